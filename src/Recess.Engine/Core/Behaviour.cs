@@ -1,0 +1,74 @@
+using System.Collections;
+
+namespace Recess.Engine.Core;
+
+/// <summary>
+/// A component with an enabled flag, timed routines and delayed calls by method name. Game scripts
+/// derive from it.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    /// <summary>Method delegates looked up by name for delayed calls, made once per name.</summary>
+    [NonSerialized]
+    internal Dictionary<string, Action?>? InvokeTargets;
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    internal override bool EnabledSelf => _enabled;
+
+    /// <summary>Sets the flag without callbacks (copying a template).</summary>
+    internal void SetEnabledRaw(bool value) => _enabled = value;
+
+    public bool isActiveAndEnabled => _enabled && HasObject && gameObject.activeInHierarchy && !IsDestroyed;
+
+    // ---- timed routines ----
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> up to its first wait now, then resumes it as its waits end.
+    /// Stopped when this component is destroyed or its object deactivated.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var runtime = Runtime.Require();
+        return runtime.Scheduler.StartRoutine(this, routine);
+    }
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is null) return;
+        Runtime.Current?.Scheduler.StopRoutine(routine);
+    }
+
+    public void StopAllCoroutines() => Runtime.Current?.Scheduler.StopAllRoutines(this);
+
+    // ---- delayed calls ----
+
+    /// <summary>Calls the method named <paramref name="methodName"/> after <paramref name="delay"/> seconds of scaled time.</summary>
+    public void Invoke(string methodName, float delay) => Runtime.Require().Scheduler.Invoke(this, methodName, delay, -1f);
+
+    /// <summary>Calls the named method after <paramref name="delay"/>, then every <paramref name="repeatRate"/> seconds.</summary>
+    public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
+        Runtime.Require().Scheduler.Invoke(this, methodName, delay, repeatRate);
+
+    /// <summary>Cancels every delayed call of this component.</summary>
+    public void CancelInvoke() => Runtime.Current?.Scheduler.CancelInvoke(this, null);
+
+    /// <summary>Cancels the delayed calls of one method.</summary>
+    public void CancelInvoke(string methodName) => Runtime.Current?.Scheduler.CancelInvoke(this, methodName);
+
+    public bool IsInvoking() => Runtime.Current?.Scheduler.IsInvoking(this, null) ?? false;
+
+    public bool IsInvoking(string methodName) => Runtime.Current?.Scheduler.IsInvoking(this, methodName) ?? false;
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Recess.Engine.Core;
+using Recess.Engine.Diagnostics;
+using Recess.Engine.Platform;
+using Recess.Engine.Scenes;
+using Recess.Engine.Storage;
+
+namespace Recess.Engine.Hosting;
+
+/// <summary>
+/// Runs the game without a window, in fixed 1/60 s frames as fast as the machine allows. Tests and
+/// `--headless` drive it: load a scene, step frames or seconds, tap points and objects, read the log,
+/// the settings and the objects.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const double DefaultFrameSeconds = 1.0 / 60.0;
+
+    private readonly bool _ownsDataDir;
+    private readonly List<Action<Runtime>> _installers;
+
+    /// <summary>
+    /// Makes a runtime over <paramref name="scenes"/>. Settings live in <paramref name="dataDir"/>
+    /// (a fresh temporary folder when null, removed on dispose). <paramref name="install"/> adds the
+    /// subsystems (physics, UI, audio...) the game needs.
+    /// </summary>
+    public HeadlessHost(SceneRegistry scenes, string? dataDir = null, int seed = 1, params Action<Runtime>[] install)
+    {
+        _ownsDataDir = dataDir is null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "recess-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Platform = new FakePlatformServices();
+        Log = new Log();
+        var folders = DataFolders.Resolve(DataDir);
+        Settings = new SettingsStore(DataFolders.SettingsFile(folders), Log);
+        Runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Platform = Platform, Log = Log, Settings = Settings, Seed = seed });
+        _installers = [.. install];
+        foreach (var i in _installers) i(Runtime);
+    }
+
+    public string DataDir { get; }
+    public Runtime Runtime { get; }
+    public FakePlatformServices Platform { get; }
+    public Log Log { get; }
+    public SettingsStore Settings { get; }
+
+    /// <summary>Seconds of real time each frame stands for.</summary>
+    public double FrameSeconds { get; set; } = DefaultFrameSeconds;
+
+    public Clock Time => Runtime.Time;
+
+    /// <summary>Loads a scene at once, as the program does for its first scene.</summary>
+    public HeadlessHost Load(int buildIndex)
+    {
+        Runtime.MakeCurrent();
+        Runtime.Scenes.LoadSceneNow(buildIndex);
+        return this;
+    }
+
+    public void Frame() => Runtime.Frame(FrameSeconds);
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Seconds(double seconds)
+    {
+        int frames = (int)Math.Round(seconds / FrameSeconds);
+        Frames(Math.Max(frames, 0));
+    }
+
+    /// <summary>Runs frames until the condition holds; false when <paramref name="maxSeconds"/> ran out first.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds = 30)
+    {
+        int max = (int)Math.Ceiling(maxSeconds / FrameSeconds);
+        for (int i = 0; i < max; i++)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
+
+    // ---- pointer ----
+
+    /// <summary>Presses the pointer at a screen point (pixels, origin bottom left) for the next frame.</summary>
+    public void Press(Vector2 screenPoint) => Runtime.Input.PressPointer(screenPoint);
+
+    public void Move(Vector2 screenPoint) => Runtime.Input.MovePointer(screenPoint);
+
+    public void Release() => Runtime.Input.ReleasePointer();
+
+    /// <summary>Press, one frame, release, one frame.</summary>
+    public void Tap(Vector2 screenPoint)
+    {
+        Press(screenPoint);
+        Frame();
+        Release();
+        Frame();
+    }
+
+    /// <summary>Taps at a point given as fractions of the screen, (0,0) top left as in scripts.</summary>
+    public void TapNormalized(float x, float y) => Tap(NormalizedToScreen(x, y));
+
+    public Vector2 NormalizedToScreen(float x, float y) =>
+        new(x * Platform.ScreenWidth, (1f - y) * Platform.ScreenHeight);
+
+    public void PressKey(Input.KeyCode key) => Runtime.Input.PressKey(key);
+
+    public void ReleaseKey(Input.KeyCode key) => Runtime.Input.ReleaseKey(key);
+
+    // ---- reading ----
+
+    /// <summary>An object by name or path, active or not.</summary>
+    public GameObject? Find(string nameOrPath)
+    {
+        Runtime.MakeCurrent();
+        return Runtime.Scenes.Find(nameOrPath, includeInactive: true);
+    }
+
+    /// <summary>An object that must exist; a clear failure names what was looked for.</summary>
+    public GameObject Get(string nameOrPath) =>
+        Find(nameOrPath) ?? throw new InvalidOperationException($"No object named '{nameOrPath}' in the loaded scenes.");
+
+    public T Get<T>(string nameOrPath) where T : class =>
+        Get(nameOrPath).GetComponent<T>() ?? throw new InvalidOperationException($"'{nameOrPath}' has no {typeof(T).Name}.");
+
+    public T? FindComponent<T>() where T : class
+    {
+        Runtime.MakeCurrent();
+        return Runtime.Scenes.FindObjectOfType<T>(includeInactive: true);
+    }
+
+    public bool LogContains(string text) => Log.Contains(text);
+
+    public int LogCount(string text) => Log.Count(text);
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Settings.Dispose();
+        if (_ownsDataDir)
+        {
+            try
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+        }
+    }
+}

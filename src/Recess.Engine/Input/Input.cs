@@ -1,0 +1,21 @@
+using System.Numerics;
+using Recess.Engine.Core;
+
+namespace Recess.Engine.Input;
+
+/// <summary>The current runtime's fingers and keys, in the familiar static form.</summary>
+public static class Input
+{
+    private static InputState S => Runtime.Require().Input;
+
+    public static int touchCount => S.touchCount;
+    public static Touch GetTouch(int index) => S.GetTouch(index);
+    public static Vector2 mousePosition => S.mousePosition;
+    public static bool GetMouseButton(int button) => S.GetMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => S.GetMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp(button);
+    public static bool GetKey(KeyCode key) => S.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
+    public static bool anyKey => S.anyKey;
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Recess.Engine.Input;
+
+/// <summary>
+/// This frame's fingers and keys. The host reports the pointer (the mouse is finger 0) and key changes
+/// before each frame; phases follow: Began on the press frame, Moved or Stationary while held, Ended on
+/// the release frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _keys = new bool[Enum.GetValues<KeyCode>().Length];
+    private readonly bool[] _keysDown = new bool[Enum.GetValues<KeyCode>().Length];
+    private readonly bool[] _keysUp = new bool[Enum.GetValues<KeyCode>().Length];
+    private readonly List<KeyCode> _pressQueue = new();
+    private readonly List<KeyCode> _releaseQueue = new();
+
+    private bool _pointerHeld;
+    private bool _pressQueued;
+    private bool _releaseQueued;
+    private Vector2 _pointerPosition;
+    private Vector2 _lastPosition;
+    private Touch _touch;
+    private bool _hasTouch;
+
+    /// <summary>Where the pointer is, in screen pixels (origin bottom left).</summary>
+    public Vector2 mousePosition => _pointerPosition;
+
+    public int touchCount => _hasTouch ? 1 : 0;
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || !_hasTouch) throw new ArgumentOutOfRangeException(nameof(index), "No touch at that index.");
+        return _touch;
+    }
+
+    /// <summary>Pointer went down this frame.</summary>
+    public bool PointerPressedThisFrame { get; private set; }
+
+    /// <summary>Pointer went up this frame.</summary>
+    public bool PointerReleasedThisFrame { get; private set; }
+
+    public bool PointerHeld => _pointerHeld;
+
+    public bool GetMouseButton(int button) => button == 0 && _pointerHeld;
+
+    public bool GetMouseButtonDown(int button) => button == 0 && PointerPressedThisFrame;
+
+    public bool GetMouseButtonUp(int button) => button == 0 && PointerReleasedThisFrame;
+
+    public bool GetKey(KeyCode key) => _keys[(int)key] || _keysDown[(int)key];
+
+    public bool GetKeyDown(KeyCode key) => _keysDown[(int)key];
+
+    public bool GetKeyUp(KeyCode key) => _keysUp[(int)key];
+
+    public bool anyKey
+    {
+        get
+        {
+            foreach (var k in _keys) if (k) return true;
+            return _pointerHeld;
+        }
+    }
+
+    // ---- fed by the host ----
+
+    public void MovePointer(Vector2 screenPosition) => _pointerPosition = screenPosition;
+
+    public void PressPointer(Vector2 screenPosition)
+    {
+        _pointerPosition = screenPosition;
+        _pressQueued = true;
+    }
+
+    public void ReleasePointer()
+    {
+        _releaseQueued = true;
+    }
+
+    public void PressKey(KeyCode key) => _pressQueue.Add(key);
+
+    public void ReleaseKey(KeyCode key) => _releaseQueue.Add(key);
+
+    /// <summary>Turns what the host reported since the last frame into this frame's state.</summary>
+    internal void BeginFrame(int frame)
+    {
+        _ = frame;
+        Array.Clear(_keysDown);
+        Array.Clear(_keysUp);
+        foreach (var k in _pressQueue)
+        {
+            if (!_keys[(int)k]) _keysDown[(int)k] = true;
+            _keys[(int)k] = true;
+        }
+        foreach (var k in _releaseQueue)
+        {
+            if (_keys[(int)k] || _keysDown[(int)k]) _keysUp[(int)k] = true;
+            _keys[(int)k] = false;
+        }
+        _pressQueue.Clear();
+        _releaseQueue.Clear();
+
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+        if (_hasTouch && _touch.phase is TouchPhase.Ended or TouchPhase.Canceled) _hasTouch = false;
+
+        if (_pressQueued && !_pointerHeld)
+        {
+            // A release reported in the same frame stays queued: the Ended comes next frame.
+            _pointerHeld = true;
+            PointerPressedThisFrame = true;
+            _lastPosition = _pointerPosition;
+            _touch = new Touch(0, _pointerPosition, Vector2.Zero, TouchPhase.Began);
+            _hasTouch = true;
+        }
+        else if (_pointerHeld && _releaseQueued)
+        {
+            _releaseQueued = false;
+            _pointerHeld = false;
+            PointerReleasedThisFrame = true;
+            _touch = new Touch(0, _pointerPosition, _pointerPosition - _lastPosition, TouchPhase.Ended);
+        }
+        else if (_pointerHeld)
+        {
+            var delta = _pointerPosition - _lastPosition;
+            _touch = new Touch(0, _pointerPosition, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+            _lastPosition = _pointerPosition;
+        }
+        else
+        {
+            _releaseQueued = false;
+        }
+        _pressQueued = false;
+    }
+}
