@@ -1,6 +1,20 @@
 namespace Recess.Bench;
 
+/// <summary>Prints one BENCH line per case; pass case names to run only those.</summary>
 internal static class Program
 {
-    private static int Main() => 0;
+    private static readonly (string name, Func<string> run)[] Cases =
+    [
+        ("core", Core.CoreBench.Run),
+    ];
+
+    private static int Main(string[] args)
+    {
+        foreach (var (name, run) in Cases)
+        {
+            if (args.Length > 0 && !args.Contains(name)) continue;
+            Console.WriteLine(run());
+        }
+        return 0;
+    }
 }

@@ -34,36 +34,29 @@ internal static class Cloner
             if (from is Component fc && to is Component tc && fc is not Transform) CopyFields(fc, tc, map);
         }
 
+        // Pose the copy before it goes live, so its Awake sees where it is.
         var t = copyRoot.transform;
         var src = sourceGo.transform;
+        if (parent is not null) t.SetParentRaw(parent);
         if (position.HasValue || rotation.HasValue)
         {
             t.localScale = src.localScale;
-            t.SetParent(parent, false);
             t.SetPositionAndRotation(position ?? src.position, rotation ?? src.rotation);
         }
-        else if (worldPositionStays)
+        else if (worldPositionStays && parent is not null)
         {
-            t.SetLocalPositionAndRotation(src.position, src.rotation);
-            t.localScale = src.lossyScale;
-            t.SetParent(parent, true);
+            t.localScale = src.lossyScale / parent.lossyScale;
+            t.SetPositionAndRotation(src.position, src.rotation);
         }
         else
         {
             t.SetLocalPositionAndRotation(src.localPosition, src.localRotation);
             t.localScale = src.localScale;
-            if (parent is not null) t.SetParent(parent, false);
-            else
-            {
-                // Into the active scene at the root.
-                var scene = rt.ActiveSceneForNewObjects;
-                if (scene is not null)
-                {
-                    scene.AddRoot(copyRoot);
-                    Lifecycle.ParentChanged(copyRoot, null, scene);
-                }
-            }
         }
+
+        var scene = parent is not null ? parent.gameObject.scene : rt.ActiveSceneForNewObjects;
+        if (parent is null) scene?.AddRoot(copyRoot);
+        if (scene is not null) Lifecycle.ParentChanged(copyRoot, null, scene);
 
         return original is GameObject ? (T)(EngineObject)copyRoot : (T)map[original];
     }

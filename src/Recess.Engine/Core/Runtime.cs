@@ -148,7 +148,8 @@ public sealed partial class Runtime : IDisposable
     {
         float step = Time.fixedDeltaTime;
         if (step <= 0f) return;
-        _accumulator += Time.FrameDelta;
+        // Capped so that one long frame runs at most maximumDeltaTime worth of steps.
+        _accumulator = Math.Min(_accumulator + Time.FrameDelta, Math.Max(Time.maximumDeltaTime, Time.FrameDelta));
         // A tiny tolerance so that 50 frames of 0.02 s give exactly 50 steps despite float rounding.
         while (_accumulator >= step - 1e-6)
         {

@@ -1,0 +1,25 @@
+using System.Diagnostics;
+
+namespace Recess.Bench;
+
+/// <summary>Runs a frame function through warm-up and a measured steady state.</summary>
+internal static class Measure
+{
+    public readonly record struct Result(double MsPerFrame, double BytesPerFrame);
+
+    public static Result Frames(Action frame, int warmup = 300, int measured = 1000)
+    {
+        for (int i = 0; i < warmup; i++) frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < measured; i++) frame();
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        return new Result(sw.Elapsed.TotalMilliseconds / measured, (double)bytes / measured);
+    }
+
+    public static string Line(string name, Result r) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"BENCH {name} ms_per_frame={r.MsPerFrame:0.0000} bytes_per_frame={r.BytesPerFrame:0.##}");
+}

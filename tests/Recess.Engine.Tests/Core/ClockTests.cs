@@ -1,0 +1,100 @@
+using Recess.Engine.Core;
+using Recess.Engine.Input;
+
+namespace Recess.Engine.Tests.Core;
+
+public class ClockTests
+{
+    private sealed class Stepper : Behaviour
+    {
+        public int steps;
+        public float lastDelta;
+        public override void FixedUpdate()
+        {
+            steps++;
+            lastDelta = Time.deltaTime;
+        }
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60, 60, 1f, 50)]
+    [InlineData(0.02, 50, 1f, 50)]
+    [InlineData(0.5, 1, 1f, 16)]
+    [InlineData(1.0 / 60, 60, 0.5f, 25)]
+    [InlineData(1.0 / 60, 60, 0f, 0)]
+    public void Physics_steps_follow_scaled_time_with_a_clamp_on_long_frames(double frame, int frames, float scale, int expectedSteps)
+    {
+        Stepper? s = null;
+        using var host = TestScenes.Host(_ => s = new GameObject("s").AddComponent<Stepper>());
+        host.Frame();
+        s!.steps = 0;
+        host.Time.timeScale = scale;
+        host.FrameSeconds = frame;
+        host.Frames(frames);
+        Assert.InRange(s.steps, expectedSteps - 1, expectedSteps);
+        if (expectedSteps > 0) Assert.Equal(0.02f, s.lastDelta);
+    }
+
+    [Fact]
+    public void Scaled_and_unscaled_time_part_when_the_scale_changes()
+    {
+        using var host = TestScenes.Host(_ => { });
+        host.Seconds(1);
+        host.Time.timeScale = 0f;
+        host.Seconds(2);
+        Assert.Equal(1f, host.Time.time, 2);
+        Assert.Equal(3f, host.Time.unscaledTime, 2);
+        Assert.Equal(0f, host.Time.deltaTime);
+        Assert.Equal(1f / 60f, host.Time.unscaledDeltaTime, 4);
+        Assert.Equal(180, host.Time.frameCount);
+    }
+
+    [Fact]
+    public void Touch_phases_follow_press_move_and_release_and_a_quick_tap_is_not_lost()
+    {
+        using var host = TestScenes.Host(_ => { });
+        var input = host.Runtime.Input;
+        host.Press(new(100, 200));
+        host.Frame();
+        Assert.Equal(TouchPhase.Began, input.GetTouch(0).phase);
+        Assert.True(input.GetMouseButtonDown(0));
+
+        host.Frame();
+        Assert.Equal(TouchPhase.Stationary, input.GetTouch(0).phase);
+        host.Move(new(110, 200));
+        host.Frame();
+        Assert.Equal(TouchPhase.Moved, input.GetTouch(0).phase);
+        Assert.Equal(new System.Numerics.Vector2(10, 0), input.GetTouch(0).deltaPosition);
+
+        host.Release();
+        host.Frame();
+        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).phase);
+        Assert.True(input.GetMouseButtonUp(0));
+        host.Frame();
+        Assert.Equal(0, input.touchCount);
+
+        host.Press(new(5, 5));
+        host.Release();
+        host.Frame();
+        Assert.True(input.GetMouseButtonDown(0));
+        host.Frame();
+        Assert.True(input.GetMouseButtonUp(0));
+    }
+
+    [Fact]
+    public void Keys_report_down_held_and_up()
+    {
+        using var host = TestScenes.Host(_ => { });
+        var input = host.Runtime.Input;
+        host.PressKey(KeyCode.Space);
+        host.Frame();
+        Assert.True(input.GetKeyDown(KeyCode.Space));
+        host.Frame();
+        Assert.False(input.GetKeyDown(KeyCode.Space));
+        Assert.True(input.GetKey(KeyCode.Space));
+        host.ReleaseKey(KeyCode.Space);
+        host.Frame();
+        Assert.True(input.GetKeyUp(KeyCode.Space));
+        Assert.False(input.GetKey(KeyCode.Space));
+    }
+}

@@ -1,0 +1,223 @@
+using Recess.Engine.Core;
+
+namespace Recess.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void One_frame_runs_the_callbacks_in_engine_order()
+    {
+        var journal = new List<string>();
+        using var host = TestScenes.Host(_ =>
+        {
+            var r = new GameObject("a").AddComponent<Recorder>();
+            r.journal = journal;
+        });
+
+        Assert.Equal(["a:Awake", "a:OnEnable"], journal);
+        journal.Clear();
+        host.Runtime.Frame(0.02);
+        Assert.Equal(["a:Start", "a:FixedUpdate", "a:Update", "a:LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void Awake_waits_until_the_object_is_first_active_and_Start_until_its_first_frame()
+    {
+        var journal = new List<string>();
+        GameObject? go = null;
+        using var host = TestScenes.Host(_ =>
+        {
+            go = new GameObject("idle");
+            go.SetActive(false);
+            go.AddComponent<Recorder>().journal = journal;
+        });
+        host.Frames(3);
+        Assert.Empty(journal);
+
+        go!.SetActive(true);
+        Assert.Equal(["idle:Awake", "idle:OnEnable"], journal);
+        host.Frame();
+        Assert.Equal("idle:Start", journal[2]);
+
+        journal.Clear();
+        go.SetActive(false);
+        host.Frame();
+        Assert.Equal(["idle:OnDisable"], journal);
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        public List<string> journal = new();
+        public string when = "Update";
+        private bool _done;
+
+        private void Spawn(string phase)
+        {
+            if (_done || phase != when) return;
+            _done = true;
+            var child = new GameObject("spawned").AddComponent<Recorder>();
+            child.journal = journal;
+        }
+
+        public override void Start() => Spawn("Start");
+        public override void FixedUpdate() => Spawn("FixedUpdate");
+        public override void Update() => Spawn("Update");
+        public override void LateUpdate() => Spawn("LateUpdate");
+    }
+
+    [Theory]
+    [InlineData("Start")]
+    [InlineData("FixedUpdate")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    public void An_object_made_during_a_frame_starts_before_its_first_update(string phase)
+    {
+        var journal = new List<string>();
+        using var host = TestScenes.Host(_ =>
+        {
+            var s = new GameObject("spawner").AddComponent<Spawner>();
+            s.journal = journal;
+            s.when = phase;
+        });
+        host.Frames(3);
+
+        int start = journal.IndexOf("spawned:Start");
+        int update = journal.IndexOf("spawned:Update");
+        Assert.True(start >= 0, string.Join(", ", journal));
+        Assert.True(update > start, string.Join(", ", journal));
+        Assert.Equal(1, journal.Count(e => e == "spawned:Start"));
+    }
+
+    private sealed class Empty : Behaviour
+    {
+    }
+
+    private sealed class OnlyUpdate : Behaviour
+    {
+        public int updates;
+        public override void Update() => updates++;
+    }
+
+    [Fact]
+    public void Only_behaviours_that_override_update_are_listed_each_frame()
+    {
+        using var host = TestScenes.Host(_ =>
+        {
+            for (int i = 0; i < 50; i++) new GameObject("e" + i).AddComponent<Empty>();
+            new GameObject("u").AddComponent<OnlyUpdate>();
+        });
+        host.Frames(2);
+        Assert.Equal(1, host.Runtime.UpdateListCount);
+        Assert.Equal(2, host.Get<OnlyUpdate>("u").updates);
+    }
+
+    [Fact]
+    public void Disabled_behaviours_do_not_update_and_start_when_first_enabled()
+    {
+        var journal = new List<string>();
+        Recorder? r = null;
+        using var host = TestScenes.Host(_ =>
+        {
+            r = new GameObject("r").AddComponent<Recorder>();
+            r.journal = journal;
+            r.enabled = false;
+        });
+        host.Frames(2);
+        Assert.Equal(["r:Awake"], journal);
+
+        r!.enabled = true;
+        host.Frame();
+        Assert.Equal(["r:Awake", "r:OnEnable", "r:Start", "r:Update", "r:LateUpdate"], journal.Where(e => !e.EndsWith("FixedUpdate", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_the_end_of_the_frame_and_then_the_object_tests_as_gone()
+    {
+        var journal = new List<string>();
+        GameObject? parent = null, child = null;
+        using var host = TestScenes.Host(_ =>
+        {
+            parent = new GameObject("p");
+            child = new GameObject("c", parent.transform);
+            child.AddComponent<Recorder>().journal = journal;
+        });
+        host.Frame();
+        journal.Clear();
+
+        EngineObject.Destroy(parent);
+        Assert.True(parent!.IsAlive);
+        Assert.False(parent == null);
+        Assert.NotNull(host.Find("p"));
+
+        host.Frame();
+        Assert.False(parent.IsAlive);
+        Assert.False(child!.IsAlive);
+        Assert.True(parent == null);
+        Assert.True(child.GetComponent<Recorder>() is null);
+        Assert.Null(host.Find("p"));
+        Assert.Equal(["c:Update", "c:LateUpdate", "c:OnDisable", "c:OnDestroy"], journal.Where(e => !e.EndsWith("FixedUpdate", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Destroy_after_a_delay_waits_in_scaled_time()
+    {
+        GameObject? go = null;
+        using var host = TestScenes.Host(_ => go = new GameObject("later"));
+        EngineObject.Destroy(go, 1f);
+        host.Seconds(0.9);
+        Assert.True(go!.IsAlive);
+
+        host.Time.timeScale = 0f;
+        host.Seconds(5);
+        Assert.True(go.IsAlive);
+
+        host.Time.timeScale = 1f;
+        host.Seconds(0.2);
+        Assert.False(go.IsAlive);
+    }
+
+    [Fact]
+    public void Destroying_a_component_leaves_its_object()
+    {
+        Recorder? r = null;
+        using var host = TestScenes.Host(_ => r = new GameObject("o").AddComponent<Recorder>());
+        EngineObject.Destroy(r);
+        host.Frame();
+        Assert.False(r!.IsAlive);
+        Assert.NotNull(host.Find("o"));
+        Assert.Null(host.Get("o").GetComponent<Recorder>());
+    }
+
+    [Fact]
+    public void Objects_in_a_template_get_no_callbacks()
+    {
+        var journal = new List<string>();
+        using var host = TestScenes.Host(_ =>
+        {
+            var t = GameObject.CreateTemplate("template");
+            new GameObject("inside", t.transform).AddComponent<Recorder>().journal = journal;
+        });
+        host.Frames(3);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_the_children_and_reactivating_enables_them_without_a_second_awake()
+    {
+        var journal = new List<string>();
+        GameObject? parent = null;
+        using var host = TestScenes.Host(_ =>
+        {
+            parent = new GameObject("p");
+            new GameObject("c", parent.transform).AddComponent<Recorder>().journal = journal;
+        });
+        host.Frame();
+        journal.Clear();
+
+        parent!.SetActive(false);
+        Assert.False(host.Get("c").activeInHierarchy);
+        Assert.True(host.Get("c").activeSelf);
+        parent.SetActive(true);
+        Assert.Equal(["c:OnDisable", "c:OnEnable"], journal);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Collections;
+using Recess.Engine.Core;
+using Recess.Engine.Scenes;
+
+namespace Recess.Engine.Tests.Core;
+
+public class SceneTests
+{
+    private sealed class Loader : Behaviour
+    {
+        public AsyncOperation? op;
+        public readonly List<float> progress = new();
+
+        public IEnumerator LoadAsync(int index)
+        {
+            op = SceneManager.LoadSceneAsync(index);
+            while (!op!.isDone)
+            {
+                progress.Add(op.progress);
+                yield return null;
+            }
+        }
+    }
+
+    private static Recess.Engine.Hosting.HeadlessHost TwoScenes() => TestScenes.Host(
+        _ => new GameObject("first").AddComponent<Loader>(),
+        _ => new GameObject("second"));
+
+    [Fact]
+    public void A_load_replaces_the_scene_at_the_end_of_the_frame()
+    {
+        using var host = TwoScenes();
+        SceneManager.LoadScene(1);
+        Assert.Equal(0, SceneManager.GetActiveScene().buildIndex);
+        Assert.NotNull(host.Find("first"));
+
+        host.Frame();
+        Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
+        Assert.Null(host.Find("first"));
+        Assert.NotNull(host.Find("second"));
+    }
+
+    [Fact]
+    public void An_asynchronous_load_reports_progress_then_is_done_with_the_new_scene()
+    {
+        using var host = TwoScenes();
+        host.Runtime.Scenes.AsyncLoadSeconds = 0.5;
+        var loader = host.Get<Loader>("first");
+        loader.StartCoroutine(loader.LoadAsync(1));
+        var op = loader.op!;
+
+        host.Seconds(0.25);
+        Assert.False(op.isDone);
+        Assert.InRange(op.progress, 0.3f, 0.6f);
+        host.Seconds(0.3);
+        Assert.True(op.isDone);
+        Assert.Equal(1f, op.progress);
+        Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
+        Assert.True(loader.progress.Count > 10);
+        Assert.Equal(loader.progress.OrderBy(p => p), loader.progress);
+    }
+
+    [Fact]
+    public void Objects_kept_across_loads_survive_and_others_are_destroyed()
+    {
+        using var host = TwoScenes();
+        var keep = new GameObject("ads");
+        EngineObject.DontDestroyOnLoad(keep);
+        var drop = host.Get("first");
+
+        SceneManager.LoadScene(1);
+        host.Frame();
+        Assert.True(keep.IsAlive);
+        Assert.False(drop.IsAlive);
+        Assert.Same(keep, host.Find("ads"));
+
+        SceneManager.LoadScene(0);
+        host.Frame();
+        Assert.True(keep.IsAlive);
+    }
+
+    [Fact]
+    public void Loading_an_unknown_index_logs_an_error_and_keeps_the_scene()
+    {
+        using var host = TwoScenes();
+        SceneManager.LoadScene(9);
+        Assert.Null(SceneManager.LoadSceneAsync(9));
+        host.Frame();
+        Assert.Equal(0, SceneManager.GetActiveScene().buildIndex);
+        Assert.Equal(2, host.LogCount("build index 9"));
+    }
+}

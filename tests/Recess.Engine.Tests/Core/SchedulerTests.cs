@@ -1,0 +1,198 @@
+using System.Collections;
+using Recess.Engine.Core;
+
+namespace Recess.Engine.Tests.Core;
+
+public class SchedulerTests
+{
+    private sealed class Timed : Behaviour
+    {
+        public readonly List<string> events = new();
+        public int ticks;
+
+        public IEnumerator Waits(float seconds, bool realtime)
+        {
+            events.Add("begin");
+            yield return realtime ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
+            events.Add("end@" + Time.unscaledTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        public IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+
+        public IEnumerator Outer()
+        {
+            events.Add("outer-begin");
+            yield return Inner();
+            events.Add("outer-end");
+        }
+
+        private IEnumerator Inner()
+        {
+            events.Add("inner");
+            yield return new WaitForSeconds(0.5f);
+            events.Add("inner-end");
+        }
+
+        public IEnumerator AfterPhysics()
+        {
+            yield return new WaitForFixedUpdate();
+            events.Add("after-step:" + Time.frameCount);
+        }
+
+        public void Ping() => events.Add("ping");
+
+        public void Tick() => ticks++;
+    }
+
+    private static (Recess.Engine.Hosting.HeadlessHost host, Timed timed) Make()
+    {
+        Timed? t = null;
+        var host = TestScenes.Host(_ => t = new GameObject("timed").AddComponent<Timed>());
+        host.Frame();
+        return (host, t!);
+    }
+
+    [Fact]
+    public void A_scaled_wait_is_frozen_at_time_scale_zero_and_resumes_after()
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        t.StartCoroutine(t.Waits(1f, realtime: false));
+        host.Seconds(0.5);
+        host.Time.timeScale = 0f;
+        host.Seconds(3);
+        Assert.Equal(["begin"], t.events);
+
+        host.Time.timeScale = 1f;
+        host.Seconds(0.6);
+        Assert.Equal(2, t.events.Count);
+        // Started at 1/60 s; 0.5 s ran before the pause and 0.5 s after it.
+        Assert.Equal("end@4.02", t.events[1]);
+    }
+
+    [Fact]
+    public void A_real_time_wait_and_a_frame_wait_go_on_at_time_scale_zero()
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        host.Time.timeScale = 0f;
+        t.StartCoroutine(t.Waits(1f, realtime: true));
+        t.StartCoroutine(t.EveryFrame());
+        host.Seconds(1.1);
+        Assert.Equal(2, t.events.Count);
+        Assert.InRange(t.ticks, 60, 70);
+    }
+
+    [Fact]
+    public void A_routine_runs_to_its_first_wait_at_once_and_nested_routines_finish_first()
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        t.StartCoroutine(t.Outer());
+        Assert.Equal(["outer-begin", "inner"], t.events);
+        host.Seconds(0.6);
+        Assert.Equal(["outer-begin", "inner", "inner-end", "outer-end"], t.events);
+    }
+
+    [Fact]
+    public void A_physics_wait_resumes_after_the_next_step()
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        int frame = host.Time.frameCount;
+        t.StartCoroutine(t.AfterPhysics());
+        host.Frames(2);
+        Assert.Single(t.events);
+        Assert.StartsWith("after-step:", t.events[0]);
+        Assert.InRange(int.Parse(t.events[0]["after-step:".Length..], System.Globalization.CultureInfo.InvariantCulture), frame, frame + 2);
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("deactivate")]
+    [InlineData("stop")]
+    [InlineData("stop-all")]
+    public void Routines_stop_when_their_component_goes_away_or_is_told_to(string how)
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        var co = t.StartCoroutine(t.EveryFrame());
+        host.Frames(3);
+        int before = t.ticks;
+        switch (how)
+        {
+            case "destroy": EngineObject.Destroy(t.gameObject); break;
+            case "deactivate": t.gameObject.SetActive(false); break;
+            case "stop": t.StopCoroutine(co); break;
+            default: t.StopAllCoroutines(); break;
+        }
+        host.Frame();
+        int after = t.ticks;
+        host.Frames(5);
+        Assert.Equal(after, t.ticks);
+        Assert.True(after - before <= 1);
+        Assert.True(co.isDone);
+    }
+
+    [Fact]
+    public void Delayed_calls_by_name_fire_once_or_repeat_and_freeze_at_time_scale_zero()
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        t.Invoke(nameof(Timed.Ping), 1f);
+        t.InvokeRepeating(nameof(Timed.Tick), 0.5f, 1f);
+        Assert.True(t.IsInvoking(nameof(Timed.Ping)));
+
+        host.Seconds(0.95);
+        Assert.Empty(t.events);
+        Assert.Equal(1, t.ticks);
+
+        host.Time.timeScale = 0f;
+        host.Seconds(10);
+        Assert.Empty(t.events);
+        Assert.Equal(1, t.ticks);
+
+        host.Time.timeScale = 1f;
+        host.Seconds(0.1);
+        Assert.Equal(["ping"], t.events);
+        Assert.False(t.IsInvoking(nameof(Timed.Ping)));
+
+        host.Seconds(2);
+        Assert.Equal(3, t.ticks);
+        t.CancelInvoke(nameof(Timed.Tick));
+        Assert.False(t.IsInvoking());
+        host.Seconds(3);
+        Assert.Equal(3, t.ticks);
+    }
+
+    [Fact]
+    public void A_delayed_call_to_a_missing_method_logs_an_error_and_nothing_else()
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        t.Invoke("NoSuchMethod", 0f);
+        host.Frames(2);
+        Assert.True(host.LogContains("Timed.NoSuchMethod couldn't be called"));
+        Assert.False(t.IsInvoking());
+    }
+
+    [Fact]
+    public void Delayed_calls_end_with_their_component()
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        t.InvokeRepeating(nameof(Timed.Tick), 0f, 0.1f);
+        host.Seconds(0.35);
+        int n = t.ticks;
+        EngineObject.Destroy(t);
+        host.Seconds(1);
+        Assert.InRange(t.ticks, n, n + 1);
+    }
+}
