@@ -1,0 +1,8 @@
+namespace Recess.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,42 @@
+namespace Recess.Engine.Storage;
+
+/// <summary>Finds the game's folders the XDG way, or uses one folder given on the command line.</summary>
+public static class DataFolders
+{
+    public const string AppFolderName = "recess";
+    public const string SettingsFileName = "settings.json";
+    public const string LogFileName = "recess.log";
+
+    /// <summary>
+    /// $XDG_CONFIG_HOME/recess (else ~/.config/recess) and $XDG_DATA_HOME/recess (else
+    /// ~/.local/share/recess); with an override, both are that folder.
+    /// </summary>
+    public static AppFolders Resolve(string? dataDirOverride) =>
+        Resolve(dataDirOverride, Environment.GetEnvironmentVariable, HomeFolder());
+
+    internal static AppFolders Resolve(string? dataDirOverride, Func<string, string?> environment, string home)
+    {
+        if (!string.IsNullOrWhiteSpace(dataDirOverride))
+        {
+            string folder = Path.GetFullPath(dataDirOverride);
+            return new AppFolders(folder, folder);
+        }
+        string configBase = XdgBase(environment("XDG_CONFIG_HOME")) ?? Path.Combine(home, ".config");
+        string dataBase = XdgBase(environment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share");
+        return new AppFolders(Path.Combine(configBase, AppFolderName), Path.Combine(dataBase, AppFolderName));
+    }
+
+    public static string SettingsFile(AppFolders folders) => Path.Combine(folders.ConfigDir, SettingsFileName);
+
+    public static string LogFile(AppFolders folders) => Path.Combine(folders.DataDir, LogFileName);
+
+    // XDG says an empty or relative value is to be ignored.
+    private static string? XdgBase(string? value) =>
+        !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : null;
+
+    private static string HomeFolder()
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return string.IsNullOrEmpty(home) ? Environment.GetEnvironmentVariable("HOME") ?? "." : home;
+    }
+}
