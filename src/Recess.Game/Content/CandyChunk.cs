@@ -1,0 +1,26 @@
+using System.Numerics;
+using Recess.Engine.Rendering;
+
+namespace Recess.Game.Content;
+
+/// <summary>
+/// One breakable piece of a candy: a prism whose mesh is built around <see cref="Center"/>, so the
+/// piece's object is placed at <see cref="Center"/> in the candy's local space.
+/// </summary>
+public sealed class CandyChunk
+{
+    internal CandyChunk(Mesh mesh, Vector3 center, float area)
+    {
+        Mesh = mesh;
+        Center = center;
+        Area = area;
+    }
+
+    public Mesh Mesh { get; }
+
+    /// <summary>Where the piece sits in the candy's local space (Y = 0, the middle of the candy's thickness).</summary>
+    public Vector3 Center { get; }
+
+    /// <summary>Top-face area.</summary>
+    public float Area { get; }
+}
