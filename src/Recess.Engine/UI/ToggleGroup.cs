@@ -1,0 +1,87 @@
+using Recess.Engine.Core;
+
+namespace Recess.Engine.UI;
+
+/// <summary>Keeps at most one of its toggles on (exactly one unless <see cref="allowSwitchOff"/>).</summary>
+public sealed class ToggleGroup : Behaviour
+{
+    [NonSerialized] private readonly List<Toggle> _toggles = new(4);
+
+    public bool allowSwitchOff { get; set; }
+
+    public IReadOnlyList<Toggle> toggles => _toggles;
+
+    public bool AnyTogglesOn()
+    {
+        foreach (var t in _toggles)
+        {
+            if (t.isOn) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The first toggle of the group that is on, or null.</summary>
+    public Toggle? GetFirstActiveToggle()
+    {
+        foreach (var t in _toggles)
+        {
+            if (t.isOn) return t;
+        }
+        return null;
+    }
+
+    public void SetAllTogglesOff(bool sendCallback = true)
+    {
+        bool keep = allowSwitchOff;
+        allowSwitchOff = true;
+        try
+        {
+            for (int i = 0; i < _toggles.Count; i++)
+            {
+                if (sendCallback) _toggles[i].isOn = false;
+                else _toggles[i].SetIsOnWithoutNotify(false);
+            }
+        }
+        finally
+        {
+            allowSwitchOff = keep;
+        }
+    }
+
+    internal bool AnyOtherOn(Toggle except)
+    {
+        foreach (var t in _toggles)
+        {
+            if (!ReferenceEquals(t, except) && t.isOn) return true;
+        }
+        return false;
+    }
+
+    internal void Register(Toggle t)
+    {
+        if (!_toggles.Contains(t)) _toggles.Add(t);
+    }
+
+    internal void Unregister(Toggle t) => _toggles.Remove(t);
+
+    /// <summary>Turns the others off when <paramref name="on"/> comes on.</summary>
+    internal void NotifyToggleOn(Toggle on, bool sendCallback)
+    {
+        for (int i = 0; i < _toggles.Count; i++)
+        {
+            var t = _toggles[i];
+            if (ReferenceEquals(t, on) || !t.isOn) continue;
+            bool keep = allowSwitchOff;
+            allowSwitchOff = true;
+            try
+            {
+                if (sendCallback) t.isOn = false;
+                else t.SetIsOnWithoutNotify(false);
+            }
+            finally
+            {
+                allowSwitchOff = keep;
+            }
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System.Runtime.CompilerServices;
+using Recess.Engine.Core;
+
+namespace Recess.Engine.UI;
+
+/// <summary>
+/// The enabled canvases and selectables of one runtime, kept by their OnEnable and OnDisable, so the
+/// UI system never searches the scene.
+/// </summary>
+internal sealed class UiRegistry
+{
+    private static readonly ConditionalWeakTable<Runtime, UiRegistry> Registries = new();
+
+    public static UiRegistry For(Runtime runtime) => Registries.GetValue(runtime, static _ => new UiRegistry());
+
+    /// <summary>Enabled canvases, in the order they were enabled.</summary>
+    public List<Canvas> Canvases { get; } = new(8);
+
+    public List<Selectable> Selectables { get; } = new(32);
+
+    public void Add(Canvas c)
+    {
+        if (!Canvases.Contains(c)) Canvases.Add(c);
+    }
+
+    public void Remove(Canvas c) => Canvases.Remove(c);
+
+    public void Add(Selectable s)
+    {
+        if (!Selectables.Contains(s)) Selectables.Add(s);
+    }
+
+    public void Remove(Selectable s) => Selectables.Remove(s);
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Recess.Engine.Rendering;
+
+namespace Recess.Engine.UI;
+
+public sealed partial class UiSystem
+{
+    private readonly List<Graphic> _drawn = new(128);
+
+    /// <summary>
+    /// Fills <paramref name="items"/> (cleared first) with every visible graphic in draw order: canvases
+    /// by sortingOrder, then parents before children and earlier siblings before later ones. Reuse the
+    /// list from frame to frame: once warmed up this allocates nothing (texts are laid out again only
+    /// when they change).
+    /// </summary>
+    public void CollectDrawList(List<UiDrawItem> items)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        items.Clear();
+        for (int i = 0; i < _drawn.Count; i++) _drawn[i].DrawOrder = -1;
+        _drawn.Clear();
+        Walk(WalkMode.Draw, items);
+    }
+
+    private void Emit(Graphic g, in Matrix3x2 toScreen, in Rect rect, float alpha)
+    {
+        var items = _walkDraw!;
+        var canvas = _walkCanvas!;
+        var item = new UiDrawItem
+        {
+            graphic = g,
+            canvas = canvas,
+            sortingOrder = canvas.sortingOrder,
+            order = items.Count,
+            state = g.State,
+            pressed = g.State == SelectionState.Pressed,
+        };
+        var color = Graphic.Multiply(g.color, g.Tint);
+        item.color = color with { a = color.a * alpha };
+        if (item.color.a <= 0f) return;
+
+        var localRect = rect;
+        Decompose(toScreen, out var scaleX, out var scaleY, out item.rotation, out item.flipY);
+        item.pixelScale = new Vector2(scaleX, scaleY);
+
+        if (g is Image image)
+        {
+            item.kind = UiDrawKind.Image;
+            var sprite = image.activeSprite;
+            item.sprite = sprite;
+            item.imageType = image.type;
+            item.fillMethod = image.fillMethod;
+            item.fillAmount = image.fillAmount;
+            item.fillOrigin = image.fillOrigin;
+            item.fillClockwise = image.fillClockwise;
+            item.fillCenter = image.fillCenter;
+            item.preserveAspect = image.preserveAspect;
+            item.spriteBorder = image.border;
+            float perPixel = image.pixelsPerUnitMultiplier > 0f ? 1f / image.pixelsPerUnitMultiplier : 1f;
+            var b = image.border * perPixel;
+            item.screenBorder = new Vector4(b.X * scaleX, b.Y * scaleY, b.Z * scaleX, b.W * scaleY);
+            item.cornerRadius = image.cornerRadius * MathF.Min(scaleX, scaleY);
+            if (image.preserveAspect && sprite is not null) localRect = FitAspect(localRect, sprite, scaleX, scaleY);
+        }
+        else if (g is Text text)
+        {
+            item.kind = UiDrawKind.Text;
+            text.Layout(rect.width, rect.height, textMeasurer);
+            int size = text.fittedFontSize;
+            item.text = text.text;
+            item.lines = text.lines;
+            item.fontSize = size * scaleY;
+            item.lineHeight = textMeasurer.LineHeight(size) * text.lineSpacing * scaleY;
+            item.alignment = text.alignment;
+            item.bold = text.bold;
+            item.italic = text.italic;
+        }
+        else
+        {
+            return;
+        }
+
+        item.localRect = localRect;
+        item.localToScreen = toScreen;
+        item.pivot = toScreen.Translation;
+        float y0 = item.flipY ? -localRect.yMax : localRect.yMin;
+        item.screenRect = new Rect(item.pivot.X + localRect.xMin * scaleX, item.pivot.Y + y0 * scaleY, localRect.width * scaleX, localRect.height * scaleY);
+
+        var effect = g.gameObject.GetComponent<Shadow>();
+        if (effect is { enabled: true })
+        {
+            item.effect = effect is Outline ? UiEffect.Outline : UiEffect.Shadow;
+            var ec = effect.effectColor;
+            item.effectColor = ec with { a = ec.a * alpha * (effect.useGraphicAlpha ? g.color.a : 1f) };
+            item.effectDistance = effect.effectDistance * item.pixelScale;
+        }
+
+        g.DrawOrder = item.order;
+        _drawn.Add(g);
+        items.Add(item);
+    }
+
+    /// <summary>Splits a matrix into the scales along the element's own axes, a turn and a vertical mirror.</summary>
+    private static void Decompose(in Matrix3x2 m, out float scaleX, out float scaleY, out float rotation, out bool flipY)
+    {
+        var ax = new Vector2(m.M11, m.M12);
+        var ay = new Vector2(m.M21, m.M22);
+        scaleX = ax.Length();
+        float angle = scaleX > 0f ? MathF.Atan2(ax.Y, ax.X) : 0f;
+        var perpendicular = new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
+        float sy = Vector2.Dot(ay, perpendicular);
+        flipY = sy < 0f;
+        scaleY = MathF.Abs(sy);
+        rotation = angle * (180f / MathF.PI);
+    }
+
+    /// <summary>The largest rectangle of the sprite's proportions centred in <paramref name="r"/>, as seen on screen.</summary>
+    private static Rect FitAspect(Rect r, Sprite sprite, float scaleX, float scaleY)
+    {
+        float w = r.width * scaleX, h = r.height * scaleY;
+        if (w <= 0f || h <= 0f || scaleX <= 0f || scaleY <= 0f) return r;
+        float aspect = sprite.width / (float)sprite.height;
+        var c = r.center;
+        if (w / h > aspect)
+        {
+            float nw = h * aspect / scaleX;
+            return new Rect(c.X - nw * 0.5f, r.y, nw, r.height);
+        }
+        float nh = w / aspect / scaleY;
+        return new Rect(r.x, c.Y - nh * 0.5f, r.width, nh);
+    }
+}
