@@ -1,0 +1,58 @@
+using System.Numerics;
+using Recess.Engine.Core;
+using Recess.Engine.UI;
+
+namespace Recess.Sdk.HouseAds;
+
+public sealed partial class HouseBannerStrip
+{
+    public const string StripName = "HouseBannerStrip";
+
+    /// <summary>The banner's root object (its canvas) until it is destroyed.</summary>
+    public GameObject? root { get; private set; }
+
+    /// <summary>The strip's rectangle: <see cref="Width"/> × <see cref="Height"/> canvas units, pinned to the top.</summary>
+    public RectTransform? strip { get; private set; }
+
+    private void BuildView()
+    {
+        var canvas = HouseAdStyle.CreateCanvas("HouseBanner", SortingOrder);
+        root = canvas.gameObject;
+        EngineObject.DontDestroyOnLoad(root);
+
+        var button = UiObjects.CreateButton(StripName, root.transform, new Vector2(Width, Height), "", HouseAdStyle.Strip, 16);
+        button.onClick.AddListener(Click);
+        var rect = button.rectTransform;
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 1f);
+        rect.pivot = new Vector2(0.5f, 1f);
+        rect.anchoredPosition = Vector2.Zero;
+        strip = rect;
+        var caption = button.GetComponentInChildren<Text>();
+        if (caption is not null)
+        {
+            caption.text = HouseAdContent.BannerLine;
+            caption.color = HouseAdStyle.Paper;
+            caption.bold = true;
+            caption.rectTransform.offsetMin = new Vector2(44f, 0f);
+        }
+
+        var badge = UiObjects.CreateImage("AdBadge", rect.transform, new Vector2(Content.Badge.Length > 2 ? 60f : 28f, 18f), HouseAdStyle.Card);
+        badge.cornerRadius = 4f;
+        badge.raycastTarget = false;
+        var badgeRect = badge.rectTransform;
+        badgeRect.anchorMin = badgeRect.anchorMax = new Vector2(0f, 0.5f);
+        badgeRect.pivot = new Vector2(0f, 0.5f);
+        badgeRect.anchoredPosition = new Vector2(8f, 0f);
+        var text = UiObjects.CreateLabel("Text", badge.transform, Content.Badge, 12, HouseAdStyle.Ink);
+        text.bold = true;
+    }
+
+    private void ShowView(bool visible) => root?.SetActive(visible);
+
+    private void DestroyView()
+    {
+        if (root is not null) EngineObject.Destroy(root);
+        root = null;
+        strip = null;
+    }
+}
