@@ -42,6 +42,21 @@ public sealed class Mesh
 
     public int vertexCount => _vertices.Length;
 
+    /// <summary>A deep copy: the arrays are new, so editing the copy leaves this mesh alone.</summary>
+    public Mesh Copy()
+    {
+        var m = new Mesh
+        {
+            name = name,
+            colors = (Color[])colors.Clone(),
+            _vertices = (Vector3[])_vertices.Clone(),
+            _normals = (Vector3[])_normals.Clone(),
+            _triangles = (int[])_triangles.Clone(),
+            bounds = bounds,
+        };
+        return m;
+    }
+
     /// <summary>Marks the data as changed after writing into the arrays in place.</summary>
     public void MarkChanged() => Version++;
 

@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Text;
+
+namespace Recess.Desktop.Automation;
+
+/// <summary>
+/// Reads an automation script: one command per line, <c>#</c> starts a comment, arguments with spaces
+/// go in double quotes (<c>\"</c> inside quotes is a quote). Every error names its line.
+/// </summary>
+internal static class ScriptParser
+{
+    public const double DefaultWaitLogSeconds = 30;
+
+    public static IReadOnlyList<ScriptCommand> ParseFile(string path) => Parse(File.ReadAllText(path));
+
+    public static IReadOnlyList<ScriptCommand> Parse(string text)
+    {
+        var result = new List<ScriptCommand>();
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lineNo = i + 1;
+            var words = Tokenize(lines[i], lineNo);
+            if (words.Count == 0) continue;
+            var cmd = ParseCommand(words, lineNo, lines[i].Trim());
+            if (cmd.Kind == ScriptCommandKind.Seed && result.Count > 0)
+                throw new ScriptParseException(lineNo, "'seed' must be the first command of the script.");
+            result.Add(cmd);
+        }
+        return result;
+    }
+
+    /// <summary>Splits a line into words; a # outside quotes ends it.</summary>
+    internal static List<string> Tokenize(string line, int lineNo)
+    {
+        var words = new List<string>();
+        var sb = new StringBuilder();
+        bool inQuotes = false, hasWord = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (inQuotes)
+            {
+                if (c == '\\' && i + 1 < line.Length && (line[i + 1] == '"' || line[i + 1] == '\\'))
+                {
+                    sb.Append(line[++i]);
+                }
+                else if (c == '"')
+                {
+                    inQuotes = false;
+                    if (i + 1 < line.Length && !char.IsWhiteSpace(line[i + 1]) && line[i + 1] != '#')
+                        throw new ScriptParseException(lineNo, "a closing quote must be followed by a space.");
+                }
+                else
+                {
+                    sb.Append(c);
+                }
+                continue;
+            }
+            if (c == '#') break;
+            if (char.IsWhiteSpace(c))
+            {
+                if (hasWord)
+                {
+                    words.Add(sb.ToString());
+                    sb.Clear();
+                    hasWord = false;
+                }
+                continue;
+            }
+            if (c == '"')
+            {
+                if (hasWord) throw new ScriptParseException(lineNo, "a quote may only start an argument.");
+                inQuotes = true;
+                hasWord = true;
+                continue;
+            }
+            sb.Append(c);
+            hasWord = true;
+        }
+        if (inQuotes) throw new ScriptParseException(lineNo, "a quoted argument is not closed.");
+        if (hasWord) words.Add(sb.ToString());
+        return words;
+    }
+
+    private static ScriptCommand ParseCommand(List<string> w, int line, string source)
+    {
+        string name = w[0].ToLowerInvariant();
+        int args = w.Count - 1;
+
+        void Arity(int min, int max, string usage)
+        {
+            if (args < min || args > max) throw new ScriptParseException(line, $"'{name}' takes {usage}, got {args} argument{(args == 1 ? "" : "s")}.");
+        }
+
+        ScriptCommand Make(ScriptCommandKind kind) => new(line, source, kind);
+
+        switch (name)
+        {
+            case "wait":
+                Arity(1, 1, "a number of seconds");
+                return Make(ScriptCommandKind.Wait) with { Seconds = Seconds(w[1], line, name) };
+            case "frames":
+                Arity(1, 1, "a number of frames");
+                return Make(ScriptCommandKind.Frames) with { Count = Count(w[1], line, name) };
+            case "tap" or "press" or "move":
+                Arity(2, 2, "X Y (0..1 across and down the window)");
+                return Make(name switch { "tap" => ScriptCommandKind.Tap, "press" => ScriptCommandKind.Press, _ => ScriptCommandKind.Move })
+                    with { X = Fraction(w[1], line, name), Y = Fraction(w[2], line, name) };
+            case "release":
+                Arity(0, 0, "no arguments");
+                return Make(ScriptCommandKind.Release);
+            case "click":
+                Arity(1, 1, "the name or label of a UI element");
+                return Make(ScriptCommandKind.Click) with { Text = w[1] };
+            case "tap-object":
+                Arity(1, 1, "an object name");
+                return Make(ScriptCommandKind.TapObject) with { Text = w[1] };
+            case "key" or "hold-key" or "release-key":
+                {
+                    Arity(1, 1, "a key name");
+                    if (!KeyNames.TryParse(w[1], out var key)) throw new ScriptParseException(line, $"unknown key '{w[1]}'.");
+                    var kind = name switch { "key" => ScriptCommandKind.Key, "hold-key" => ScriptCommandKind.HoldKey, _ => ScriptCommandKind.ReleaseKey };
+                    return Make(kind) with { Key = key, Text = w[1] };
+                }
+            case "wait-log":
+                Arity(1, 2, "TEXT and an optional timeout in seconds");
+                return Make(ScriptCommandKind.WaitLog) with { Text = NonEmpty(w[1], line, name), Seconds = args == 2 ? Seconds(w[2], line, name) : DefaultWaitLogSeconds };
+            case "expect-log":
+                Arity(1, 1, "the text to find");
+                return Make(ScriptCommandKind.ExpectLog) with { Text = NonEmpty(w[1], line, name) };
+            case "expect-no-log":
+                Arity(1, 1, "the text that must not appear");
+                return Make(ScriptCommandKind.ExpectNoLog) with { Text = NonEmpty(w[1], line, name) };
+            case "expect-active":
+                Arity(1, 1, "an object name");
+                return Make(ScriptCommandKind.ExpectActive) with { Text = w[1] };
+            case "expect-inactive":
+                Arity(1, 1, "an object name");
+                return Make(ScriptCommandKind.ExpectInactive) with { Text = w[1] };
+            case "expect-text":
+                Arity(2, 2, "an object name and the expected text");
+                return Make(ScriptCommandKind.ExpectText) with { Text = w[1], Value = w[2] };
+            case "expect-setting":
+                Arity(2, 2, "a key and the expected value");
+                if (!double.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+                    throw new ScriptParseException(line, $"'{name}' needs a number as its value, not '{w[2]}'.");
+                return Make(ScriptCommandKind.ExpectSetting) with { Text = w[1], Value = w[2] };
+            case "screenshot":
+                Arity(1, 1, "a PNG file");
+                return Make(ScriptCommandKind.Screenshot) with { Text = w[1] };
+            case "quit":
+                Arity(0, 0, "no arguments");
+                return Make(ScriptCommandKind.Quit);
+            case "seed":
+                {
+                    Arity(1, 1, "a whole number");
+                    if (!int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                        throw new ScriptParseException(line, $"'seed' needs a whole number, not '{w[1]}'.");
+                    return Make(ScriptCommandKind.Seed) with { Count = seed };
+                }
+            default:
+                throw new ScriptParseException(line, $"unknown command '{w[0]}'.");
+        }
+    }
+
+    private static double Seconds(string s, int line, string cmd)
+    {
+        if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || v < 0 || double.IsInfinity(v) || double.IsNaN(v))
+            throw new ScriptParseException(line, $"'{cmd}' needs seconds as a number of 0 or more, not '{s}'.");
+        return v;
+    }
+
+    private static int Count(string s, int line, string cmd)
+    {
+        if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < 0)
+            throw new ScriptParseException(line, $"'{cmd}' needs a whole number of 0 or more, not '{s}'.");
+        return v;
+    }
+
+    private static float Fraction(string s, int line, string cmd)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || v < 0f || v > 1f)
+            throw new ScriptParseException(line, $"'{cmd}' needs coordinates from 0 to 1, not '{s}'.");
+        return v;
+    }
+
+    private static string NonEmpty(string s, int line, string cmd) =>
+        s.Length > 0 ? s : throw new ScriptParseException(line, $"'{cmd}' needs a text that is not empty.");
+}

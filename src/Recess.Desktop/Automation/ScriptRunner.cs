@@ -1,0 +1,316 @@
+using System.Globalization;
+using System.Numerics;
+using Recess.Engine.Core;
+using Recess.Engine.Rendering;
+
+namespace Recess.Desktop.Automation;
+
+/// <summary>
+/// Runs a parsed script against a target, one frame at a time: the host calls <see cref="Step"/>
+/// before each frame and runs the frame while the status is <see cref="ScriptStatus.Running"/>.
+/// The same runner serves the window and the headless loop.
+/// </summary>
+internal sealed class ScriptRunner
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly IReadOnlyList<ScriptCommand> _commands;
+    private readonly IScriptTarget _target;
+    private readonly string _scriptName;
+    private readonly int _logStart;
+    private long _waitLogCursor;
+    private int _index;
+    private IEnumerator<bool>? _current;
+    private bool _started;
+
+    public ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptTarget target, string scriptName = "script")
+    {
+        _commands = commands;
+        _target = target;
+        _scriptName = scriptName;
+        _logStart = target.Runtime.Log.Mark;
+        _waitLogCursor = target.Runtime.Log.TotalCount;
+    }
+
+    public ScriptStatus Status { get; private set; } = ScriptStatus.Running;
+
+    /// <summary>What went wrong: script, line, command and what was found instead.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Runs commands until one needs a frame to pass, the script ends, or a check fails.</summary>
+    public ScriptStatus Step()
+    {
+        if (Status != ScriptStatus.Running) return Status;
+        if (!_started)
+        {
+            _started = true;
+            _target.Runtime.Log.Info($"Script {_scriptName}: {_commands.Count} command(s)");
+        }
+        while (true)
+        {
+            if (_current is null)
+            {
+                if (_index >= _commands.Count) return Finish(ScriptStatus.Done);
+                _current = Execute(_commands[_index]).GetEnumerator();
+            }
+            bool more;
+            try
+            {
+                more = _current.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Fail(_commands[_index], $"{e.GetType().Name}: {e.Message}");
+                more = false;
+            }
+            if (Status != ScriptStatus.Running) return Status;
+            if (more) return ScriptStatus.Running;
+            _current = null;
+            _index++;
+        }
+    }
+
+    private ScriptStatus Finish(ScriptStatus status)
+    {
+        Status = status;
+        return status;
+    }
+
+    private void Fail(ScriptCommand c, string found)
+    {
+        Failure = $"{_scriptName}:{c.Line}: {c.Source}: {found}";
+        Status = ScriptStatus.Failed;
+        // Info, not error: the program prints the failure itself, once.
+        _target.Runtime.Log.Info("Script check failed: " + Failure);
+    }
+
+    private Runtime Rt => _target.Runtime;
+
+    private Vector2 ToScreen(float x, float y) => new(x * _target.ScreenWidth, (1f - y) * _target.ScreenHeight);
+
+    private static int FramesFor(double seconds) => (int)Math.Round(seconds / FrameSeconds);
+
+    /// <summary>One command; every <c>yield return</c> lets one frame run.</summary>
+    private IEnumerable<bool> Execute(ScriptCommand c)
+    {
+        switch (c.Kind)
+        {
+            case ScriptCommandKind.Seed:
+                break;
+            case ScriptCommandKind.Wait:
+                for (int i = FramesFor(c.Seconds); i > 0; i--) yield return true;
+                break;
+            case ScriptCommandKind.Frames:
+                for (int i = c.Count; i > 0; i--) yield return true;
+                break;
+            case ScriptCommandKind.Tap:
+                Rt.Input.PressPointer(ToScreen(c.X, c.Y));
+                yield return true;
+                Rt.Input.ReleasePointer();
+                yield return true;
+                break;
+            case ScriptCommandKind.Press:
+                Rt.Input.PressPointer(ToScreen(c.X, c.Y));
+                yield return true;
+                break;
+            case ScriptCommandKind.Move:
+                Rt.Input.MovePointer(ToScreen(c.X, c.Y));
+                yield return true;
+                break;
+            case ScriptCommandKind.Release:
+                Rt.Input.ReleasePointer();
+                yield return true;
+                break;
+            case ScriptCommandKind.Click:
+                {
+                    Rt.MakeCurrent();
+                    if (!_target.TryFindClickable(c.Text, out var point, out string? why))
+                    {
+                        Fail(c, why ?? $"no active, visible UI element named or labelled \"{c.Text}\"");
+                        yield break;
+                    }
+                    Rt.Input.PressPointer(point);
+                    yield return true;
+                    Rt.Input.ReleasePointer();
+                    yield return true;
+                    break;
+                }
+            case ScriptCommandKind.TapObject:
+                {
+                    Rt.MakeCurrent();
+                    if (!TryObjectScreenPoint(c.Text, out var point, out string why))
+                    {
+                        Fail(c, why);
+                        yield break;
+                    }
+                    Rt.Input.PressPointer(point);
+                    yield return true;
+                    Rt.Input.ReleasePointer();
+                    yield return true;
+                    break;
+                }
+            case ScriptCommandKind.Key:
+                Rt.Input.PressKey(c.Key);
+                yield return true;
+                Rt.Input.ReleaseKey(c.Key);
+                yield return true;
+                break;
+            case ScriptCommandKind.HoldKey:
+                Rt.Input.PressKey(c.Key);
+                yield return true;
+                break;
+            case ScriptCommandKind.ReleaseKey:
+                Rt.Input.ReleaseKey(c.Key);
+                yield return true;
+                break;
+            case ScriptCommandKind.WaitLog:
+                {
+                    int frames = FramesFor(c.Seconds);
+                    for (int i = 0; ; i++)
+                    {
+                        if (TakeLogLine(c.Text)) yield break;
+                        if (i >= frames) break;
+                        yield return true;
+                    }
+                    Fail(c, $"no log line containing \"{c.Text}\" within {c.Seconds.ToString(CultureInfo.InvariantCulture)} s");
+                    break;
+                }
+            case ScriptCommandKind.ExpectLog:
+                if (Rt.Log.CountSince(_logStart, c.Text) == 0) Fail(c, $"no log line containing \"{c.Text}\" since the script started");
+                break;
+            case ScriptCommandKind.ExpectNoLog:
+                {
+                    int n = Rt.Log.CountSince(_logStart, c.Text);
+                    if (n > 0) Fail(c, $"{n} log line(s) contain \"{c.Text}\", first: \"{FirstLogLine(c.Text)}\"");
+                    break;
+                }
+            case ScriptCommandKind.ExpectActive:
+            case ScriptCommandKind.ExpectInactive:
+                {
+                    Rt.MakeCurrent();
+                    var go = Rt.Scenes.Find(c.Text, includeInactive: true);
+                    bool wantActive = c.Kind == ScriptCommandKind.ExpectActive;
+                    if (go is null) Fail(c, $"no object named \"{c.Text}\"");
+                    else if (go.activeInHierarchy != wantActive) Fail(c, $"\"{c.Text}\" is {(go.activeInHierarchy ? "active" : "inactive")}");
+                    break;
+                }
+            case ScriptCommandKind.ExpectText:
+                {
+                    Rt.MakeCurrent();
+                    var go = Rt.Scenes.Find(c.Text, includeInactive: true);
+                    if (go is null)
+                    {
+                        Fail(c, $"no object named \"{c.Text}\"");
+                        break;
+                    }
+                    var shown = _target.TextOf(go);
+                    if (shown is null) Fail(c, $"\"{c.Text}\" shows no text");
+                    else if (!string.Equals(shown, c.Value, StringComparison.Ordinal)) Fail(c, $"found \"{shown}\"");
+                    break;
+                }
+            case ScriptCommandKind.ExpectSetting:
+                CheckSetting(c);
+                break;
+            case ScriptCommandKind.Screenshot:
+                if (_target.CanScreenshot)
+                {
+                    _target.RequestScreenshot(c.Text);
+                    yield return true;
+                }
+                else
+                {
+                    Rt.Log.Warning($"Script {_scriptName}:{c.Line}: screenshot skipped without a window");
+                }
+                break;
+            case ScriptCommandKind.Quit:
+                Finish(ScriptStatus.Done);
+                break;
+        }
+    }
+
+    /// <summary>Finds the text in lines after the last one a wait-log took, and moves past it.</summary>
+    private bool TakeLogLine(string text)
+    {
+        var log = Rt.Log;
+        var entries = log.Entries;
+        long firstIndex = log.TotalCount - entries.Count;
+        long from = Math.Max(_waitLogCursor, firstIndex);
+        for (long g = from; g < log.TotalCount; g++)
+        {
+            if (entries[(int)(g - firstIndex)].Message.Contains(text, StringComparison.Ordinal))
+            {
+                _waitLogCursor = g + 1;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private string FirstLogLine(string text)
+    {
+        var entries = Rt.Log.Entries;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Message.Contains(text, StringComparison.Ordinal)) return entries[i].Message;
+        }
+        return "";
+    }
+
+    private void CheckSetting(ScriptCommand c)
+    {
+        var settings = Rt.Settings;
+        if (settings is null || !settings.HasKey(c.Text))
+        {
+            Fail(c, $"no setting \"{c.Text}\"");
+            return;
+        }
+        double want = double.Parse(c.Value, NumberStyles.Float, CultureInfo.InvariantCulture);
+        // The store answers the default for a key of the other kind: two different defaults tell which.
+        int asInt = settings.GetInt(c.Text, int.MinValue);
+        bool isInt = asInt == settings.GetInt(c.Text, int.MaxValue);
+        if (isInt)
+        {
+            if (asInt != want) Fail(c, $"found {asInt.ToString(CultureInfo.InvariantCulture)}");
+            return;
+        }
+        float got = settings.GetFloat(c.Text);
+        if (Math.Abs(got - want) > 1e-4 * Math.Max(1.0, Math.Abs(want))) Fail(c, $"found {got.ToString("R", CultureInfo.InvariantCulture)}");
+    }
+
+    /// <summary>The screen point of the named object's centre through the main camera.</summary>
+    private bool TryObjectScreenPoint(string name, out Vector2 point, out string why)
+    {
+        point = default;
+        var go = Rt.Scenes.Find(name, includeInactive: false);
+        if (go is null)
+        {
+            why = $"no active object named \"{name}\"";
+            return false;
+        }
+        var cam = Camera.main;
+        if (cam is null)
+        {
+            why = "there is no main camera";
+            return false;
+        }
+        var centre = ObjectCentre(go);
+        var screen = cam.WorldToScreenPoint(centre);
+        if (screen.Z <= 0f)
+        {
+            why = $"\"{name}\" is behind the main camera";
+            return false;
+        }
+        point = new Vector2(screen.X, screen.Y);
+        why = "";
+        return true;
+    }
+
+    private static Vector3 ObjectCentre(GameObject go)
+    {
+        var collider = go.GetComponent<Recess.Engine.Physics.Collider>() ?? go.GetComponentInChildren<Recess.Engine.Physics.Collider>();
+        if (collider is not null) return collider.bounds.center;
+        var renderer = go.GetComponent<Renderer>() ?? go.GetComponentInChildren<Renderer>();
+        if (renderer is not null) return renderer.bounds.center;
+        return go.transform.position;
+    }
+}

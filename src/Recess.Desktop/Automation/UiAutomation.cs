@@ -1,0 +1,37 @@
+using System.Numerics;
+using Recess.Engine.Core;
+using Recess.Engine.UI;
+
+namespace Recess.Desktop.Automation;
+
+/// <summary>What scripts ask of the UI: clickable elements by name or label, and shown texts.</summary>
+internal static class UiAutomation
+{
+    public static bool TryFindClickable(Runtime runtime, string text, out Vector2 screenPoint, out string? why)
+    {
+        screenPoint = default;
+        why = null;
+        var ui = runtime.GetSystem<UiSystem>();
+        if (ui is null)
+        {
+            why = "the game has no UI system";
+            return false;
+        }
+        runtime.MakeCurrent();
+        if (!ui.TryFindClickable(text, out var target, out screenPoint))
+        {
+            why = $"no active, visible UI element named or labelled \"{text}\" (visible: {ui.DescribeClickables()})";
+            return false;
+        }
+        if (!ui.Reaches(screenPoint, target))
+        {
+            var cover = ui.RaycastTop(screenPoint);
+            why = $"\"{text}\" is covered by {(cover is null ? "nothing that takes the pointer" : "'" + cover.transform.GetPath() + "'")}";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The object's own label, else the first label among its children.</summary>
+    public static string? TextOf(GameObject go) => (go.GetComponent<Text>() ?? go.GetComponentInChildren<Text>(includeInactive: true))?.text;
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+using Recess.Engine.Diagnostics;
+
+namespace Recess.Desktop.CommandLine;
+
+/// <summary>Turns the arguments into <see cref="ProgramOptions"/>, or a message saying what is wrong.</summary>
+internal static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: Recess [options]
+
+          --data-dir DIR        keep settings and the log file under DIR (default: the user's XDG folders)
+          --headless            run the game loop without a window, in fixed 1/60 s frames, as fast as possible
+          --seconds S           stop after S seconds of game clock (real time in the window, unless a script runs)
+          --scene N             start in scene N instead of the first scene
+          --seed N              seed of the game's random numbers (default 1)
+          --script FILE         run an automation script (see docs/command-line.md); exits 1 when a check fails
+          --screenshot FILE     save the last frame as a PNG (window only)
+          --log-level LEVEL     lowest level shown on the console: info, warning (default) or error
+          --verbose             same as --log-level info
+          --allow-url-host HOST also let links open on HOST (https only); may be repeated
+          --demo                show the renderer's demo scene instead of the game
+          --help, -h            show this text
+
+        Exit codes: 0 done, 1 a script check failed or the game could not run, 2 a bad command line.
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> saying which argument was wrong.</summary>
+    public static ProgramOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new ProgramOptions();
+        var hosts = new List<string>();
+        bool verbose = false;
+        LogLevel? level = null;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--demo":
+                    o = o with { Demo = true };
+                    break;
+                case "--verbose":
+                    verbose = true;
+                    break;
+                case "--data-dir":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--data-dir needs a folder.");
+                        o = o with { DataDir = v };
+                        break;
+                    }
+                case "--script":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--script needs a file.");
+                        o = o with { ScriptFile = v };
+                        break;
+                    }
+                case "--screenshot":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--screenshot needs a file.");
+                        o = o with { ScreenshotFile = v };
+                        break;
+                    }
+                case "--allow-url-host":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v) || v.Contains('/') || v.Contains(':')) return Fail(out error, "--allow-url-host needs a host name such as example.com.");
+                        hosts.Add(v);
+                        break;
+                    }
+                case "--seconds":
+                    {
+                        var v = Value();
+                        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !(s > 0) || double.IsInfinity(s))
+                            return Fail(out error, $"--seconds needs a positive number of seconds, not '{v}'.");
+                        o = o with { Seconds = s };
+                        break;
+                    }
+                case "--scene":
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
+                            return Fail(out error, $"--scene needs a scene index (0 or more), not '{v}'.");
+                        o = o with { Scene = n };
+                        break;
+                    }
+                case "--seed":
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+                            return Fail(out error, $"--seed needs a whole number, not '{v}'.");
+                        o = o with { Seed = n };
+                        break;
+                    }
+                case "--log-level":
+                    {
+                        var v = Value();
+                        level = v?.ToLowerInvariant() switch
+                        {
+                            "info" => LogLevel.Info,
+                            "warning" or "warn" => LogLevel.Warning,
+                            "error" => LogLevel.Error,
+                            _ => null,
+                        };
+                        if (level is null) return Fail(out error, $"--log-level needs info, warning or error, not '{v}'.");
+                        break;
+                    }
+                default:
+                    return Fail(out error, $"Unknown argument '{a}'.");
+            }
+        }
+
+        if (o.Headless && o.ScreenshotFile is not null)
+            return Fail(out error, "--screenshot needs the window; it cannot be combined with --headless.");
+
+        var consoleLevel = verbose ? LogLevel.Info : level ?? LogLevel.Warning;
+        return o with { ConsoleLevel = consoleLevel, AllowedUrlHosts = hosts };
+    }
+
+    private static ProgramOptions? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+}

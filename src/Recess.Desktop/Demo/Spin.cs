@@ -1,0 +1,14 @@
+using System.Numerics;
+using Recess.Engine.Core;
+using Recess.Engine.Mathematics;
+
+namespace Recess.Desktop.Demo;
+
+/// <summary>Turns its object about an axis, so the demo shows the frame loop running.</summary>
+internal sealed class Spin : Behaviour
+{
+    public Vector3 axis = Vector3.UnitY;
+    public float degreesPerSecond = 45f;
+
+    public override void Update() => transform.Rotate(axis, degreesPerSecond * Time.deltaTime, Space.World);
+}

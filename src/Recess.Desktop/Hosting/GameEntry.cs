@@ -1,0 +1,11 @@
+using Recess.Game;
+
+namespace Recess.Desktop.Hosting;
+
+/// <summary>The game as the program runs it: its scenes, its first scene, its systems and its link hosts.</summary>
+internal static class GameEntry
+{
+    public static GameDefinition Load() =>
+        // ==== The game registry is plugged in here. ====
+        new("Recess", GameScenes.CreateRegistry(), GameScenes.FirstScene, [GameScenes.Install], static () => GameScenes.AllowedUrlHosts);
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Recess.Desktop.Automation;
+using Recess.Engine.Core;
+
+namespace Recess.Desktop.Hosting;
+
+/// <summary>The game loop without a window: fixed 1/60 s frames as fast as the machine allows.</summary>
+internal sealed class HeadlessLoop(GameSession session) : IScriptTarget
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    public Runtime Runtime => session.Runtime;
+
+    public int ScreenWidth => session.Platform.ScreenWidth;
+
+    public int ScreenHeight => session.Platform.ScreenHeight;
+
+    public bool CanScreenshot => false;
+
+    public void RequestScreenshot(string path)
+    {
+    }
+
+    public bool TryFindClickable(string text, out Vector2 screenPoint, out string? why) => UiAutomation.TryFindClickable(Runtime, text, out screenPoint, out why);
+
+    public string? TextOf(GameObject go) => UiAutomation.TextOf(go);
+
+    public int Run(RunLimits limits)
+    {
+        while (limits.BeforeFrame(session.Platform.QuitRequested))
+        {
+            session.Runtime.Frame(FrameSeconds);
+            limits.AfterFrame(FrameSeconds);
+        }
+        return limits.ExitCode;
+    }
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Raylib_cs;
+using Recess.Engine.Rendering;
+using ECamera = Recess.Engine.Rendering.Camera;
+using EColor = Recess.Engine.Rendering.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Recess.Desktop.Rendering;
+
+/// <summary>
+/// Draws every enabled camera, lowest depth first, straight into its viewport of the window: clear by
+/// the camera's flags (gradient sky, colour, depth only, nothing), lit meshes (opaque first, then
+/// blended ones far to near), then line renderers as camera-facing ribbons.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly List<(float distance, MeshRenderer renderer)> _blended = new(64);
+    private readonly BlendedOrder _blendedOrder = new();
+    private RlMaterial _material;
+    private Frustum _frustum;
+    private bool _scissored;
+
+    public SceneRenderer()
+    {
+        _shader = new LitShader();
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    public bool IsLit => _shader.IsLit;
+
+    /// <summary>Meshes drawn in the last frame (for the benchmark and the log).</summary>
+    public int DrawnMeshes { get; private set; }
+
+    /// <summary>Meshes skipped in the last frame because no camera could see them.</summary>
+    public int CulledMeshes { get; private set; }
+
+    /// <summary>
+    /// Draws all cameras of <paramref name="world"/>. Screen sizes are the window's logical size; the
+    /// render size may be larger on high-DPI screens.
+    /// </summary>
+    public void Draw(RenderWorld world, int screenW, int screenH, int renderW, int renderH, float shake, float time)
+    {
+        DrawnMeshes = 0;
+        CulledMeshes = 0;
+        var cams = world.CamerasByDepth;
+        // Black where no camera draws; skipped when the first camera clears the whole window anyway
+        // (a full-window clear is a noticeable cost on software GL).
+        if (cams.Count == 0 || !ClearsWholeScreen(cams[0])) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var cam = cams[i];
+            try
+            {
+                DrawCamera(world, cam, screenW, screenH, renderW, renderH, shake, time);
+            }
+            finally
+            {
+                End3D(renderW, renderH);
+                if (_scissored) Raylib.EndScissorMode();
+                _scissored = false;
+            }
+        }
+        _meshes.EndFrame();
+    }
+
+    private static bool ClearsWholeScreen(ECamera cam) =>
+        cam.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor
+        && cam.rect.x <= 0f && cam.rect.y <= 0f && cam.rect.x + cam.rect.width >= 1f && cam.rect.y + cam.rect.height >= 1f;
+
+    private void DrawCamera(RenderWorld world, ECamera cam, int screenW, int screenH, int renderW, int renderH, float shake, float time)
+    {
+        var px = cam.PixelRectFor(screenW, screenH);
+        if (px.width < 1f || px.height < 1f) return;
+        int x = (int)MathF.Round(px.x), w = (int)MathF.Round(px.width), h = (int)MathF.Round(px.height);
+        int yTop = screenH - (int)MathF.Round(px.y) - h;
+        // A camera over the whole window needs no scissor (and software GL draws faster without one).
+        bool whole = x <= 0 && yTop <= 0 && w >= screenW && h >= screenH;
+        if (!whole) Raylib.BeginScissorMode(x, yTop, w, h);
+        _scissored = !whole;
+
+        var look = world.Look;
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                DrawSky(cam, look, x, yTop, w, h);
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(RaylibConvert.ToRl(cam.backgroundColor.WithAlpha(1f)));
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+
+        float aspect = px.width / px.height;
+        var view = cam.worldToCameraMatrix;
+        if (shake > 0f)
+        {
+            // A vibration nudges the view a few centimetres, quickly, fading out.
+            float a = 0.06f * shake;
+            view *= Matrix4x4.CreateTranslation(MathF.Sin(time * 83f) * a, MathF.Cos(time * 61f) * a, 0f);
+        }
+        var proj = RaylibConvert.GlProjection(cam, aspect);
+        float sx = (float)renderW / screenW, sy = (float)renderH / screenH;
+        Begin3D(view, proj, (int)MathF.Round(px.x * sx), (int)MathF.Round(px.y * sy), (int)MathF.Round(px.width * sx), (int)MathF.Round(px.height * sy));
+
+        SetSceneUniforms(world, look, cam.transform.position);
+        _frustum = new Frustum(view * proj);
+        DrawMeshes(world, cam);
+        LineRibbons.Draw(world.LineRenderers, cam);
+    }
+
+    private void SetSceneUniforms(RenderWorld world, RenderLook look, Vector3 viewPos)
+    {
+        var light = world.MainLight;
+        Vector3 dir = light is not null ? Vector3.Normalize(light.direction) : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.45f));
+        Vector3 lc = light is not null ? RaylibConvert.Rgb(light.color) * light.intensity : Vector3.Zero;
+        var amb = RaylibConvert.Rgb(look.ambientLight) * look.ambientIntensity;
+        // Faces turned to the ground get less ambient than those facing the sky: shapes read without a second light.
+        var ambSky = amb;
+        var ambGround = amb * 0.55f;
+        var fog = new Vector4(look.fogStartDistance, look.fogEndDistance, look.fog ? 1f : 0f, 0f);
+        _shader.SetScene(dir, lc, ambSky, ambGround, viewPos, fog, RaylibConvert.Rgb(look.fogColor));
+    }
+
+    private void DrawMeshes(RenderWorld world, ECamera cam)
+    {
+        var list = world.MeshRenderers;
+        var camPos = cam.transform.position;
+        _blended.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (!r.gameObject.activeInHierarchy || !cam.SeesLayer(r.gameObject.layer)) continue;
+            var mat = r.sharedMaterial;
+            if (mat is not null && mat.isTransparent)
+            {
+                _blended.Add((Vector3.DistanceSquared(camPos, r.transform.position), r));
+                continue;
+            }
+            DrawOne(r, mat);
+        }
+        if (_blended.Count == 0) return;
+        _blended.Sort(_blendedOrder);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _blended.Count; i++) DrawOne(_blended[i].renderer, _blended[i].renderer.sharedMaterial);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawOne(MeshRenderer r, Recess.Engine.Rendering.Material? mat)
+    {
+        var mesh = r.filter?.sharedMesh;
+        if (mesh is null || !_meshes.TryGet(mesh, out var gpu, out var centre, out float radius)) return;
+        var model = r.transform.localToWorldMatrix;
+        var s = r.transform.lossyScale;
+        float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        if (!_frustum.MayContain(Vector3.Transform(centre, model), radius * scale))
+        {
+            CulledMeshes++;
+            return;
+        }
+        EColor color = mat?.color ?? EColor.white;
+        var em = mat is null ? Vector4.Zero : new Vector4(mat.emissionColor.r, mat.emissionColor.g, mat.emissionColor.b, mat.unlit ? 1f : 0f);
+        _shader.SetEmission(em);
+        _material.Maps[0].Color = RaylibConvert.ToRl(color);
+        Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRl(model));
+        DrawnMeshes++;
+    }
+
+    // ---- sky ----
+
+    private static void DrawSky(ECamera cam, RenderLook look, int x, int yTop, int w, int h)
+    {
+        var top = look.skyTopColor;
+        var horizon = look.skyHorizonColor;
+        Raylib.ClearBackground(RaylibConvert.ToRl(horizon.WithAlpha(1f)));
+        if (cam.orthographic)
+        {
+            Raylib.DrawRectangleGradientV(x, yTop, w, h, RaylibConvert.ToRl(top.WithAlpha(1f)), RaylibConvert.ToRl(horizon.WithAlpha(1f)));
+            return;
+        }
+        // Where the horizon crosses the view, and how high the top edge looks: the sky darkens
+        // towards the zenith, so a camera looking up sees more of the top colour.
+        var fwd = cam.transform.forward;
+        float pitch = MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f));
+        float halfFov = Math.Clamp(cam.fieldOfView, 1f, 179f) * (MathF.PI / 360f);
+        float topElev = pitch + halfFov;
+        float horizonV = 0.5f - MathF.Tan(pitch) / MathF.Tan(halfFov) * 0.5f; // 0 bottom .. 1 top of viewport
+        float topT = Math.Clamp(topElev / (MathF.PI * 0.5f) * 1.6f, 0f, 1f);
+        var topColor = EColor.Lerp(horizon, top, topT);
+        int horizonY = yTop + (int)MathF.Round((1f - horizonV) * h);
+        int skyH = Math.Clamp(horizonY - yTop, 0, h);
+        if (skyH > 0)
+            Raylib.DrawRectangleGradientV(x, yTop, w, skyH, RaylibConvert.ToRl(topColor.WithAlpha(1f)), RaylibConvert.ToRl(horizon.WithAlpha(1f)));
+    }
+
+    // ---- 3D state ----
+
+    private Matrix4x4 _savedProjection, _savedModelview;
+    private bool _in3D;
+
+    private void Begin3D(Matrix4x4 view, Matrix4x4 proj, int vx, int vy, int vw, int vh)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedModelview = Rlgl.GetMatrixModelview();
+        _in3D = true;
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRl(proj));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRl(view));
+        Rlgl.EnableDepthTest();
+        // Engine faces wind clockwise seen from the front, which OpenGL calls back faces.
+        Rlgl.SetCullFace(0);
+    }
+
+    private void End3D(int renderW, int renderH)
+    {
+        if (!_in3D) return;
+        _in3D = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelview);
+        Rlgl.Viewport(0, 0, renderW, renderH);
+    }
+
+    private sealed class BlendedOrder : IComparer<(float distance, MeshRenderer renderer)>
+    {
+        public int Compare((float distance, MeshRenderer renderer) a, (float distance, MeshRenderer renderer) b)
+        {
+            int q = (a.renderer.sharedMaterial?.renderQueue ?? 0).CompareTo(b.renderer.sharedMaterial?.renderQueue ?? 0);
+            return q != 0 ? q : b.distance.CompareTo(a.distance);
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+        Raylib.MemFree(_material.Maps);
+    }
+}

@@ -1,0 +1,352 @@
+using System.Numerics;
+using Raylib_cs;
+using Recess.Engine.Core;
+using Recess.Engine.Diagnostics;
+using Recess.Engine.UI;
+using EColor = Recess.Engine.Rendering.Color;
+using ERect = Recess.Engine.Rendering.Rect;
+using Image = Recess.Engine.UI.Image;
+
+namespace Recess.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI system's draw list over the cameras: rounded panels, sprites (simple, nine-slice,
+/// filled), texts in the TTF font, shadows and outlines, and the pressed and disabled looks of
+/// buttons, toggles and sliders.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private readonly FontCache _fonts;
+    private readonly Log _log;
+    private readonly SpriteTextures _sprites = new();
+    private readonly List<UiDrawItem> _items = new(256);
+    private readonly FontTextMeasurer _measurer;
+    private UiSystem? _measuredSystem;
+    private int _screenH;
+
+    public UiRenderer(FontCache fonts, Log log)
+    {
+        _fonts = fonts;
+        _log = log;
+        _measurer = new FontTextMeasurer(fonts);
+    }
+
+    public void Draw(Runtime runtime, int screenW, int screenH)
+    {
+        _screenH = screenH;
+        var ui = runtime.GetSystem<UiSystem>();
+        if (ui is not null)
+        {
+            if (!ReferenceEquals(_measuredSystem, ui))
+            {
+                ui.textMeasurer = _measurer;
+                _measuredSystem = ui;
+            }
+            ui.CollectDrawList(_items);
+            for (int i = 0; i < _items.Count; i++)
+            {
+                try
+                {
+                    DrawItem(_items[i]);
+                }
+                catch (Exception e)
+                {
+                    _log.Error($"Could not draw UI element {_items[i].graphic?.name}: {e.Message}");
+                }
+            }
+        }
+        _sprites.EndFrame();
+    }
+
+    // ---- items ----
+
+    private void DrawItem(in UiDrawItem item)
+    {
+        var color = LookOf(item);
+        if (item.kind == UiDrawKind.Text) DrawText(item, color);
+        else DrawImage(item, color);
+    }
+
+    /// <summary>
+    /// The tinted colour (the selectable's tint already darkens a pressed control), with disabled
+    /// controls also greyed out so they read as unavailable whatever their tint.
+    /// </summary>
+    private static EColor LookOf(in UiDrawItem item)
+    {
+        var c = item.color;
+        if (item.state == SelectionState.Disabled)
+        {
+            float grey = c.r * 0.3f + c.g * 0.59f + c.b * 0.11f;
+            c = new EColor(grey + (c.r - grey) * 0.35f, grey + (c.g - grey) * 0.35f, grey + (c.b - grey) * 0.35f, c.a * 0.7f);
+        }
+        return c;
+    }
+
+    /// <summary>Engine screen rect (y up) to raylib's (y down).</summary>
+    private Rectangle ToRl(ERect r) => new(r.x, _screenH - r.y - r.height, r.width, r.height);
+
+    private void DrawImage(in UiDrawItem item, EColor color)
+    {
+        var rect = ToRl(item.screenRect);
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+
+        if (item.effect != UiEffect.None && item.effectColor.a > 0f)
+        {
+            var d = new Vector2(item.effectDistance.X, -item.effectDistance.Y);
+            var ec = RaylibConvert.ToRl(item.effectColor);
+            if (item.effect == UiEffect.Shadow) DrawImageShape(item, Offset(rect, d), ec, shadow: true);
+            else
+            {
+                DrawImageShape(item, Offset(rect, d), ec, shadow: true);
+                DrawImageShape(item, Offset(rect, -d), ec, shadow: true);
+                DrawImageShape(item, Offset(rect, new Vector2(d.X, -d.Y)), ec, shadow: true);
+                DrawImageShape(item, Offset(rect, new Vector2(-d.X, d.Y)), ec, shadow: true);
+            }
+        }
+        DrawImageShape(item, rect, RaylibConvert.ToRl(color), shadow: false);
+    }
+
+    private static Rectangle Offset(Rectangle r, Vector2 d) => new(r.X + d.X, r.Y + d.Y, r.Width, r.Height);
+
+    private void DrawImageShape(in UiDrawItem item, Rectangle rect, Raylib_cs.Color tint, bool shadow)
+    {
+        bool rotated = MathF.Abs(item.rotation) > 0.01f;
+        var sprite = item.sprite;
+        if (item.imageType == Image.Type.Filled && item.fillAmount < 0.999f)
+        {
+            if (item.fillAmount <= 0f) return;
+            DrawFilled(item, rect, tint, sprite is null ? null : _sprites.Get(sprite));
+            return;
+        }
+        if (sprite is null || shadow && item.cornerRadius > 0f)
+        {
+            if (rotated)
+            {
+                var origin = PivotOffset(item, rect);
+                Raylib.DrawRectanglePro(new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height), origin, -item.rotation, tint);
+            }
+            else if (item.cornerRadius > 0.5f)
+            {
+                float roundness = Math.Clamp(item.cornerRadius * 2f / MathF.Min(rect.Width, rect.Height), 0f, 1f);
+                Raylib.DrawRectangleRounded(rect, roundness, Math.Clamp((int)(item.cornerRadius / 2f), 4, 16), tint);
+            }
+            else
+            {
+                Raylib.DrawRectangleRec(rect, tint);
+            }
+            return;
+        }
+
+        var tex = _sprites.Get(sprite);
+        var src = new Rectangle(0f, 0f, tex.Width, item.flipY ? -tex.Height : tex.Height);
+        if (item.imageType == Image.Type.Sliced && item.spriteBorder != Vector4.Zero && !rotated)
+        {
+            DrawSliced(tex, item.spriteBorder, item.screenBorder, rect, tint);
+            return;
+        }
+        var pivot = PivotOffset(item, rect);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(rect.X + pivot.X, rect.Y + pivot.Y, rect.Width, rect.Height), pivot, -item.rotation, tint);
+    }
+
+    /// <summary>
+    /// Nine-slice: corners keep the border size the UI worked out (screen pixels), edges stretch one
+    /// way, the middle both. Borders come as left, bottom, right, top.
+    /// </summary>
+    private static void DrawSliced(Texture2D tex, Vector4 spriteBorder, Vector4 screenBorder, Rectangle rect, Raylib_cs.Color tint)
+    {
+        float sl = spriteBorder.X, sb = spriteBorder.Y, sr = spriteBorder.Z, st = spriteBorder.W;
+        float dl = screenBorder.X, db = screenBorder.Y, dr = screenBorder.Z, dt = screenBorder.W;
+        // Borders wider than the rect shrink together, as the engines do.
+        float kx = dl + dr > rect.Width && dl + dr > 0f ? rect.Width / (dl + dr) : 1f;
+        float ky = dt + db > rect.Height && dt + db > 0f ? rect.Height / (dt + db) : 1f;
+        dl *= kx; dr *= kx; dt *= ky; db *= ky;
+        ReadOnlySpan<float> sx = [0f, sl, tex.Width - sr, tex.Width];
+        ReadOnlySpan<float> sy = [0f, st, tex.Height - sb, tex.Height];
+        ReadOnlySpan<float> dx = [rect.X, rect.X + dl, rect.X + rect.Width - dr, rect.X + rect.Width];
+        ReadOnlySpan<float> dy = [rect.Y, rect.Y + dt, rect.Y + rect.Height - db, rect.Y + rect.Height];
+        for (int j = 0; j < 3; j++)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                float w = dx[i + 1] - dx[i], h = dy[j + 1] - dy[j];
+                float sw = sx[i + 1] - sx[i], sh = sy[j + 1] - sy[j];
+                if (w <= 0f || h <= 0f || sw <= 0f || sh <= 0f) continue;
+                Raylib.DrawTexturePro(tex, new Rectangle(sx[i], sy[j], sw, sh), new Rectangle(dx[i], dy[j], w, h), Vector2.Zero, 0f, tint);
+            }
+        }
+    }
+
+    /// <summary>The rotation pivot inside the raylib rect.</summary>
+    private Vector2 PivotOffset(in UiDrawItem item, Rectangle rect) =>
+        new(item.pivot.X - rect.X, _screenH - item.pivot.Y - rect.Y);
+
+    // ---- filled images ----
+
+    private void DrawFilled(in UiDrawItem item, Rectangle rect, Raylib_cs.Color tint, Texture2D? tex)
+    {
+        float f = Math.Clamp(item.fillAmount, 0f, 1f);
+        switch (item.fillMethod)
+        {
+            case Image.FillMethod.Horizontal:
+                {
+                    bool fromRight = item.fillOrigin == (int)Image.OriginHorizontal.Right;
+                    var dest = new Rectangle(fromRight ? rect.X + rect.Width * (1f - f) : rect.X, rect.Y, rect.Width * f, rect.Height);
+                    DrawPart(dest, tex, fromRight ? 1f - f : 0f, 0f, f, 1f, tint, item.cornerRadius);
+                    return;
+                }
+            case Image.FillMethod.Vertical:
+                {
+                    bool fromTop = item.fillOrigin == (int)Image.OriginVertical.Top;
+                    var dest = new Rectangle(rect.X, fromTop ? rect.Y : rect.Y + rect.Height * (1f - f), rect.Width, rect.Height * f);
+                    DrawPart(dest, tex, 0f, fromTop ? 0f : 1f - f, 1f, f, tint, item.cornerRadius);
+                    return;
+                }
+            default:
+                DrawRadial(item, rect, tint, tex, f);
+                return;
+        }
+    }
+
+    /// <summary>Draws the part (u0, v0, du, dv of the sprite, v down) into dest.</summary>
+    private static void DrawPart(Rectangle dest, Texture2D? tex, float u0, float v0, float du, float dv, Raylib_cs.Color tint, float radius)
+    {
+        if (dest.Width <= 0f || dest.Height <= 0f) return;
+        if (tex is { } t)
+        {
+            var src = new Rectangle(u0 * t.Width, v0 * t.Height, du * t.Width, dv * t.Height);
+            Raylib.DrawTexturePro(t, src, dest, Vector2.Zero, 0f, tint);
+        }
+        else if (radius > 0.5f)
+        {
+            float roundness = Math.Clamp(radius * 2f / MathF.Min(dest.Width, dest.Height), 0f, 1f);
+            Raylib.DrawRectangleRounded(dest, roundness, 8, tint);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(dest, tint);
+        }
+    }
+
+    /// <summary>A clock-hand fill: a fan from the centre (Radial360), a bottom edge (180) or a corner (90).</summary>
+    private static void DrawRadial(in UiDrawItem item, Rectangle rect, Raylib_cs.Color tint, Texture2D? tex, float f)
+    {
+        // Angles are measured on screen, y down, 0 = right, positive = clockwise.
+        Vector2 centre;
+        float start, sweep;
+        switch (item.fillMethod)
+        {
+            case Image.FillMethod.Radial90:
+                centre = new Vector2(rect.X, rect.Y + rect.Height);
+                start = -90f;
+                sweep = 90f;
+                break;
+            case Image.FillMethod.Radial180:
+                centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height);
+                start = 180f;
+                sweep = 180f;
+                break;
+            default:
+                centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+                start = item.fillOrigin switch
+                {
+                    (int)Image.Origin360.Right => 0f,
+                    (int)Image.Origin360.Top => -90f,
+                    (int)Image.Origin360.Left => 180f,
+                    _ => 90f,
+                };
+                sweep = 360f;
+                break;
+        }
+        float dir = item.fillClockwise ? 1f : -1f;
+        if (item.fillMethod == Image.FillMethod.Radial180 || item.fillMethod == Image.FillMethod.Radial90)
+        {
+            // These sweep clockwise from their start; counter-clockwise starts from the other end.
+            if (!item.fillClockwise)
+            {
+                start += sweep;
+            }
+        }
+        int steps = Math.Max(3, (int)(sweep * f / 6f));
+        float r = MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        var prev = EdgePoint(rect, centre, start, r);
+        for (int i = 1; i <= steps; i++)
+        {
+            float a = start + dir * sweep * f * i / steps;
+            var next = EdgePoint(rect, centre, a, r);
+            FanVertex(centre, rect, tint);
+            FanVertex(prev, rect, tint);
+            FanVertex(next, rect, tint);
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Where a ray from the centre at an angle leaves the rect.</summary>
+    private static Vector2 EdgePoint(Rectangle rect, Vector2 c, float degrees, float far)
+    {
+        float rad = degrees * MathF.PI / 180f;
+        var d = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
+        float t = far;
+        if (d.X > 1e-6f) t = MathF.Min(t, (rect.X + rect.Width - c.X) / d.X);
+        else if (d.X < -1e-6f) t = MathF.Min(t, (rect.X - c.X) / d.X);
+        if (d.Y > 1e-6f) t = MathF.Min(t, (rect.Y + rect.Height - c.Y) / d.Y);
+        else if (d.Y < -1e-6f) t = MathF.Min(t, (rect.Y - c.Y) / d.Y);
+        return c + d * MathF.Max(t, 0f);
+    }
+
+    private static void FanVertex(Vector2 p, Rectangle rect, Raylib_cs.Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    // ---- texts ----
+
+    private void DrawText(in UiDrawItem item, EColor color)
+    {
+        var lines = item.lines;
+        if (lines is null || lines.Count == 0 || item.fontSize <= 0.5f) return;
+        for (int i = 0; i < lines.Count; i++) _fonts.Require(lines[i].text);
+        _fonts.Refresh();
+
+        float size = item.fontSize;
+        // The UI lays lines out 1.15 font sizes apart; raylib's glyph box is one font size tall.
+        float inset = (item.lineHeight - size) * 0.5f;
+        var tint = RaylibConvert.ToRl(color);
+        var effect = RaylibConvert.ToRl(item.effectColor);
+        var d = new Vector2(item.effectDistance.X, -item.effectDistance.Y);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            string text = lines[i].text;
+            if (text.Length == 0) continue;
+            var tl = item.GetLineTopLeft(i);
+            var pos = new Vector2(tl.X, _screenH - tl.Y + MathF.Max(inset, 0f));
+            if (item.effect == UiEffect.Shadow && item.effectColor.a > 0f) DrawLine(text, pos + d, size, effect, item.bold);
+            else if (item.effect == UiEffect.Outline && item.effectColor.a > 0f)
+            {
+                DrawLine(text, pos + d, size, effect, item.bold);
+                DrawLine(text, pos - d, size, effect, item.bold);
+                DrawLine(text, pos + new Vector2(d.X, -d.Y), size, effect, item.bold);
+                DrawLine(text, pos + new Vector2(-d.X, d.Y), size, effect, item.bold);
+            }
+            DrawLine(text, pos, size, tint, item.bold);
+        }
+    }
+
+    private void DrawLine(string text, Vector2 pos, float size, Raylib_cs.Color tint, bool bold)
+    {
+        _fonts.Draw(text, pos, size, tint);
+        if (bold) _fonts.Draw(text, pos + new Vector2(MathF.Max(1f, size * FontTextMeasurer.BoldExtra), 0f), size, tint);
+    }
+
+    public void Dispose() => _sprites.Dispose();
+}

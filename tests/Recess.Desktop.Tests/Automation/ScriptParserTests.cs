@@ -1,0 +1,116 @@
+using Recess.Desktop.Automation;
+using Recess.Engine.Input;
+
+namespace Recess.Desktop.Tests.Automation;
+
+public class ScriptParserTests
+{
+    [Fact]
+    public void A_script_with_comments_quotes_and_every_kind_of_argument_parses()
+    {
+        var cmds = ScriptParser.Parse("""
+            seed 42
+            # a comment line
+
+            wait 1.5          # trailing comment
+            frames 3
+            tap 0.5 0.25
+            press 0 1
+            move 1 0
+            release
+            click "Play again"
+            tap-object Marble_3
+            key space
+            hold-key LeftArrow
+            release-key left
+            wait-log "Round started" 5
+            wait-log ready
+            expect-log "Score: 10 # not a comment"
+            expect-no-log Exception
+            expect-active "Panel Win"
+            expect-inactive Panel_Lose
+            expect-text Score "Say \"hi\""
+            expect-setting Coins 250
+            screenshot out/shot.png
+            quit
+            """);
+
+        Assert.Equal(
+            [
+                ScriptCommandKind.Seed, ScriptCommandKind.Wait, ScriptCommandKind.Frames, ScriptCommandKind.Tap, ScriptCommandKind.Press,
+                ScriptCommandKind.Move, ScriptCommandKind.Release, ScriptCommandKind.Click, ScriptCommandKind.TapObject, ScriptCommandKind.Key,
+                ScriptCommandKind.HoldKey, ScriptCommandKind.ReleaseKey, ScriptCommandKind.WaitLog, ScriptCommandKind.WaitLog,
+                ScriptCommandKind.ExpectLog, ScriptCommandKind.ExpectNoLog, ScriptCommandKind.ExpectActive, ScriptCommandKind.ExpectInactive,
+                ScriptCommandKind.ExpectText, ScriptCommandKind.ExpectSetting, ScriptCommandKind.Screenshot, ScriptCommandKind.Quit,
+            ],
+            cmds.Select(c => c.Kind));
+
+        Assert.Equal(42, cmds[0].Count);
+        Assert.Equal(4, cmds[1].Line);
+        Assert.Equal(1.5, cmds[1].Seconds);
+        Assert.Equal((0.5f, 0.25f), (cmds[3].X, cmds[3].Y));
+        Assert.Equal("Play again", cmds[7].Text);
+        Assert.Equal(KeyCode.Space, cmds[9].Key);
+        Assert.Equal(KeyCode.LeftArrow, cmds[10].Key);
+        Assert.Equal(KeyCode.LeftArrow, cmds[11].Key);
+        Assert.Equal(("Round started", 5.0), (cmds[12].Text, cmds[12].Seconds));
+        Assert.Equal(ScriptParser.DefaultWaitLogSeconds, cmds[13].Seconds);
+        Assert.Equal("Score: 10 # not a comment", cmds[14].Text);
+        Assert.Equal("Panel Win", cmds[16].Text);
+        Assert.Equal(("Score", "Say \"hi\""), (cmds[18].Text, cmds[18].Value));
+        Assert.Equal(("Coins", "250"), (cmds[19].Text, cmds[19].Value));
+        Assert.Equal("out/shot.png", cmds[20].Text);
+    }
+
+    [Theory]
+    [InlineData("dance 1", 1, "unknown command 'dance'")]
+    [InlineData("wait", 1, "'wait' takes a number of seconds, got 0 arguments")]
+    [InlineData("wait soon", 1, "not 'soon'")]
+    [InlineData("wait -1", 1, "not '-1'")]
+    [InlineData("frames 2.5", 1, "whole number")]
+    [InlineData("tap 0.5", 1, "takes X Y")]
+    [InlineData("tap 1.5 0.5", 1, "from 0 to 1, not '1.5'")]
+    [InlineData("tap x 0.5", 1, "not 'x'")]
+    [InlineData("release now", 1, "no arguments")]
+    [InlineData("key Hyper", 1, "unknown key 'Hyper'")]
+    [InlineData("key 42", 1, "unknown key '42'")]
+    [InlineData("click \"Play", 1, "not closed")]
+    [InlineData("click \"Play\"again", 1, "closing quote")]
+    [InlineData("click Pl\"ay\"", 1, "quote may only start")]
+    [InlineData("wait-log \"\"", 1, "not empty")]
+    [InlineData("wait-log ready soon", 1, "not 'soon'")]
+    [InlineData("expect-setting Coins lots", 1, "needs a number")]
+    [InlineData("expect-text Score", 1, "an object name and the expected text")]
+    [InlineData("wait 1\n\n# note\nseed 3", 4, "'seed' must be the first command")]
+    [InlineData("wait 1\nframes 2\n  tap 0.1 0.1 0.1", 3, "takes X Y")]
+    public void A_bad_line_is_reported_with_its_number(string script, int line, string message)
+    {
+        var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse(script));
+        Assert.Equal(line, e.Line);
+        Assert.StartsWith($"line {line}: ", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("esc", KeyCode.Escape)]
+    [InlineData("Enter", KeyCode.Return)]
+    [InlineData("return", KeyCode.Return)]
+    [InlineData("7", KeyCode.Alpha7)]
+    [InlineData("Alpha7", KeyCode.Alpha7)]
+    [InlineData("f12", KeyCode.F12)]
+    [InlineData("a", KeyCode.A)]
+    public void Key_names_accept_the_engine_names_and_the_usual_short_forms(string name, KeyCode expected)
+    {
+        Assert.True(KeyNames.TryParse(name, out var key));
+        Assert.Equal(expected, key);
+    }
+
+    [Fact]
+    public void Windows_line_endings_and_blank_scripts_are_fine()
+    {
+        Assert.Empty(ScriptParser.Parse("\r\n  # only a comment\r\n\r\n"));
+        var cmds = ScriptParser.Parse("wait 1\r\nquit\r\n");
+        Assert.Equal([1, 2], cmds.Select(c => c.Line));
+        Assert.Equal("wait 1", cmds[0].Source);
+    }
+}
