@@ -6,6 +6,8 @@ internal static class Program
     private static readonly (string name, Func<string> run)[] Cases =
     [
         ("core", Core.CoreBench.Run),
+        ("render-200", () => Render.RenderBench.Run(200)),
+        ("render-2000", () => Render.RenderBench.Run(2000)),
     ];
 
     private static int Main(string[] args)
