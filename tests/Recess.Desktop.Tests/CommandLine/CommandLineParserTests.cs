@@ -60,8 +60,8 @@ public class CommandLineParserTests
     {
         foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--scene", "--seed", "--script", "--screenshot", "--log-level", "--verbose", "--help", "--demo", "--allow-url-host" })
             Assert.Contains(option, CommandLineParser.Usage);
-        var docs = Path.Combine(RepoRoot(), "docs", "command-line.md");
-        Assert.True(File.Exists(docs), "docs/command-line.md is missing");
+        var docs = Path.Combine(RepoRoot(), "README.md");
+        Assert.True(File.Exists(docs), "README.md is missing");
         string text = File.ReadAllText(docs);
         foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--scene", "--seed", "--script", "--screenshot", "--log-level", "--verbose", "--demo", "wait-log", "tap-object", "expect-setting" })
             Assert.Contains(option, text);
