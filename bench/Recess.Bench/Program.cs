@@ -6,6 +6,7 @@ internal static class Program
     private static readonly (string name, Func<string> run)[] Cases =
     [
         ("core", Core.CoreBench.Run),
+        ("hub", Hub.HubBench.Run),
         ("render-200", () => Render.RenderBench.Run(200)),
         ("render-2000", () => Render.RenderBench.Run(2000)),
     ];

@@ -1,0 +1,73 @@
+using Recess.Engine.Core;
+using Recess.Engine.Scenes;
+using Recess.Game.Content;
+using Recess.Game.Hub;
+using Recess.Game.Modes.Glass;
+using Recess.Game.Modes.Honeycomb;
+using Recess.Game.Modes.Marbles;
+using Recess.Game.Modes.TugOfWar;
+using Recess.Game.Scenes.Ui;
+using Recess.Game.Scenes.World;
+using Recess.Game.Startup;
+
+namespace Recess.Game.Scenes.Hub;
+
+/// <summary>
+/// Scene 2, the hub: the playground menu, the four in-scene modes with their panels, the hub's two
+/// sound registries and the hub controller that runs them all.
+/// </summary>
+internal static class HubScene
+{
+    public const string Name = "Hub";
+
+    // The editor values of the hub controller.
+    public const float HoneyCombSeconds = 60f;
+    public const float TugOfWarSeconds = 60f;
+    public const float MarbleSeconds = 90f;
+    public const float GlassSeconds = 45f;
+    public const int MarblesToPot = 5;
+
+    public static void Build(SceneBuildContext context)
+    {
+        _ = context;
+        WorldKit.SunnySky();
+        WorldKit.Sun();
+
+        // Opened on its own (from the command line or a test) the hub brings what the loading scene gives it.
+        AdObjects.EnsureBuilt();
+        new GameObject("Presets").AddComponent<Presets>();
+
+        var hubGo = new GameObject("mainmenuManager");
+        var hub = hubGo.AddComponent<mainmenuManager>();
+        hub.HoneyCombMode_timeToComplete = HoneyCombSeconds;
+        hub.tugOfWarMode_timeToComplete = TugOfWarSeconds;
+        hub.marbleMode_timeToComplete = MarbleSeconds;
+        hub.GlassMode_timeToComplete = GlassSeconds;
+        hub.marbleToPot = MarblesToPot;
+        hub.RatePanelCount = 0;
+        hub.toggleOn_Sprite = SpriteFactory.ToggleOn;
+        hub.toggleOff_Sprite = SpriteFactory.ToggleOff;
+        hub.successMarble_Sprite = SpriteFactory.ShotPotted;
+        hub.failedMarble_Sprite = SpriteFactory.ShotMissed;
+        hub.honeyMode_sprite = SpriteFactory.IconHoneycomb;
+        hub.tugOfWarMode_sprite = SpriteFactory.IconTugOfWar;
+        hub.MarbleMode_sprite = SpriteFactory.IconMarbles;
+        hub.glassMode_sprite = SpriteFactory.IconGlassBridge;
+
+        var (sfx, music) = HubAudio.Build();
+
+        var mainElements = WorldKit.Node("mainElements", null);
+        Playground.Build("Playground", mainElements.transform);
+        Playground.MenuCamera(mainElements.transform);
+        hub.mainElements = mainElements;
+
+        HoneycombScenery.Build(hub);
+        TugOfWarScenery.Build(hub);
+        MarbleScenery.Build(hub);
+        GlassScenery.Build(hub);
+
+        var canvas = UiKit.Canvas("HubCanvas");
+        var ui = new HubUi(canvas.transform, hub, sfx, music);
+        ui.Build();
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Recess.Engine.Core;
+using Recess.Engine.Rendering;
+using Recess.Engine.UI;
+using Recess.Game.Audio;
+using Recess.Game.Content;
+using Recess.Game.Hub;
+using Recess.Game.Scenes.Ui;
+
+namespace Recess.Game.Scenes.Hub;
+
+/// <summary>
+/// The hub's interface: the main menu, the objective card, the in-match bar, the mode controls and the
+/// pause, game-over, level-clear and rate-us cards. Every object a controller field refers to carries
+/// that field's name.
+/// </summary>
+internal sealed partial class HubUi(Transform canvas, mainmenuManager hub, SfxManager sfx, BgMusicManager music)
+{
+    private readonly Transform _canvas = canvas;
+    private readonly mainmenuManager _hub = hub;
+    private readonly SfxManager _sfx = sfx;
+    private readonly BgMusicManager _music = music;
+
+    public void Build()
+    {
+        // Sibling order is draw order: the menu and mode controls first, the cards over them.
+        BuildMainMenu();
+        BuildTugOfWarPanel();
+        BuildMarblePanel();
+        BuildGlassPanel();
+        BuildGamePlayPanel();
+        BuildNotices();
+        BuildObjectivePanel();
+        BuildGameOverPanel();
+        BuildLevelClearPanel();
+        BuildPausePanel();
+        BuildRateUsPanel();
+    }
+
+    /// <summary>A menu button: the click sound, then the operation (the modes wire their own controls).</summary>
+    private Button MenuButton(string name, Transform parent, string label, Vector2 size, Vector2 position, Color color,
+        Sprite? icon, Action? action, int fontSize = 54, Color? labelColor = null)
+    {
+        var button = UiKit.Button(name, parent, label, size, position, color, icon, fontSize, labelColor).On(_sfx.UISound);
+        return action is null ? button : button.On(action);
+    }
+
+    private static GameObject Panel(string name, Transform parent) => UiKit.Fill(name, parent).gameObject;
+
+    // ---- main menu ----
+
+    private void BuildMainMenu()
+    {
+        var panel = Panel("mainMenuPanel_GameObject", _canvas);
+        var p = panel.transform;
+        UiKit.Title("GameTitle", p, "RECESS", 170, UiPalette.Sun, new Vector2(1000f, 230f), new Vector2(0f, 680f));
+        UiKit.Tagline("Tagline", p, "Pick a playground game", new Vector2(0f, 545f), UiPalette.Coral);
+
+        var size = new Vector2(470f, 200f);
+        const float col = 250f;
+        MenuButton("playMode_HoneyComb", p, "Honeycomb", size, new Vector2(-col, 370f), UiPalette.Honey, SpriteFactory.IconHoneycomb, _hub.playMode_HoneyComb);
+        MenuButton("playMode_TugOfWar", p, "Tug of War", size, new Vector2(col, 370f), UiPalette.Coral, SpriteFactory.IconTugOfWar, _hub.playMode_TugOfWar);
+        MenuButton("playMode_Marble", p, "Marbles", size, new Vector2(-col, 140f), UiPalette.Indigo, SpriteFactory.IconMarbles, _hub.playMode_Marble);
+        MenuButton("playMode_Glass", p, "Glass Bridge", size, new Vector2(col, 140f), UiPalette.Teal, SpriteFactory.IconGlassBridge, _hub.playMode_Glass);
+        MenuButton("playMode_GreenLight", p, "Red Light, Green Light", size, new Vector2(-col, -90f), UiPalette.Leaf,
+            SpriteFactory.IconRedLightGreenLight, _hub.playMode_GreenLight, fontSize: 46);
+        MenuButton("playMode_NewGreenLight", p, "Music Stop", size, new Vector2(col, -90f), UiPalette.Grape, SpriteFactory.IconMusicStop, _hub.playMode_NewGreenLight);
+
+        var strip = UiKit.Card("SettingsStrip", p, new Vector2(980f, 250f), new Vector2(0f, -385f), UiPalette.Strip);
+        _hub.sfx_Button = Switch(strip.transform, "sfx_Button", "Sound", SpriteFactory.IconSoundOn, -320f, _sfx.sfx_Button);
+        _hub.bgMusic_Button = Switch(strip.transform, "bgMusic_Button", "Music", SpriteFactory.IconMusicOn, 0f, _music.BgMusic_Button);
+        _hub.vibration_Button = Switch(strip.transform, "vibration_Button", "Vibration", SpriteFactory.IconVibrateOn, 320f, _sfx.vibrate_Button);
+
+        MenuButton("RateUsPanel", p, "Rate Us", new Vector2(450f, 150f), new Vector2(-245f, -640f), UiPalette.Sun,
+            SpriteFactory.IconRate, _hub.RateUsPanel, labelColor: UiPalette.Ink);
+        MenuButton("exitButton", p, "Exit", new Vector2(450f, 150f), new Vector2(245f, -640f), UiPalette.Slate, SpriteFactory.IconExit, _hub.exitButton);
+        _hub.mainMenuPanel_GameObject = panel;
+    }
+
+    // A sound switch: its caption and icon, and the button whose own picture shows on or off.
+    private Button Switch(Transform strip, string name, string caption, Sprite icon, float x, Action flip)
+    {
+        var column = UiKit.Group(name + "Column", strip, new Vector2(300f, 230f), new Vector2(x, 0f)).transform;
+        UiKit.Label("Caption", column, caption, 44, UiPalette.Ink, new Vector2(300f, 64f), new Vector2(0f, 62f), bold: true);
+        UiKit.Picture("Icon", column, icon, new Vector2(78f, 78f), new Vector2(-82f, -36f));
+        var image = UiObjects.CreateImage(name, column, new Vector2(150f, 80f), Color.white, SpriteFactory.ToggleOn, new Vector2(52f, -36f));
+        image.preserveAspect = true;
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.On(_sfx.UISound, flip);
+        return button;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Recess.Engine.Core;
+using Recess.Engine.Rendering;
+using Recess.Engine.UI;
+
+namespace Recess.Game.Scenes.Ui;
+
+/// <summary>
+/// Builds the game's interface pieces in one style: rounded cards with a soft drop shadow, big
+/// rounded buttons with an icon and a bold label. Sizes are canvas units of a 1080 × 1920 layout.
+/// </summary>
+internal static class UiKit
+{
+    public static readonly Vector2 Reference = new(1080f, 1920f);
+
+    public const float ButtonRadius = 44f;
+    public const float CardRadius = 56f;
+
+    public static Canvas Canvas(string name, int sortingOrder = 0, Transform? parent = null) =>
+        UiObjects.CreateCanvas(name, sortingOrder, Reference, 0.5f, parent);
+
+    /// <summary>An empty rectangle of the given size, centred on its anchor point.</summary>
+    public static RectTransform Group(string name, Transform parent, Vector2 size, Vector2 position = default) =>
+        UiObjects.CreateRect(name, parent, size, position);
+
+    /// <summary>An empty rectangle filling its parent.</summary>
+    public static RectTransform Fill(string name, Transform parent) => UiObjects.CreateStretched(name, parent);
+
+    /// <summary>Pins a rectangle to a point of its parent (fractions, 0,0 bottom left) with the same pivot.</summary>
+    public static RectTransform Pin(RectTransform rt, float x, float y)
+    {
+        rt.anchorMin = new Vector2(x, y);
+        rt.anchorMax = new Vector2(x, y);
+        rt.pivot = new Vector2(x, y);
+        return rt;
+    }
+
+    /// <summary>A full-screen dimming layer that also keeps taps off what lies under it.</summary>
+    public static Image Dim(string name, Transform parent)
+    {
+        var rt = Fill(name, parent);
+        var image = rt.gameObject.AddComponent<Image>();
+        image.color = UiPalette.Dim;
+        return image;
+    }
+
+    /// <summary>A rounded card with a soft shadow.</summary>
+    public static Image Card(string name, Transform parent, Vector2 size, Vector2 position, Color color, float radius = CardRadius)
+    {
+        var image = UiObjects.CreateImage(name, parent, size, color, null, position);
+        image.cornerRadius = radius;
+        AddShadow(image.gameObject, 10f);
+        return image;
+    }
+
+    /// <summary>A flat rounded shape without shadow.</summary>
+    public static Image Shape(string name, Transform parent, Vector2 size, Vector2 position, Color color, float radius = 0f)
+    {
+        var image = UiObjects.CreateImage(name, parent, size, color, null, position);
+        image.cornerRadius = radius;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    public static Image Picture(string name, Transform parent, Sprite? sprite, Vector2 size, Vector2 position = default)
+    {
+        var image = UiObjects.CreateImage(name, parent, size, Color.white, sprite, position);
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A text in a box of its own.</summary>
+    public static Text Label(string name, Transform parent, string text, int fontSize, Color color, Vector2 size,
+        Vector2 position = default, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        var rt = Group(name, parent, size, position);
+        var label = rt.gameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color;
+        label.alignment = alignment;
+        label.bold = bold;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A headline with a dark outline, readable over sky and grass alike.</summary>
+    public static Text Title(string name, Transform parent, string text, int fontSize, Color color, Vector2 size, Vector2 position)
+    {
+        var label = Label(name, parent, text, fontSize, color, size, position, TextAnchor.MiddleCenter, bold: true);
+        var outline = label.gameObject.AddComponent<Outline>();
+        outline.effectColor = UiPalette.Ink;
+        outline.effectDistance = new Vector2(6f, -6f);
+        return label;
+    }
+
+    /// <summary>A short line on a coloured pill, under a title.</summary>
+    public static RectTransform Tagline(string name, Transform parent, string text, Vector2 position, Color color)
+    {
+        var pill = UiObjects.CreateImage(name, parent, new Vector2(text.Length * 30f + 120f, 96f), color, null, position);
+        pill.cornerRadius = 48f;
+        pill.raycastTarget = false;
+        AddShadow(pill.gameObject, 6f);
+        Label(name + "Text", pill.transform, text, 50, UiPalette.White, new Vector2(text.Length * 30f + 80f, 90f), Vector2.Zero, TextAnchor.MiddleCenter, bold: true);
+        return pill.rectTransform;
+    }
+
+    /// <summary>
+    /// A big rounded button with a bold label and, when given, an icon on its left. The label text is
+    /// the button's name on screen, so players and scripts find it by what it says.
+    /// </summary>
+    public static Button Button(string name, Transform parent, string label, Vector2 size, Vector2 position, Color color,
+        Sprite? icon = null, int fontSize = 54, Color? labelColor = null)
+    {
+        var image = UiObjects.CreateImage(name, parent, size, color, null, position);
+        image.cornerRadius = MathF.Min(ButtonRadius, size.Y * 0.5f);
+        AddShadow(image.gameObject, 8f);
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        float left = 0f;
+        if (icon is not null)
+        {
+            float side = size.Y * 0.62f;
+            left = side + 36f;
+            var pic = Picture("Icon", image.transform, icon, new Vector2(side, side));
+            Pin(pic.rectTransform, 0f, 0.5f).anchoredPosition = new Vector2(28f, 0f);
+        }
+        var text = Label("Text", image.transform, label, fontSize, labelColor ?? UiPalette.White,
+            new Vector2(size.X - left - 32f, size.Y - 16f), new Vector2(left * 0.5f, 0f), TextAnchor.MiddleCenter, bold: true);
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = Math.Max(20, fontSize / 2);
+        text.resizeTextMaxSize = fontSize;
+        return button;
+    }
+
+    /// <summary>A round button showing only a picture (pause, arrows).</summary>
+    public static Button IconButton(string name, Transform parent, Sprite? icon, float diameter, Vector2 position, Color color)
+    {
+        var image = UiObjects.CreateImage(name, parent, new Vector2(diameter, diameter), color, null, position);
+        image.cornerRadius = diameter * 0.5f;
+        AddShadow(image.gameObject, 8f);
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        Picture("Icon", image.transform, icon, new Vector2(diameter * 0.6f, diameter * 0.6f));
+        return button;
+    }
+
+    /// <summary>Wires the button to each action in order.</summary>
+    public static Button On(this Button button, params Action[] actions)
+    {
+        foreach (var a in actions) button.onClick.AddListener(a);
+        return button;
+    }
+
+    /// <summary>A dark rim around a label that floats over the 3D view.</summary>
+    public static void AddOutline(GameObject go)
+    {
+        var outline = go.AddComponent<Outline>();
+        outline.effectColor = UiPalette.Ink;
+        outline.effectDistance = new Vector2(4f, -4f);
+    }
+
+    public static void AddShadow(GameObject go, float depth)
+    {
+        var shadow = go.AddComponent<Shadow>();
+        shadow.effectColor = UiPalette.Shade;
+        shadow.effectDistance = new Vector2(0f, -depth);
+    }
+}
