@@ -205,11 +205,22 @@ public sealed partial class Runtime : IDisposable
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
-            if (c.Started || !c.EnableCalled || c.IsDestroyed) continue;
+            if (c.Started || !c.EnableCalled || c.IsDestroyed || IsGoing(c)) continue;
             c.Started = true;
             SafeCall(c, static x => x.Start(), "Start");
         }
         _pendingStart.Clear();
+    }
+
+    /// <summary>True when the component or an object above it is to be destroyed this frame: it never starts.</summary>
+    private static bool IsGoing(Component c)
+    {
+        if (c.DestroyPending) return true;
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            if (t.gameObject.DestroyPending) return true;
+        }
+        return false;
     }
 
     internal void QueueStart(Component c)
@@ -282,7 +293,8 @@ public sealed partial class Runtime : IDisposable
     {
         _suspend--;
         if (_suspend > 0) return;
-        var roots = scene.RootTransforms.ToArray();
+        // Objects the builder marked to survive loads moved to the kept scene: they wake too.
+        var roots = scene.RootTransforms.Concat(Scenes.Persistent.RootTransforms).ToArray();
         foreach (var root in roots) Lifecycle.RecomputeTree(root.gameObject);
         foreach (var root in roots) Lifecycle.WakeTree(root.gameObject, this);
     }
@@ -307,9 +319,16 @@ public sealed partial class Runtime : IDisposable
         }
     }
 
+    /// <summary>Unloads every scene (OnDisable and OnDestroy run, so singletons let go) and saves the settings.</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
+        MakeCurrent();
+        Scenes.UnloadAll();
         FlushSettings();
-        if (ReferenceEquals(_current, this)) _current = null;
+        _current = null;
     }
+
+    private bool _disposed;
 }

@@ -108,6 +108,14 @@ public sealed class SceneSystem
         }
     }
 
+    /// <summary>Destroys everything, the objects kept across loads included (the runtime is ending).</summary>
+    internal void UnloadAll()
+    {
+        UnloadActive();
+        foreach (var root in Persistent.RootTransforms.ToArray()) _runtime.DestroyImmediate(root.gameObject);
+        _runtime.Scheduler.ForgetDestroyed();
+    }
+
     private void UnloadActive()
     {
         var old = ActiveScene;

@@ -221,3 +221,50 @@ public class LifecycleTests
         Assert.Equal(["c:OnDisable", "c:OnEnable"], journal);
     }
 }
+
+public class EndOfLifeTests
+{
+    private sealed class SelfDestroying : Behaviour
+    {
+        public static int starts;
+        public override void Awake() => Destroy(gameObject);
+        public override void Start() => starts++;
+    }
+
+    private sealed class Singleton : Behaviour
+    {
+        public static Singleton? Instance;
+        public override void Awake() => Instance = this;
+        public override void OnDestroy()
+        {
+            if (ReferenceEquals(Instance, this)) Instance = null;
+        }
+    }
+
+    [Fact]
+    public void An_object_destroyed_in_its_awake_never_starts()
+    {
+        SelfDestroying.starts = 0;
+        using var host = TestScenes.Host(_ => new GameObject("gone").AddComponent<SelfDestroying>());
+        host.Frames(2);
+        Assert.Equal(0, SelfDestroying.starts);
+        Assert.Null(host.Find("gone"));
+    }
+
+    [Fact]
+    public void Disposing_the_host_destroys_every_object_including_the_kept_ones()
+    {
+        var host = TestScenes.Host(_ =>
+        {
+            var go = new GameObject("manager");
+            go.AddComponent<Singleton>();
+            EngineObject.DontDestroyOnLoad(go);
+        });
+        host.Frame();
+        var kept = Singleton.Instance;
+        Assert.NotNull(kept);
+        host.Dispose();
+        Assert.Null(Singleton.Instance);
+        Assert.False(kept!.IsAlive);
+    }
+}
