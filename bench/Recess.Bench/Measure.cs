@@ -12,12 +12,13 @@ internal static class Measure
         for (int i = 0; i < warmup; i++) frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // Timestamps rather than a Stopwatch object, so the measuring itself allocates nothing.
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        long t0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < measured; i++) frame();
-        sw.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(t0);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        return new Result(sw.Elapsed.TotalMilliseconds / measured, (double)bytes / measured);
+        return new Result(elapsed.TotalMilliseconds / measured, (double)bytes / measured);
     }
 
     public static string Line(string name, Result r) =>
