@@ -7,6 +7,7 @@ internal static class Program
     [
         ("core", Core.CoreBench.Run),
         ("hub", Hub.HubBench.Run),
+        ("physics-200", Physics.PhysicsBench.Run),
         ("render-200", () => Render.RenderBench.Run(200)),
         ("render-2000", () => Render.RenderBench.Run(2000)),
     ];

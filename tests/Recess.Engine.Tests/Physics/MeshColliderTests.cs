@@ -1,0 +1,145 @@
+using System.Numerics;
+using Recess.Engine.Core;
+using Recess.Engine.Physics;
+using Recess.Engine.Rendering;
+using static Recess.Engine.Tests.Physics.PhysicsScenes;
+
+namespace Recess.Engine.Tests.Physics;
+
+using Physics = Recess.Engine.Physics.Physics;
+
+public class MeshColliderTests
+{
+    /// <summary>A flat grid facing up, <paramref name="cells"/> × <paramref name="cells"/> quads over [−size/2, size/2]².</summary>
+    private static Mesh Grid(int cells, float size)
+    {
+        var verts = new List<Vector3>();
+        for (int z = 0; z <= cells; z++)
+        {
+            for (int x = 0; x <= cells; x++) verts.Add(new Vector3(-size / 2 + size * x / cells, 0f, -size / 2 + size * z / cells));
+        }
+        var tris = new List<int>();
+        int row = cells + 1;
+        for (int z = 0; z < cells; z++)
+        {
+            for (int x = 0; x < cells; x++)
+            {
+                int a = z * row + x, b = a + row, c = a + 1, d = b + 1;
+                // Clockwise seen from above: (B − A) × (C − A) points up.
+                tris.AddRange([a, b, c, c, b, d]);
+            }
+        }
+        var mesh = new Mesh { name = "grid", vertices = [.. verts], triangles = [.. tris] };
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    private static GameObject MeshFloor(Mesh mesh)
+    {
+        var go = new GameObject("ice");
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshCollider>();
+        return go;
+    }
+
+    [Fact]
+    public void A_ball_rests_on_a_mesh_and_enters_once_however_many_triangles_it_touches()
+    {
+        var journal = new List<string>();
+        Rigidbody ball = null!;
+        using var host = Host(_ =>
+        {
+            MeshFloor(Grid(8, 8f));
+            // Right above a grid vertex, where six triangles meet.
+            ball = Ball("ball", new Vector3(0f, 2f, 0f));
+            ball.gameObject.Log(journal);
+        });
+        for (int i = 0; i < 180; i++)
+        {
+            int steps = host.System().StepCount;
+            int stays = journal.CountOf("ball:CollisionStay:ice");
+            host.Frame();
+            Assert.True(journal.CountOf("ball:CollisionStay:ice") - stays <= host.System().StepCount - steps);
+        }
+        Assert.InRange(ball.transform.position.Y, 0.47f, 0.52f);
+        Assert.Equal(1, journal.CountOf("ball:CollisionEnter:ice"));
+        Assert.Equal(0, journal.CountOf("ball:CollisionExit:ice"));
+    }
+
+    [Fact]
+    public void Rays_see_front_faces_only()
+    {
+        using var host = Host(_ => MeshFloor(Grid(2, 4f)));
+        Assert.True(Physics.Raycast(new Vector3(0.3f, 5f, 0.2f), -Vector3.UnitY, out var hit));
+        Assert.Equal(5f, hit.distance, 3);
+        Assert.Equal(1f, hit.normal.Y, 3);
+        Assert.False(Physics.Raycast(new Vector3(0.3f, -5f, 0.2f), Vector3.UnitY, out _));
+    }
+
+    [Fact]
+    public void A_mesh_edited_in_place_is_rebuilt_when_its_version_changes()
+    {
+        Mesh mesh = Grid(2, 4f);
+        using var host = Host(_ => MeshFloor(mesh));
+        Assert.True(Physics.Raycast(new Vector3(0.3f, 5f, 0.2f), -Vector3.UnitY, out var hit));
+        Assert.Equal(5f, hit.distance, 3);
+
+        var verts = mesh.vertices;
+        for (int i = 0; i < verts.Length; i++) verts[i].Y = 1f;
+        mesh.MarkChanged();
+        Assert.True(Physics.Raycast(new Vector3(0.3f, 5f, 0.2f), -Vector3.UnitY, out hit));
+        Assert.Equal(4f, hit.distance, 3);
+    }
+
+    [Fact]
+    public void Assigning_the_mesh_again_under_a_resting_ball_does_not_end_the_contact()
+    {
+        var journal = new List<string>();
+        MeshCollider collider = null!;
+        Mesh mesh = Grid(4, 8f);
+        using var host = Host(_ =>
+        {
+            collider = MeshFloor(mesh).GetComponent<MeshCollider>()!;
+            Ball("ball", new Vector3(0.3f, 0.5f, 0.3f)).gameObject.Log(journal);
+        });
+        host.Seconds(0.5);
+        for (int i = 0; i < 30; i++)
+        {
+            // As a denting floor does on every touch: move a vertex, give the mesh back to the collider.
+            mesh.vertices[0] += new Vector3(0f, -0.001f, 0f);
+            collider.sharedMesh = mesh;
+            host.Frame();
+        }
+        host.Seconds(0.5);
+        Assert.Equal(1, journal.CountOf("ball:CollisionEnter:ice"));
+        Assert.Equal(0, journal.CountOf("ball:CollisionExit:ice"));
+    }
+
+    [Fact]
+    public void A_convex_mesh_moves_with_its_body()
+    {
+        Rigidbody rb = null!;
+        using var host = Host(_ =>
+        {
+            Floor();
+            var cube = new GameObject("rock");
+            cube.transform.position = new Vector3(0f, 3f, 0f);
+            var m = new Mesh
+            {
+                vertices =
+                [
+                    new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f),
+                    new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, 0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f),
+                ],
+                triangles = [0, 2, 1, 0, 3, 2, 4, 5, 6, 4, 6, 7, 0, 1, 5, 0, 5, 4, 3, 6, 2, 3, 7, 6, 0, 4, 7, 0, 7, 3, 1, 2, 6, 1, 6, 5],
+            };
+            var mc = cube.AddComponent<MeshCollider>();
+            mc.sharedMesh = m;
+            mc.convex = true;
+            rb = cube.AddComponent<Rigidbody>();
+        });
+        host.Seconds(3);
+        Assert.InRange(rb.transform.position.Y, 0.47f, 0.52f);
+    }
+}

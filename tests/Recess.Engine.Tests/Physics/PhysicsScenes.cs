@@ -1,0 +1,113 @@
+using System.Numerics;
+using Recess.Engine.Core;
+using Recess.Engine.Hosting;
+using Recess.Engine.Physics;
+using Recess.Engine.Scenes;
+
+namespace Recess.Engine.Tests.Physics;
+
+/// <summary>Small physics scenes for the tests.</summary>
+internal static class PhysicsScenes
+{
+    /// <summary>A host with physics whose scene 0 is built by <paramref name="build"/> and already loaded.</summary>
+    public static HeadlessHost Host(Action<SceneBuildContext> build, int seed = 1)
+    {
+        var registry = new SceneRegistry().Add(0, "physics", c => build(c));
+        var host = new HeadlessHost(registry, seed: seed, install: r => PhysicsSystem.Install(r));
+        host.Load(0);
+        return host;
+    }
+
+    public static PhysicsSystem System(this HeadlessHost host) => host.Runtime.GetSystem<PhysicsSystem>()!;
+
+    /// <summary>A static box: the floor's top face lies at y = <paramref name="top"/>.</summary>
+    public static GameObject Floor(float top = 0f, float size = 40f, string name = "floor")
+    {
+        var go = new GameObject(name);
+        go.transform.position = new Vector3(0f, top - 0.5f, 0f);
+        go.AddComponent<BoxCollider>().size = new Vector3(size, 1f, size);
+        return go;
+    }
+
+    public static GameObject Box(string name, Vector3 position, Vector3 size, bool trigger = false)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = trigger;
+        return go;
+    }
+
+    public static Rigidbody Ball(string name, Vector3 position, float radius = 0.5f, float mass = 1f)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        go.AddComponent<SphereCollider>().radius = radius;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.mass = mass;
+        return rb;
+    }
+
+    public static PhysicsLog Log(this GameObject go, List<string> journal)
+    {
+        var log = go.AddComponent<PhysicsLog>();
+        log.journal = journal;
+        return log;
+    }
+}
+
+/// <summary>Writes each physics callback as "object:Callback:other" into a shared journal.</summary>
+internal sealed class PhysicsLog : Behaviour
+{
+    public List<string> journal = new();
+    public Vector3 lastNormal;
+    public Vector3 lastPoint;
+    public int lastContactCount;
+    public Vector3 lastRelativeVelocity;
+
+    private void Note(string what, string other) => journal.Add($"{name}:{what}:{other}");
+
+    private void Keep(Collision c)
+    {
+        lastContactCount = c.contactCount;
+        if (c.contactCount == 0) return;
+        lastNormal = c.GetContact(0).normal;
+        lastPoint = c.GetContact(0).point;
+        lastRelativeVelocity = c.relativeVelocity;
+    }
+
+    public override void OnCollisionEnter(Collision collision)
+    {
+        Keep(collision);
+        Note("CollisionEnter", collision.gameObject.name);
+    }
+
+    public override void OnCollisionStay(Collision collision)
+    {
+        Keep(collision);
+        Note("CollisionStay", collision.gameObject.name);
+    }
+
+    public override void OnCollisionExit(Collision collision) => Note("CollisionExit", collision.gameObject.name);
+
+    public override void OnTriggerEnter(Collider other) => Note("TriggerEnter", other.gameObject.name);
+
+    public override void OnTriggerStay(Collider other) => Note("TriggerStay", other.gameObject.name);
+
+    public override void OnTriggerExit(Collider other) => Note("TriggerExit", other.gameObject.name);
+
+    public override void OnMouseDown() => journal.Add($"{name}:MouseDown");
+
+    public override void OnMouseUp() => journal.Add($"{name}:MouseUp");
+}
+
+internal static class JournalExtensions
+{
+    public static int CountOf(this List<string> journal, string entry)
+    {
+        int n = 0;
+        foreach (var e in journal) if (e == entry) n++;
+        return n;
+    }
+}

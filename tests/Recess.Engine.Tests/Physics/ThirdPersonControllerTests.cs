@@ -1,0 +1,130 @@
+using System.Numerics;
+using Recess.Engine.Animation;
+using Recess.Engine.Core;
+using Recess.Engine.Mathematics;
+using Recess.Engine.Physics;
+using Recess.Engine.Rendering;
+using static Recess.Engine.Tests.Physics.PhysicsScenes;
+
+namespace Recess.Engine.Tests.Physics;
+
+public class ThirdPersonControllerTests
+{
+    private static Hosting.HeadlessHost Scene(float cameraYaw, out ThirdPersonController player, out Animator animator)
+    {
+        ThirdPersonController p = null!;
+        Animator a = null!;
+        var host = Host(_ =>
+        {
+            Floor();
+            var eye = new GameObject("eye") { tag = Camera.MainCameraTag };
+            eye.transform.SetPositionAndRotation(new Vector3(0f, 5f, -8f), Rot.Euler(20f, cameraYaw, 0f));
+            eye.AddComponent<Camera>();
+            var go = new GameObject("player");
+            var model = new GameObject("model", go.transform);
+            a = model.AddComponent<Animator>();
+            p = go.AddComponent<ThirdPersonController>();
+        });
+        player = p;
+        animator = a;
+        return host;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0f, 0f, 1f)]
+    [InlineData(0f, 1f, 0f, 1f, 0f, 0f)]
+    [InlineData(90f, 0f, 1f, 1f, 0f, 0f)]
+    [InlineData(90f, -1f, 0f, 0f, 0f, 1f)]
+    [InlineData(180f, 0f, 1f, 0f, 0f, -1f)]
+    public void Input_moves_the_character_relative_to_the_camera_and_turns_it_that_way(
+        float cameraYaw, float inputX, float inputZ, float dirX, float dirY, float dirZ)
+    {
+        using var host = Scene(cameraYaw, out var player, out var animator);
+        host.Seconds(0.5);
+        var start = player.transform.position;
+        for (int i = 0; i < 60; i++)
+        {
+            player.SetInput(inputX, inputZ);
+            host.Frame();
+        }
+        var moved = player.transform.position - start;
+        var expected = new Vector3(dirX, dirY, dirZ);
+        Assert.True(Vector3.Dot(Vector3.Normalize(moved), expected) > 0.99f, $"moved {moved}");
+        Assert.InRange(moved.Length(), 3f, 4.2f);
+        Assert.True(Vector3.Dot(player.transform.forward, expected) > 0.99f, $"facing {player.transform.forward}");
+        Assert.True(animator.GetFloat("Forward") > 0.9f);
+        Assert.True(animator.GetBool("OnGround"));
+
+        player.SetInput(0f, 0f);
+        host.Seconds(0.5);
+        Assert.True(player.GetComponent<Rigidbody>()!.velocity.Length() < 0.05f);
+        Assert.Equal(0f, animator.GetFloat("Forward"));
+    }
+
+    [Fact]
+    public void A_jump_leaves_the_ground_and_lands_again_and_only_works_from_the_ground()
+    {
+        using var host = Scene(0f, out var player, out var animator);
+        host.Seconds(1);
+        Assert.True(player.isGrounded);
+        // Standing, the character's feet are at floor height.
+        Assert.InRange(player.transform.position.Y, -0.02f, 0.04434828f);
+
+        player.Jump();
+        float peak = 0f;
+        bool sawAirborneFlag = false;
+        for (int i = 0; i < 20; i++)
+        {
+            host.Frame();
+            peak = MathF.Max(peak, player.transform.position.Y);
+            if (!animator.GetBool("OnGround")) sawAirborneFlag = true;
+        }
+        Assert.True(peak > 0.4f, $"peak {peak}");
+        Assert.True(sawAirborneFlag);
+        Assert.False(player.isGrounded);
+
+        // Asking again in the air does nothing.
+        float y = player.transform.position.Y;
+        player.Jump();
+        host.Frame();
+        host.Frame();
+        Assert.True(player.transform.position.Y < y + 0.05f);
+
+        host.Seconds(1.5);
+        Assert.True(player.isGrounded);
+        Assert.InRange(player.transform.position.Y, -0.02f, 0.04434828f);
+        Assert.True(peak < 1.5f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_stops_the_character()
+    {
+        using var host = Scene(0f, out var player, out _);
+        host.Seconds(0.5);
+        player.GetComponent<Rigidbody>()!.isKinematic = true;
+        var start = player.transform.position;
+        for (int i = 0; i < 60; i++)
+        {
+            player.SetInput(0f, 1f);
+            host.Frame();
+        }
+        Assert.Equal(start, player.transform.position);
+    }
+
+    [Fact]
+    public void A_wall_stops_the_character_and_a_trap_trigger_sees_it()
+    {
+        var journal = new List<string>();
+        using var host = Scene(0f, out var player, out _);
+        Box("wall", new Vector3(0f, 1f, 4f), new Vector3(6f, 2f, 1f));
+        Box("trap", new Vector3(0f, 1f, 2.5f), new Vector3(6f, 2f, 1f), trigger: true).Log(journal);
+        host.Seconds(0.5);
+        for (int i = 0; i < 120; i++)
+        {
+            player.SetInput(0f, 1f);
+            host.Frame();
+        }
+        Assert.InRange(player.transform.position.Z, 3.5f - 0.3f - 0.05f, 3.5f - 0.3f + 0.02f);
+        Assert.Equal(1, journal.CountOf("trap:TriggerEnter:player"));
+    }
+}
