@@ -1,3 +1,4 @@
+using Recess.Engine.Hosting;
 using System.Globalization;
 using System.Numerics;
 using Recess.Engine.Core;
@@ -138,7 +139,7 @@ internal sealed class ScriptRunner
             case ScriptCommandKind.TapObject:
                 {
                     Rt.MakeCurrent();
-                    if (!TryObjectScreenPoint(c.Text, out var point, out string why))
+                    if (!ObjectScreenPoint.TryFind(Rt, c.Text, out var point, out string why))
                     {
                         Fail(c, why);
                         yield break;
@@ -278,39 +279,4 @@ internal sealed class ScriptRunner
     }
 
     /// <summary>The screen point of the named object's centre through the main camera.</summary>
-    private bool TryObjectScreenPoint(string name, out Vector2 point, out string why)
-    {
-        point = default;
-        var go = Rt.Scenes.Find(name, includeInactive: false);
-        if (go is null)
-        {
-            why = $"no active object named \"{name}\"";
-            return false;
-        }
-        var cam = Camera.main;
-        if (cam is null)
-        {
-            why = "there is no main camera";
-            return false;
-        }
-        var centre = ObjectCentre(go);
-        var screen = cam.WorldToScreenPoint(centre);
-        if (screen.Z <= 0f)
-        {
-            why = $"\"{name}\" is behind the main camera";
-            return false;
-        }
-        point = new Vector2(screen.X, screen.Y);
-        why = "";
-        return true;
-    }
-
-    private static Vector3 ObjectCentre(GameObject go)
-    {
-        var collider = go.GetComponent<Recess.Engine.Physics.Collider>() ?? go.GetComponentInChildren<Recess.Engine.Physics.Collider>();
-        if (collider is not null) return collider.bounds.center;
-        var renderer = go.GetComponent<Renderer>() ?? go.GetComponentInChildren<Renderer>();
-        if (renderer is not null) return renderer.bounds.center;
-        return go.transform.position;
-    }
 }

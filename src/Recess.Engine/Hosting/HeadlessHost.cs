@@ -107,6 +107,14 @@ public sealed class HeadlessHost : IDisposable
     public Vector2 NormalizedToScreen(float x, float y) =>
         new(x * Platform.ScreenWidth, (1f - y) * Platform.ScreenHeight);
 
+    /// <summary>Taps where the main camera sees the named object (its collider), as a finger would.</summary>
+    public void TapObject(string name)
+    {
+        if (!ObjectScreenPoint.TryFind(Runtime, name, out var point, out string why))
+            throw new InvalidOperationException($"Cannot tap \"{name}\": {why}.");
+        Tap(point);
+    }
+
     public void PressKey(Input.KeyCode key) => Runtime.Input.PressKey(key);
 
     public void ReleaseKey(Input.KeyCode key) => Runtime.Input.ReleaseKey(key);
