@@ -192,7 +192,8 @@ public class DrawListTests
         host.Frame();
         host.Move(Screen(300, -600));
         host.Frame();
-        for (int i = 0; i < 4; i++)
+        // Long enough for the JIT's tier-up, whose own allocations would otherwise be counted.
+        for (int i = 0; i < 400; i++)
         {
             timer!.text = times[i % 2];
             ui.ProcessInput();
