@@ -41,9 +41,16 @@ public static class Vec3
         Vector3 dirA = a / lengthA;
         Vector3 dirB = b / lengthB;
         float cos = Math.Clamp(Vector3.Dot(dirA, dirB), -1f, 1f);
-        float angle = MathF.Acos(cos);
+        // atan2 keeps small angles exact where acos of a float dot product rounds them to zero, which
+        // would leave a follower hovering just short of its target forever.
+        float angle = MathF.Atan2(Vector3.Cross(dirA, dirB).Length(), cos);
         float length = lengthA + (lengthB - lengthA) * t;
-        if (angle < 1e-6f) return dirA * length;
+        if (angle < 1e-6f)
+        {
+            var d = dirA + (dirB - dirA) * t;
+            float dl = d.Length();
+            return (dl > 1e-12f ? d / dl : dirA) * length;
+        }
 
         // Unit vector in the plane of a and b, perpendicular to a, on b's side.
         Vector3 toward = dirB - dirA * cos;

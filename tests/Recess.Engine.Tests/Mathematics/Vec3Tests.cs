@@ -167,3 +167,16 @@ public class Vec3Tests
     public void Scale_multiplies_per_component() =>
         Assert.Equal(new Vector3(2f, -6f, 0f), Vec3.Scale(new Vector3(1f, 2f, 3f), new Vector3(2f, -3f, 0f)));
 }
+
+public class Vec3SlerpPrecisionTests
+{
+    [Fact]
+    public void Slerp_of_nearly_parallel_vectors_still_arrives_at_the_target()
+    {
+        var a = new System.Numerics.Vector3(0f, 10f, -20f);
+        var b = new System.Numerics.Vector3(0.0006f, 10f, -20f);
+        Assert.True(Recess.Engine.Mathematics.Vec3.Approximately(b, Recess.Engine.Mathematics.Vec3.Slerp(a, b, 1f)));
+        var half = Recess.Engine.Mathematics.Vec3.Slerp(a, b, 0.5f);
+        Assert.InRange(half.X, 0.0002f, 0.0004f);
+    }
+}
