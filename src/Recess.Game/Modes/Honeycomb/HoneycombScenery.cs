@@ -1,5 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Core;
+using Recess.Engine.Mathematics;
+using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
 using Recess.Game.Content;
 using Recess.Game.Hub;
@@ -8,41 +10,98 @@ using K = Recess.Game.Scenes.World.WorldKit;
 namespace Recess.Game.Modes.Honeycomb;
 
 /// <summary>
-/// The honeycomb mode's objects in the hub: a table with four tins, one candy per shape, the four
-/// candy templates and the smoke template. A candy is: child 0 the shape, child 1 the chunks around
-/// it (all of which must go), child 2 the red area.
+/// The honeycomb mode's objects in the hub: a table with four closed tins, a candy waiting inside
+/// each, the camera that flies from the overview to the chosen tin, the four candy templates, the
+/// smoke puff and the pool of broken pieces. A tin is box → lid seat → lid → emblem; a candy is child 0
+/// the shape, child 1 the chunks around it (all of which must go), child 2 the red area.
 /// </summary>
 internal static class HoneycombScenery
 {
-    public static readonly Color Honey = Color.FromHex("#F4B23E");
-    public static readonly Color DarkHoney = Color.FromHex("#C98424");
-    public static readonly Color LightHoney = Color.FromHex("#F8C766");
+    public static readonly Color Honey = Color.FromHex("#EDA034");
+    public static readonly Color LightHoney = Color.FromHex("#F4B548");
+    public static readonly Color Caramel = Color.FromHex("#B96D17");
     public static readonly Color RedArea = Color.FromHex("#E0483E");
-    public static readonly Color DarkRed = Color.FromHex("#C93A31");
-    private static readonly Color Table = Color.FromHex("#8D5A3B");
-    private static readonly Color Cloth = Color.FromHex("#F6F0E3");
+    public static readonly Color DarkRed = Color.FromHex("#C7362E");
+    private static readonly Color Wood = Color.FromHex("#8D5A3B");
+    private static readonly Color DarkWood = Color.FromHex("#6E4229");
+    private static readonly Color ClothA = Color.FromHex("#F6F0E3");
+    private static readonly Color ClothB = Color.FromHex("#F28B82");
     private static readonly Color Tin = Color.FromHex("#B9C4CF");
+    private static readonly Color TinInside = Color.FromHex("#3B4350");
     private static readonly Color Lid = Color.FromHex("#E53950");
+    private static readonly Color LidPanel = Color.FromHex("#F25C6E");
+    private static readonly Color Gold = Color.FromHex("#FFD54F");
+    private static readonly Color Smoke = Color.FromHex("#FFFFFF").WithAlpha(0.8f);
+    private static readonly Color SmokeShade = Color.FromHex("#E9E3D6").WithAlpha(0.8f);
 
     private static readonly Dictionary<CandyShape, CandyLayout> Layouts = new();
 
     public const float CandyRadius = 0.9f;
+    public const float CandyThickness = 0.1f;
 
-    /// <summary>Where the mode lives in the world.</summary>
-    public static readonly Vector3 Origin = Vector3.Zero;
+    // How finely a candy breaks: about twenty pieces around each shape, none too small to tap.
+    private const int CandyRings = 5;
+    private const int CandySectors = 16;
+
+    /// <summary>Pieces are drawn a little smaller than they are cut, so dark cracks show between them.</summary>
+    public const float CrackScale = 0.94f;
+
+    public const float TableTop = 0.75f;
+    public const float TinOuterRadius = 1.12f;
+    public const float TinInnerRadius = 1.04f;
+    public const float TinHeight = 0.30f;
+    public const float TinFloor = 0.04f;
+
+    /// <summary>Height of the camera above a candy it looks down on: the whole candy fits the width of a portrait screen.</summary>
+    public const float CandyViewHeight = 3.85f;
+
+    /// <summary>
+    /// Where the room with the table stands in the world. The camera's swing to a candy turns about the
+    /// world's origin and its last approach needs fine steps, so the candy views are kept low and near
+    /// that origin, and the camera hangs straight under the mode root, which stays at the origin.
+    /// </summary>
+    public static readonly Vector3 Origin = new(0f, -2.9f, 0f);
+
+    /// <summary>The overview of the four tins, from the near side of the table (world positions).</summary>
+    public static readonly Vector3 OverviewPosition = Origin + new Vector3(0f, 8.8f, -6.1f);
+    public static readonly Vector3 OverviewTarget = Origin + new Vector3(0f, TableTop, 0.25f);
+
+    /// <summary>Where the camera is when the mode opens: higher and further back, so it glides in.</summary>
+    public static readonly Vector3 OpeningPosition = Origin + new Vector3(0f, 12.5f, -9.5f);
+
+    /// <summary>The tins two by two (in the mode's space), in the order star, circle, triangle, umbrella; each candy waits in its tin.</summary>
+    public static readonly Vector3[] TinSpots =
+    [
+        new(-1.3f, TableTop, 1.35f),
+        new(1.3f, TableTop, 1.35f),
+        new(-1.3f, TableTop, -1.35f),
+        new(1.3f, TableTop, -1.35f),
+    ];
+
+    private static readonly CandyShape[] Shapes = [CandyShape.Star, CandyShape.Circle, CandyShape.Triangle, CandyShape.Umbrella];
+    private static readonly string[] ShapeNames = ["Star", "Circle", "Triangle", "Umbrella"];
+
+    /// <summary>Height of a candy's middle in the mode's space: on the tin's floor.</summary>
+    public static float CandyY => TableTop + TinFloor + CandyThickness * 0.5f;
+
+    /// <summary>The camera's world position over the candy of tin <paramref name="index"/> (it looks straight down, top of the screen away from the player).</summary>
+    public static Vector3 CandyViewPosition(int index) => Origin + new Vector3(TinSpots[index].X, CandyY + CandyViewHeight, TinSpots[index].Z);
 
     public static GameObject Build(mainmenuManager hub)
     {
-        var root = K.Node("HoneyCombMode_GameObject", null, Origin);
-        var t = root.transform;
-        K.Camera("HoneyCombCamera", t, new Vector3(0f, 9.5f, -7.2f), new Vector3(0f, 1f, 0.9f), 55f);
+        var root = K.Node("HoneyCombMode_GameObject", null);
+        // The camera is the root's first child: on arrival it is the object turned to look straight down.
+        BuildCamera(root.transform);
+        var t = K.Node("Room", root.transform, Origin).transform;
 
         K.Solid("Floor", t, K.Plane(40f, 40f), Color.FromHex("#CFE8B8"), Vector3.Zero);
-        K.Solid("TableTop", t, K.RoundedBox(new Vector3(5.8f, 0.3f, 7.6f), 0.12f), Table, new Vector3(0f, 0.85f, 0.7f));
-        K.Solid("TableCloth", t, K.Box(new Vector3(5.3f, 0.02f, 7.1f)), Cloth, new Vector3(0f, 1.01f, 0.7f));
-        foreach (var (x, z) in new[] { (-2.6f, -2.8f), (2.6f, -2.8f), (-2.6f, 4.2f), (2.6f, 4.2f) })
+        K.Solid("Rug", t, K.Disc(5.6f), Color.FromHex("#9FD0E8"), new Vector3(0f, 0.01f, 0f));
+        K.Solid("TableTop", t, K.RoundedBox(new Vector3(6.3f, 0.3f, 6.5f), 0.12f), Wood, new Vector3(0f, TableTop - 0.15f, 0f));
+        K.Solid("TableCloth", t, K.Shared("honeycomb cloth", () => TinMeshes.CheckedCloth(5.9f, 8, ClothA, ClothB)), Color.white,
+            new Vector3(0f, TableTop + 0.004f, 0f));
+        foreach (var (x, z) in new[] { (-2.8f, -2.9f), (2.8f, -2.9f), (-2.8f, 2.9f), (2.8f, 2.9f) })
         {
-            K.Solid("TableLeg", t, K.Cylinder(0.12f, 0.85f), Table, new Vector3(x, 0.42f, z));
+            K.Solid("TableLeg", t, K.Cylinder(0.13f, TableTop - 0.3f), DarkWood, new Vector3(x, (TableTop - 0.3f) * 0.5f, z));
         }
 
         hub.star_Prefab = CandyTemplate(CandyShape.Star, "star_Prefab", "starAdjacentChunks_Parent");
@@ -51,25 +110,45 @@ internal static class HoneycombScenery
         hub.Umbrella_Prefab = CandyTemplate(CandyShape.Umbrella, "Umbrella_Prefab", "umbrellaAdjacentChunks_Parent");
         hub.OuterParticle = SmokeTemplate();
 
-        // Two by two: the tins at the front, the candies behind them, each shape behind its tin.
-        (float x, float z)[] tinSpots = [(-1.2f, -2.1f), (1.2f, -2.1f), (-1.2f, -0.3f), (1.2f, -0.3f)];
-        (float x, float z)[] candySpots = [(-1.2f, 1.6f), (1.2f, 1.6f), (-1.2f, 3.5f), (1.2f, 3.5f)];
-        string[] names = ["Star", "Circle", "Triangle", "Umbrella"];
         var tins = K.Node("Boxes", t).transform;
-        for (int i = 0; i < 4; i++) Box(tins, "Box_" + names[i], new Vector3(tinSpots[i].x, 1.02f, tinSpots[i].z));
+        for (int i = 0; i < 4; i++) Box(tins, i);
 
-        var candies = K.Node("Candies", t, new Vector3(0f, 1.04f, 0f)).transform;
-        hub.Star_GameObject = Place(hub.star_Prefab, candies, "Star_GameObject", new Vector3(candySpots[0].x, 0f, candySpots[0].z));
-        hub.Circle_GameObject = Place(hub.circle_Prefab, candies, "Circle_GameObject", new Vector3(candySpots[1].x, 0f, candySpots[1].z));
-        hub.Triangle_GameObject = Place(hub.Triangle_Prefab, candies, "Triangle_GameObject", new Vector3(candySpots[2].x, 0f, candySpots[2].z));
-        hub.Umbrella_GameObject = Place(hub.Umbrella_Prefab, candies, "Umbrella_GameObject", new Vector3(candySpots[3].x, 0f, candySpots[3].z));
-        hub.starAdjacentChunks_Parent = hub.Star_GameObject.transform.GetChild(1).gameObject;
-        hub.circleAdjacentChunks_Parent = hub.Circle_GameObject.transform.GetChild(1).gameObject;
-        hub.triangleAdjacentChunks_Parent = hub.Triangle_GameObject.transform.GetChild(1).gameObject;
-        hub.umbrellaAdjacentChunks_Parent = hub.Umbrella_GameObject.transform.GetChild(1).gameObject;
+        var candies = K.Node("Candies", t).transform;
+        GameObject[] templates = [hub.star_Prefab, hub.circle_Prefab, hub.Triangle_Prefab, hub.Umbrella_Prefab];
+        var placed = new GameObject[4];
+        for (int i = 0; i < 4; i++)
+        {
+            placed[i] = Place(templates[i], candies, ShapeNames[i] + "_GameObject", new Vector3(TinSpots[i].X, CandyY, TinSpots[i].Z));
+        }
+        hub.Star_GameObject = placed[0];
+        hub.Circle_GameObject = placed[1];
+        hub.Triangle_GameObject = placed[2];
+        hub.Umbrella_GameObject = placed[3];
+        hub.starAdjacentChunks_Parent = placed[0].transform.GetChild(1).gameObject;
+        hub.circleAdjacentChunks_Parent = placed[1].transform.GetChild(1).gameObject;
+        hub.triangleAdjacentChunks_Parent = placed[2].transform.GetChild(1).gameObject;
+        hub.umbrellaAdjacentChunks_Parent = placed[3].transform.GetChild(1).gameObject;
+        BuildBreakPool(candies);
 
         hub.HoneyCombMode_GameObject = root;
         return root;
+    }
+
+    private static void BuildCamera(Transform parent)
+    {
+        var cam = K.Camera("HoneyCombCamera", parent, OpeningPosition, OverviewTarget, 55f);
+        var move = cam.gameObject.AddComponent<cameraTransition>();
+        move.pos_transitionToSelection = OverviewPosition;
+        move.rot_transitionToSelection = Rot.LookRotation(Vector3.Normalize(OverviewTarget - OverviewPosition), Vector3.UnitY);
+        var down = cameraTransition.ArrivalRotation;
+        move.pos_transitionToStarShape = CandyViewPosition(0);
+        move.rot_transitionToStarShape = down;
+        move.pos_transitionToCircleShape = CandyViewPosition(1);
+        move.rot_transitionToCircleShape = down;
+        move.pos_transitionToTriangleShape = CandyViewPosition(2);
+        move.rot_transitionToTriangleShape = down;
+        move.pos_transitionToUmbrellaShape = CandyViewPosition(3);
+        move.rot_transitionToUmbrellaShape = down;
     }
 
     // Each candy sits alone under a holder at its place, so a retry's fresh copy lands on the same spot.
@@ -81,48 +160,105 @@ internal static class HoneycombScenery
         return candy;
     }
 
-    // A tin with its three nested levels: box → lid → lid top → knob (the inner two fly away at Play).
-    private static void Box(Transform parent, string name, Vector3 at)
+    /// <summary>
+    /// A closed tin: the box (its collider takes the press, so it also covers the lid), the lid seat
+    /// on its rim (where the smoke puffs), the lid and the lid's emblem showing which candy is inside.
+    /// </summary>
+    private static void Box(Transform parent, int index)
     {
-        var box = K.Solid(name, parent, K.Cylinder(0.7f, 0.5f), Tin, at + new Vector3(0f, 0.25f, 0f));
-        var lid = K.Solid("Lid", box.transform, K.Cylinder(0.74f, 0.12f), Lid, new Vector3(0f, 0.3f, 0f));
-        var top = K.Solid("LidTop", lid.transform, K.Cylinder(0.55f, 0.06f), Color.FromHex("#FF8A80"), new Vector3(0f, 0.09f, 0f));
-        K.Solid("Knob", top.transform, K.Sphere(0.12f), Color.FromHex("#FFD54F"), new Vector3(0f, 0.1f, 0f));
+        var box = K.Solid("Box_" + ShapeNames[index], parent,
+            K.Shared("honeycomb tin", () => TinMeshes.OpenTin(TinOuterRadius, TinInnerRadius, TinHeight, TinFloor)), Tin, TinSpots[index]);
+        var seat = K.Node("LidSeat", box.transform, new Vector3(0f, TinHeight, 0f));
+        // The tin's inside is dark so the cracks between pieces, and the holes they leave, read clearly.
+        K.Solid("TinFloor", box.transform, K.Disc(TinInnerRadius), TinInside, new Vector3(0f, TinFloor + 0.002f, 0f));
+        var lid = K.Solid("Lid", seat.transform, K.Cylinder(TinOuterRadius + 0.05f, 0.08f), Lid, new Vector3(0f, 0.04f, 0f));
+        K.Solid("Emblem", lid.transform, Layout(Shapes[index]).ShapeMesh, Gold, new Vector3(0f, 0.06f, 0f),
+            scale: new Vector3(1.25f, 0.5f, 1.25f));
+        K.Solid("LidPanel", lid.transform, K.Cylinder(TinOuterRadius - 0.12f, 0.02f), LidPanel, new Vector3(0f, 0.045f, 0f));
+        K.Solid("LidRim", lid.transform, K.Torus(TinOuterRadius + 0.03f, 0.04f), Color.FromHex("#C22D42"), new Vector3(0f, 0f, 0f));
+
+        var collider = box.AddComponent<BoxCollider>();
+        collider.center = new Vector3(0f, (TinHeight + 0.14f) * 0.5f, 0f);
+        collider.size = new Vector3(TinOuterRadius * 2.1f, TinHeight + 0.14f, TinOuterRadius * 2.1f);
+        var pick = box.AddComponent<selectionShape>();
+        pick.star = index == 0;
+        pick.circle = index == 1;
+        pick.triangle = index == 2;
+        pick.umbrella = index == 3;
     }
 
     /// <summary>The candy of one shape as a template: child 0 the shape, child 1 the chunks around it, child 2 the red area.</summary>
     public static GameObject CandyTemplate(CandyShape shape, string name, string chunksName)
     {
         var layout = Layout(shape);
+        string label = shape.ToString();
         var root = GameObject.CreateTemplate(name);
         var tr = root.transform;
-        K.Solid("Shape", tr, layout.ShapeMesh, DarkHoney, Vector3.Zero);
+        K.Solid("Shape", tr, layout.ShapeMesh, Caramel, new Vector3(0f, 0.004f, 0f));
         var around = K.Node(chunksName, tr).transform;
         for (int i = 0; i < layout.SurroundingChunks.Count; i++)
         {
-            var chunk = layout.SurroundingChunks[i];
-            K.Solid("Chunk" + i, around, chunk.Mesh, i % 2 == 0 ? Honey : LightHoney, chunk.Center);
+            var piece = Piece(around, label + "Chunk" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture),
+                layout.SurroundingChunks[i], Shade(Honey, LightHoney, i));
+            piece.AddComponent<successChunk>();
         }
         var red = K.Node("RedArea", tr).transform;
         for (int i = 0; i < layout.OuterChunks.Count; i++)
         {
-            var chunk = layout.OuterChunks[i];
-            K.Solid("RedChunk" + i, red, chunk.Mesh, i % 2 == 0 ? RedArea : DarkRed, chunk.Center);
+            var piece = Piece(red, label + "RedChunk" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture),
+                layout.OuterChunks[i], Shade(RedArea, DarkRed, i));
+            piece.AddComponent<failedChunk>();
         }
         return root;
     }
+
+    private static GameObject Piece(Transform parent, string name, CandyChunk chunk, Color colour)
+    {
+        var piece = K.Solid(name, parent, chunk.Mesh, colour, chunk.Center, scale: new Vector3(CrackScale, 1f, CrackScale));
+        // The piece's own triangles: a tap lands exactly on the piece drawn there, never on a neighbour.
+        piece.AddComponent<MeshCollider>();
+        return piece;
+    }
+
+    // Neighbouring pieces differ a little in tone, as pulled sugar does.
+    private static Color Shade(Color a, Color b, int i) => Color.Lerp(a, b, (i * 37 % 5) / 5f);
 
     private static GameObject SmokeTemplate()
     {
         var root = GameObject.CreateTemplate("OuterParticle");
         var tr = root.transform;
-        var puff = Color.FromHex("#F5F5F5");
-        for (int i = 0; i < 8; i++)
+        const int balls = 12;
+        for (int i = 0; i < balls; i++)
         {
-            float a = i * MathF.Tau / 8f;
-            K.Solid("Puff" + i, tr, K.Sphere(0.22f), puff, new Vector3(MathF.Cos(a) * 0.7f, 0.2f + (i % 3) * 0.12f, MathF.Sin(a) * 0.7f));
+            float a = i * MathF.Tau / balls;
+            float r = i % 2 == 0 ? 0.85f : 0.6f;
+            float size = 0.8f + 0.25f * (i % 3);
+            var puff = K.Solid("Puff" + i, tr, K.Sphere(0.24f), i % 3 == 1 ? SmokeShade : Smoke,
+                new Vector3(MathF.Cos(a) * r, 0.12f + (i % 3) * 0.1f, MathF.Sin(a) * r), scale: new Vector3(size, size, size));
+            // Flat, soft cartoon puffs rather than shiny balls.
+            puff.GetComponent<MeshRenderer>()!.sharedMaterial!.unlit = true;
         }
+        root.AddComponent<SmokePuff>();
         return root;
+    }
+
+    /// <summary>The broken-piece copies and crumbs that a tap borrows for its crack.</summary>
+    private static void BuildBreakPool(Transform candies)
+    {
+        var pool = K.Node("BrokenPieces", candies).transform;
+        var effect = candies.gameObject.AddComponent<CandyBreakEffect>();
+        var anyMesh = Layout(CandyShape.Circle).SurroundingChunks[0].Mesh;
+        var pieces = new GameObject[6];
+        for (int i = 0; i < pieces.Length; i++) pieces[i] = K.Solid("BrokenPiece" + i, pool, anyMesh, Honey, Vector3.Zero);
+        var crumbs = new GameObject[30];
+        var crumbMesh = K.Box(new Vector3(0.05f, 0.04f, 0.05f));
+        for (int i = 0; i < crumbs.Length; i++)
+        {
+            float s = 0.7f + 0.15f * (i % 4);
+            crumbs[i] = K.Solid("Crumb" + i, pool, crumbMesh, Honey, Vector3.Zero, scale: new Vector3(s, s, s));
+        }
+        effect.pieces = pieces;
+        effect.crumbs = crumbs;
     }
 
     private static CandyLayout Layout(CandyShape shape)
@@ -131,7 +267,7 @@ internal static class HoneycombScenery
         {
             if (!Layouts.TryGetValue(shape, out var layout))
             {
-                layout = MeshFactory.BuildCandy(shape, CandyRadius, 0.12f, 5, 18);
+                layout = MeshFactory.BuildCandy(shape, CandyRadius, CandyThickness, CandyRings, CandySectors);
                 Layouts[shape] = layout;
             }
             return layout;
