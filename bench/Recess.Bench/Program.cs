@@ -8,6 +8,8 @@ internal static class Program
         ("core", Core.CoreBench.Run),
         ("hub", Hub.HubBench.Run),
         ("physics-200", Physics.PhysicsBench.Run),
+        ("honeycomb", Modes.HoneycombBench.Run),
+        ("tugofwar", Modes.TugOfWarBench.Run),
         ("render-200", () => Render.RenderBench.Run(200)),
         ("render-2000", () => Render.RenderBench.Run(2000)),
     ];

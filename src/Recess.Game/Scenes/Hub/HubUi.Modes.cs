@@ -32,7 +32,7 @@ internal sealed partial class HubUi
         _hub.accuracyDeciderTOW_Image = needle;
 
         var push = MenuButton("tugOfWarButton", p, "Push", new Vector2(520f, 190f), new Vector2(0f, -780f), UiPalette.Coral, SpriteFactory.IconTugOfWar,
-            null, fontSize: 76);
+            _hub.pushButton_TOW, fontSize: 76);
         push.gameObject.SetActive(false);
         _hub.tugOfWarButton = push;
         var arrow = UiKit.Picture("arrow", p, SpriteFactory.HandPointer, new Vector2(170f, 170f), new Vector2(330f, -840f));
@@ -67,6 +67,7 @@ internal sealed partial class HubUi
         _hub.DragBallText = hint.gameObject;
         var shoot = MenuButton("Ball_Shoot_Button", p, "Shoot", new Vector2(480f, 170f), new Vector2(0f, -680f), UiPalette.Coral, SpriteFactory.IconMarbles,
             null, fontSize: 70);
+        shoot.gameObject.AddComponent<Modes.Marbles.ShootButtonHold>();
         shoot.gameObject.SetActive(false);
         _hub.Ball_Shoot_Button = shoot;
         _hub.MarblePanel_GameObject = panel;
@@ -76,12 +77,13 @@ internal sealed partial class HubUi
     {
         var panel = Panel("GlassPanel_GameObject", _canvas);
         var p = panel.transform;
-        var left = MenuButton("goLeftButton", p, "Left", new Vector2(400f, 180f), Vector2.Zero, UiPalette.Teal, SpriteFactory.ArrowLeft, null, fontSize: 64);
+        var left = MenuButton("goLeftButton", p, "Left", new Vector2(400f, 180f), Vector2.Zero, UiPalette.Teal, SpriteFactory.ArrowLeft, _hub.left_Button, fontSize: 64);
         UiKit.Pin(left.rectTransform, 0f, 0f).anchoredPosition = new Vector2(60f, 160f);
-        var right = MenuButton("goRightButton", p, "Right", new Vector2(400f, 180f), Vector2.Zero, UiPalette.Teal, SpriteFactory.ArrowRight, null, fontSize: 64);
+        var right = MenuButton("goRightButton", p, "Right", new Vector2(400f, 180f), Vector2.Zero, UiPalette.Teal, SpriteFactory.ArrowRight, _hub.right_Button, fontSize: 64);
         UiKit.Pin(right.rectTransform, 1f, 0f).anchoredPosition = new Vector2(-60f, 160f);
         _hub.goLeftButton = left;
         _hub.goRightButton = right;
+        Modes.Glass.GlassControls.Build(p);
         _hub.GlassPanel_GameObject = panel;
     }
 }

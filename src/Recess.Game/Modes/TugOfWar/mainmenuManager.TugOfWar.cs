@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Numerics;
+using Recess.Engine.Core;
+using Recess.Engine.Mathematics;
+using Recess.Game.Modes.TugOfWar;
+using Recess.Game.Startup;
+
+namespace Recess.Game.Hub;
+
+// The tug of war's share of the hub controller: the sweeping needle, the one-time tutorial freeze, the
+// push button and the two routines that glide the target zone and the rope assembly.
+public partial class mainmenuManager
+{
+    /// <summary>Needle speed in the bar's local units per second.</summary>
+    public const float NeedleSpeed = 400f;
+
+    /// <summary>The needle sweeps between −651 and +651 and turns once it has reached ±650.</summary>
+    public const float NeedleEnd = 651f;
+
+    public const float NeedleTurn = 650f;
+
+    /// <summary>Half the width of the push window around the target zone.</summary>
+    public const float PushWindow = 100f;
+
+    /// <summary>The target zone jumps to a whole number in [ZoneMin, ZoneMaxExclusive).</summary>
+    public const int ZoneMin = -525;
+
+    public const int ZoneMaxExclusive = 525;
+
+    /// <summary>How far one push moves the rope assembly along x.</summary>
+    public const float RopeStep = 5f;
+
+    /// <summary>Longest glide of the target zone and of the rope before they snap onto their targets.</summary>
+    public const float ZoneGlideLimit = 0.25f;
+
+    public const float RopeGlideLimit = 0.5f;
+
+    /// <summary>Fraction of the remaining way both glides cover per second of frame time.</summary>
+    public const float GlideRate = 5f;
+
+    partial void TugOfWarGame()
+    {
+        var needle = accuracyDeciderTOW_Image!.transform;
+        float step = NeedleSpeed * Time.deltaTime;
+        var p = needle.localPosition;
+        if (inLeft)
+        {
+            needle.localPosition = Vec3.MoveTowards(p, new Vector3(NeedleEnd, p.Y, p.Z), step);
+            if (needle.localPosition.X >= NeedleTurn) inLeft = false;
+        }
+        else
+        {
+            needle.localPosition = Vec3.MoveTowards(p, new Vector3(-NeedleEnd, p.Y, p.Z), step);
+            if (needle.localPosition.X <= -NeedleTurn) inLeft = true;
+        }
+    }
+
+    partial void TugOfWarTutorialCheck()
+    {
+        if (InPushWindow(accuracyDeciderTOW_Image!.transform.localPosition.X)) TugOfWarTutorial();
+    }
+
+    /// <summary>The first time ever the needle enters the push window, freezes the match and points at the button.</summary>
+    public void TugOfWarTutorial()
+    {
+        if (PlayerPrefs.GetFloat(StoredKeys.Tutorial) != 0f) return;
+        PlayerPrefs.SetFloat(StoredKeys.Tutorial, 1f);
+        tugOfWarButton!.gameObject.SetActive(true);
+        if (arrow!.GetComponent<PointerNudge>() is null) arrow.AddComponent<PointerNudge>();
+        arrow.SetActive(true);
+        Time.timeScale = 0f;
+    }
+
+    public void pushButton_TOW()
+    {
+        if (PlayerPrefs.GetFloat(StoredKeys.Tutorial) == 1f)
+        {
+            Time.timeScale = 1f;
+            arrow!.SetActive(false);
+        }
+        if (!canTakePushInput) return;
+        canTakePushInput = false;
+        var zone = accuracyRangeTOW_Image!.transform.localPosition;
+        accuratePos_X = zone.X;
+        var rope = Rope_GameObject!.transform.position;
+        var sounds = TugOfWarMode_GameObject!.GetComponent<TugOfWarSounds>();
+        if (InPushWindow(accuracyDeciderTOW_Image!.transform.localPosition.X))
+        {
+            int next = Rng.Range(ZoneMin, ZoneMaxExclusive);
+            StartCoroutine(lerpAccuracyRange(new Vector3(next, zone.Y, zone.Z)));
+            StartCoroutine(lerpRope(new Vector3(rope.X - RopeStep, rope.Y, rope.Z)));
+            Debug.Log("button pressed");
+            sounds?.GoodPush();
+        }
+        else
+        {
+            StartCoroutine(lerpRope(new Vector3(rope.X + RopeStep, rope.Y, rope.Z)));
+            sounds?.BadPush();
+        }
+    }
+
+    private bool InPushWindow(float needleX) => needleX >= accuratePos_X - PushWindow && needleX <= accuratePos_X + PushWindow;
+
+    private IEnumerator lerpAccuracyRange(Vector3 pos)
+    {
+        var zone = accuracyRangeTOW_Image!.transform;
+        while (zone.localPosition.X != pos.X)
+        {
+            timer_AccuracyRange += Time.deltaTime;
+            if (timer_AccuracyRange > ZoneGlideLimit)
+            {
+                zone.localPosition = pos;
+                timer_AccuracyRange = 0f;
+            }
+            zone.localPosition = Glide(zone.localPosition, pos, GlideRate * Time.deltaTime);
+            yield return null;
+        }
+        zone.localPosition = pos;
+        yield return null;
+        Debug.Log("Accuracy");
+    }
+
+    private IEnumerator lerpRope(Vector3 pos)
+    {
+        // The field is read every frame: a retry may have put a fresh assembly in its place.
+        while (Rope_GameObject!.transform.position.X != pos.X)
+        {
+            var rope = Rope_GameObject.transform;
+            timer_Rope += Time.deltaTime;
+            if (timer_Rope > RopeGlideLimit)
+            {
+                rope.position = pos;
+                timer_Rope = 0f;
+            }
+            rope.position = Glide(rope.position, pos, GlideRate * Time.deltaTime);
+            yield return null;
+        }
+        Rope_GameObject.transform.position = pos;
+        canTakePushInput = true;
+        Debug.Log("rope");
+    }
+
+    // A spherical step about the origin; a glide that has arrived stays exactly on its target.
+    private static Vector3 Glide(Vector3 from, Vector3 to, float fraction) => from == to ? to : Vec3.Slerp(from, to, fraction);
+}
