@@ -15,7 +15,12 @@ public class MatchEndTests
 
     private static GameHost ShortTugOfWar(float seconds = 2f, Action<Engine.Hosting.HeadlessHost>? settings = null)
     {
-        var game = OpenHub(hub => hub.tugOfWarMode_timeToComplete = seconds, settings);
+        // The one-time push tutorial would freeze these matches: it is shown already.
+        var game = OpenHub(hub => hub.tugOfWarMode_timeToComplete = seconds, h =>
+        {
+            h.Settings.SetFloat(StoredKeys.Tutorial, 1f);
+            settings?.Invoke(h);
+        });
         game.Host.StartMatch("Tug of War");
         return game;
     }

@@ -23,6 +23,9 @@ public class NewPlayerTests
         h.Click("Tug of War");
         Assert.True(h.IsTextShown("You need to win tug of war in 03s."));
         h.Click("Play");
+        // A new player's first tug of war stops at the first push window until Push is pressed.
+        Assert.True(h.RunUntil(() => h.Time.timeScale == 0f, 3));
+        h.Click("Push");
         Assert.True(h.RunUntil(() => h.IsTextShown("Time's up!"), 5));
         Assert.True(h.IsTextShown("Game Over"));
 
