@@ -10,6 +10,7 @@ internal static class Program
         ("physics-200", Physics.PhysicsBench.Run),
         ("honeycomb", Modes.HoneycombBench.Run),
         ("tugofwar", Modes.TugOfWarBench.Run),
+        ("marbles", Modes.MarblesBench.Run),
         ("render-200", () => Render.RenderBench.Run(200)),
         ("render-2000", () => Render.RenderBench.Run(2000)),
     ];

@@ -1,11 +1,19 @@
+using System.Collections;
 using System.Numerics;
 using Recess.Engine.Core;
+using Recess.Engine.Mathematics;
 
 namespace Recess.Game.Modes.Marbles;
 
-/// <summary>The marbles camera: follows the current ball with a fixed offset (the following arrives with the marbles mode).</summary>
+/// <summary>The marbles camera: follows the current ball with a fixed offset and can glide back home.</summary>
 public partial class FollowSphere : Behaviour
 {
+    /// <summary>How fast the camera catches up with the ball, per second.</summary>
+    public const float FollowRate = 35f;
+
+    /// <summary>How fast it glides home, per second.</summary>
+    public const float HomeRate = 30f;
+
     /// <summary>Camera position relative to the followed ball, world axes.</summary>
     public Vector3 offset;
 
@@ -16,4 +24,39 @@ public partial class FollowSphere : Behaviour
     public GameObject? sphere_GameObject;
 
     public bool follow;
+
+    public override void Update()
+    {
+        if (!follow) return;
+        var target = sphere_GameObject!.transform.position + offset;
+        transform.position = Vec3.Lerp(transform.position, target, Mathf.Clamp01(FollowRate * Time.deltaTime));
+    }
+
+    public void resetCamPosition()
+    {
+        follow = false;
+        StartCoroutine(lerpToPos());
+    }
+
+    public IEnumerator lerpToPos()
+    {
+        while (true)
+        {
+            var t = transform;
+            if (t.localPosition.X == initialPosition.X)
+            {
+                t.localPosition = initialPosition;
+                t.localRotation = initialRotation;
+                yield return null;
+                yield break;
+            }
+            float f = Mathf.Clamp01(HomeRate * Time.deltaTime);
+            var next = Vec3.Slerp(t.localPosition, initialPosition, f);
+            // The glide can stall a hair from home; that hair counts as home.
+            if (f > 0f && next.X == t.localPosition.X) next.X = initialPosition.X;
+            t.localPosition = next;
+            t.localRotation = Quaternion.Lerp(t.localRotation, initialRotation, f);
+            yield return null;
+        }
+    }
 }

@@ -1,19 +1,33 @@
 using System.Numerics;
+using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Physics;
+using Recess.Game.Hub;
 
 namespace Recess.Game.Modes.Marbles;
 
 /// <summary>
-/// The ball of a marble. It decides how a throw ends and reports it to the hub; that arrives with the
-/// marbles mode. The hub wires <see cref="FS"/> on every new marble.
+/// The ball of a marble. It brakes after its first contact, decides how a throw ends (in the pot, over
+/// the hole, out of play, or rolled to a stop) and reports each end to the hub. The hub wires
+/// <see cref="FS"/> on every new marble.
 /// </summary>
 public partial class playerController_Marble : Behaviour
 {
+    public const string DeathTag = "Death";
+    public const string PotHoleCrossedTag = "potHoleCrossed";
+    public const string PotTag = "Pot";
+    public const string PottedLog = "Ball Potted";
+
+    /// <summary>Braking force per unit of velocity once the ball has touched something.</summary>
+    public const float Braking = 0.15f;
+
+    /// <summary>Seconds the "Good" word stays up after a pot.</summary>
+    public const float GoodTextSeconds = 1.2f;
+
     public static playerController_Marble? instance;
 
-#pragma warning disable CS0169, CS0414, CS0649, IDE0044, IDE0051, IDE0052 // used by the mode's own steps
-    private Rigidbody? rb;
+#pragma warning disable CS0169, CS0414, CS0649, IDE0044, IDE0051, IDE0052 // kept in the ball's declared order
+    [NonSerialized] private Rigidbody? rb;
     public Vector3 initialPosition;
     private Vector3 startPosition_Touch;
     private Vector3 endPosition_Touch;
@@ -25,5 +39,88 @@ public partial class playerController_Marble : Behaviour
     private float timerStayInPot;
 #pragma warning restore CS0169, CS0414, CS0649, IDE0044, IDE0051, IDE0052
 
+    // One throw gives one result: a ball already reported (stopped by the brake, or out of play) that
+    // then lies still is only cleared away, not counted as a second miss.
+    [NonSerialized] private bool resultReported;
+
+    private void Report(mainmenuManager hub, bool potted)
+    {
+        if (resultReported) return;
+        resultReported = true;
+        if (potted) hub.onPot_MarbleGame();
+        else hub.onFailed_PotGame();
+    }
+
     public override void Awake() => instance = this;
+
+    public override void Start() => rb = GetComponent<Rigidbody>();
+
+    public override void Update()
+    {
+        var hub = mainmenuManager.Instance;
+        var body = rb!;
+        if (!stopped && !hub.isGameOver && !hub.isLevelCompleted && deaccelerate)
+        {
+            body.AddForce(-Braking * body.velocity);
+            if (body.velocity.LengthSquared() < 1f)
+            {
+                Report(hub, potted: false);
+                // Switching the body to kinematic and back stops it where it is.
+                body.isKinematic = true;
+                body.isKinematic = false;
+                stopped = true;
+            }
+        }
+        if (body.velocity.Length() == 0f)
+        {
+            Report(hub, potted: false);
+            Destroy(gameObject);
+        }
+    }
+
+    public override void OnCollisionEnter(Collision collision) => deaccelerate = true;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (stopped) return;
+        var hub = mainmenuManager.Instance;
+        if (other.CompareTag(DeathTag))
+        {
+            Report(hub, potted: false);
+            FS!.follow = false;
+            FS.StartCoroutine(FS.lerpToPos());
+            stopped = true;
+            rb!.AddForce(-Braking * rb.velocity);
+        }
+        if (other.CompareTag(PotHoleCrossedTag))
+        {
+            deaccelerate = true;
+            Report(hub, potted: false);
+            Destroy(gameObject);
+        }
+        if (other.CompareTag(PotTag))
+        {
+            timerStayInPot += Time.deltaTime;
+            Report(hub, potted: true);
+            var good = hub.Good_Text!.gameObject;
+            good.SetActive(false);
+            good.SetActive(true);
+            good.GetComponent<AudioSource>()!.Play();
+            stopped = true;
+            Destroy(gameObject);
+            Debug.Log(PottedLog);
+            // The ball is gone at the end of this frame, so the hub hides the word.
+            hub.Invoke(nameof(mainmenuManager.HideGoodText), GoodTextSeconds);
+        }
+    }
+
+    public override void OnTriggerExit(Collider other)
+    {
+        if (!other.CompareTag(PotTag)) return;
+        timerStayInPot = 0f;
+        Destroy(gameObject);
+    }
+
+    /// <summary>Hides the hub's "Good" word.</summary>
+    public void HideGoodText() => mainmenuManager.Instance.Good_Text!.gameObject.SetActive(false);
 }

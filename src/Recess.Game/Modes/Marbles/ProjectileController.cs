@@ -1,0 +1,189 @@
+using System.Numerics;
+using Recess.Engine.Core;
+using Recess.Engine.Input;
+using Recess.Engine.Mathematics;
+using Recess.Engine.Physics;
+using Recess.Engine.Rendering;
+using Recess.Engine.UI;
+using Recess.Game.Hub;
+
+namespace Recess.Game.Modes.Marbles;
+
+/// <summary>
+/// The marbles launcher. A tap on the playing surface places the target marker, the arc to it is drawn
+/// and the Shoot button shows; a press of Shoot (or the space key) launches one ball, counts the shot
+/// and hides the aiming aids until that ball is gone.
+/// </summary>
+public class ProjectileController : Behaviour
+{
+    public const string TapToSelectText = "Tap to Select Target";
+    public const string PressShootText = "Press Shoot Button\n To Shoot A ball";
+    public const string SelectFirstText = "Select Target First\n To Shoot";
+
+    /// <summary>Arc segments while aiming; the arc then has one point more.</summary>
+    public const int AimSegments = 11;
+
+    /// <summary>The marker floats this far above the point it marks.</summary>
+    public const float MarkerLift = 0.15f;
+
+    /// <summary>Farthest a tap can choose a target.</summary>
+    public const float AimReach = 100f;
+
+    /// <summary>The ball leaves at this share of the previewed velocity, so it lands short of the arc.</summary>
+    public const float LaunchShare = 0.5f * 1.5f;
+
+    public static ProjectileController? instance;
+
+#pragma warning disable CS0414 // kept in the shooter's declared order
+    public Rigidbody? ballPrefab;
+    [NonSerialized] private Rigidbody? ball;
+    public GameObject? refShootingWeaponBall;
+    public GameObject? targetPoint;
+    public GameObject? targetPointAtStart;
+    public Transform? shootPoint;
+    public LayerMask layer;
+    [NonSerialized] private LineRenderer? lineRenderer;
+    public int lineSegment = 10;
+    public float flightTime = 1f;
+    public float speed = 1f;
+    [NonSerialized] private Camera? cam;
+    private Vector3 vo;
+    private bool canShoot;
+    private bool targetSelected;
+    private bool isShooted;
+#pragma warning restore CS0414
+
+    // Where the finger last was: a mouse hovering over the court is not a touch.
+    [NonSerialized] private Vector2 lastTouch;
+    [NonSerialized] private bool touched;
+    [NonSerialized] private bool touchBeganOnUi;
+    [NonSerialized] private Text? hintLabel;
+
+    public override void Awake() => instance = this;
+
+    public override void Start()
+    {
+        cam = Camera.main;
+        lineRenderer = GetComponent<LineRenderer>();
+        ResetDefaultPositionOfBall();
+    }
+
+    public override void Update() => ShootAndDrawProjectile();
+
+    public void ResetDefaultPositionOfBall()
+    {
+        lineSegment = 1;
+        var home = targetPointAtStart!.transform.position;
+        targetPoint!.transform.position = home;
+        Visualize(home, targetPoint.transform.position);
+        transform.rotation = Rot.LookRotation(home, Vector3.UnitY);
+    }
+
+    public void CanShoot(bool value)
+    {
+        canShoot = value;
+        isShooted = !value;
+        if (!targetSelected) TextChange(SelectFirstText);
+        if (!value) ResetDefaultPositionOfBall();
+    }
+
+    /// <summary>Kept for the Shoot button's older wiring; it does nothing.</summary>
+    public void ResetValue()
+    {
+    }
+
+    private bool BallInPlay => ball is not null && ball.IsAlive;
+
+    private void ShootAndDrawProjectile()
+    {
+        TrackTouch();
+        var hub = mainmenuManager.Instance;
+        var ray = cam!.ScreenPointToRay(lastTouch);
+        bool inPlay = BallInPlay;
+        if (inPlay)
+        {
+            TextChange("");
+        }
+        else
+        {
+            refShootingWeaponBall!.SetActive(true);
+            TextChange(TapToSelectText);
+            lineRenderer!.enabled = true;
+            if (touched && Physics.Raycast(ray, out var hit, AimReach, layer) && !IsPointerOverUi())
+            {
+                targetPoint!.SetActive(true);
+                targetPoint.transform.position = hit.point + MarkerLift * Vector3.UnitY;
+                lineSegment = AimSegments;
+                vo = CalculateVelocity(hit.point, shootPoint!.position, flightTime);
+                Visualize(vo, hit.point);
+                transform.rotation = Rot.LookRotation(vo, Vector3.UnitY);
+                targetSelected = true;
+                TextChange(PressShootText);
+                hub.Ball_Shoot_Button!.gameObject.SetActive(true);
+            }
+        }
+        if ((Input.GetKeyDown(KeyCode.Space) || (canShoot && !isShooted)) && !inPlay && targetSelected) Launch(hub);
+    }
+
+    private void Launch(mainmenuManager hub)
+    {
+        refShootingWeaponBall!.SetActive(false);
+        hub.Ball_Shoot_Button!.gameObject.SetActive(false);
+        lineRenderer!.enabled = false;
+        targetPoint!.SetActive(false);
+        Visualize(Vector3.Zero, Vector3.Zero);
+        ball = Instantiate(ballPrefab!, shootPoint!.position, Quaternion.Identity);
+        ball.velocity = vo * 0.5f * 1.5f;
+        targetSelected = false;
+        isShooted = true;
+        hub.inProgress = true;
+        hub.marbleToPot -= 1;
+        TextChange("");
+    }
+
+    // A held or just-pressed finger moves the aim; a lifted one leaves it where it was. A touch that
+    // began on the interface (Play, Shoot) stays an interface touch when the panel under it goes away.
+    private void TrackTouch()
+    {
+        if (Input.touchCount == 0) return;
+        var touch = Input.GetTouch(0);
+        if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) return;
+        if (touch.phase == TouchPhase.Began) touchBeganOnUi = UiSystem.current?.RaycastTop(touch.position) is not null;
+        lastTouch = touch.position;
+        touched = true;
+    }
+
+    /// <summary>The velocity that carries a ball from <paramref name="origin"/> to <paramref name="target"/> in <paramref name="time"/> seconds.</summary>
+    internal static Vector3 CalculateVelocity(Vector3 target, Vector3 origin, float time)
+    {
+        var d = target - origin;
+        var h = new Vector3(d.X, 0f, d.Z);
+        float distance = h.Length();
+        var direction = distance > 0.00001f ? h / distance : Vector3.Zero;
+        var result = direction * (distance / time);
+        result.Y = d.Y / time + 0.5f * MathF.Abs(Physics.gravity.Y) * time;
+        return result;
+    }
+
+    private Vector3 CalculatePosInTime(Vector3 v, float time)
+    {
+        float g = MathF.Abs(Physics.gravity.Y);
+        return shootPoint!.position + new Vector3(v.X * time, v.Y * time - 0.5f * g * time * time, v.Z * time);
+    }
+
+    private void Visualize(Vector3 v, Vector3 end)
+    {
+        var line = lineRenderer!;
+        line.positionCount = lineSegment + 1;
+        for (int i = 0; i < lineSegment; i++) line.SetPosition(i, CalculatePosInTime(v, i / (float)lineSegment * flightTime));
+        line.SetPosition(lineSegment, end);
+    }
+
+    private bool IsPointerOverUi() => touchBeganOnUi || UiSystem.current?.RaycastTop(lastTouch) is not null;
+
+    private void TextChange(string text)
+    {
+        hintLabel ??= mainmenuManager.Instance.DragBallText!.GetComponent<Text>();
+        hintLabel!.text = text;
+    }
+}
