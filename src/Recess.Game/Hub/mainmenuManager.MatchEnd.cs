@@ -34,6 +34,7 @@ public partial class mainmenuManager
         isGameOver = true;
         gameStarted = false;
         gameOverPanel_GameObject!.SetActive(true);
+        ReportModeFailed();
         AdsManager.instance!.showinterstitial();
     }
 
@@ -47,6 +48,7 @@ public partial class mainmenuManager
         timer_Text!.text = LevelClearText;
         isLevelCompleted = true;
         LevelClearPanel_GameObject!.SetActive(true);
+        ReportModeCleared();
         AdsManager.instance!.showinterstitial();
         runTimer = false;
     }

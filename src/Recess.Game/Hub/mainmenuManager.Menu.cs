@@ -112,6 +112,7 @@ public partial class mainmenuManager
         objectivePanel_GameObject!.SetActive(true);
         TugOfWarMode_GameObject!.SetActive(true);
         ObjectivePanel_Image!.sprite = tugOfWarMode_sprite;
+        ReportModeSelected(CurrentModeName);
     }
 
     public void playMode_Marble()
@@ -124,6 +125,7 @@ public partial class mainmenuManager
         objectivePanel_GameObject!.SetActive(true);
         MarbleMode_GameObject!.SetActive(true);
         ObjectivePanel_Image!.sprite = MarbleMode_sprite;
+        ReportModeSelected(CurrentModeName);
     }
 
     public void playMode_HoneyComb()
@@ -139,6 +141,7 @@ public partial class mainmenuManager
         HoneyCombMode_GameObject!.SetActive(true);
         notify_Text.gameObject.SetActive(true);
         ObjectivePanel_Image!.sprite = honeyMode_sprite;
+        ReportModeSelected(CurrentModeName);
     }
 
     public void playMode_Glass()
@@ -152,11 +155,20 @@ public partial class mainmenuManager
         GlassMode_GameObject!.SetActive(true);
         ObjectivePanel_Image!.sprite = glassMode_sprite;
         platformGenerate_GameObject!.SetActive(true);
+        ReportModeSelected(CurrentModeName);
     }
 
-    public void playMode_GreenLight() => SceneManager.LoadScene(DollGameSceneIndex);
+    public void playMode_GreenLight()
+    {
+        ReportModeSelected("Red Light Green Light");
+        SceneManager.LoadScene(DollGameSceneIndex);
+    }
 
-    public void playMode_NewGreenLight() => SceneManager.LoadScene(RaceSceneIndex);
+    public void playMode_NewGreenLight()
+    {
+        ReportModeSelected("Music Stop");
+        SceneManager.LoadScene(RaceSceneIndex);
+    }
 
     /// <summary>Records the chosen honeycomb box's three levels and switches to the gameplay view.</summary>
     public void afterShapeSelection_HoneyCombGame(GameObject? t, GameObject? t1, GameObject? t2)
