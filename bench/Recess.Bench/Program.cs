@@ -11,6 +11,7 @@ internal static class Program
         ("honeycomb", Modes.HoneycombBench.Run),
         ("tugofwar", Modes.TugOfWarBench.Run),
         ("marbles", Modes.MarblesBench.Run),
+        ("glass", Modes.GlassBench.Run),
         ("render-200", () => Render.RenderBench.Run(200)),
         ("render-2000", () => Render.RenderBench.Run(2000)),
     ];

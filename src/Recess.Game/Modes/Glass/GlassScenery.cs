@@ -1,63 +1,74 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
+using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
+using Recess.Game.Content.Characters;
 using Recess.Game.Hub;
 using K = Recess.Game.Scenes.World.WorldKit;
+using L = Recess.Game.Modes.Glass.GlassLayout;
 
 namespace Recess.Game.Modes.Glass;
 
 /// <summary>
-/// The glass bridge's objects in the hub: the start and finish platforms, the player, its camera, the
-/// bridge generator and the two row templates. The bridge runs along −x; the left lane is z = 146.3,
-/// the right lane z = 147.7, the start platform z = 146.974; rows stand at x = 0, −1.75, ... −8.75.
+/// The glass bridge's objects in the hub: the start and finish platforms over a deep drop, the steel
+/// rails the rows sit on, the "Finish" trigger, the player with its follow camera, the bridge generator
+/// and the two row templates (<see cref="GlassRows"/>).
 /// </summary>
 internal static class GlassScenery
 {
-    public const float LeftLaneZ = 146.3f;
-    public const float RightLaneZ = 147.7f;
-    public const float StartZ = 146.974f;
-    public const float RowSpacing = 1.75f;
-    public const string WrongPlatformTag = "wrongPlatform";
-
-    private static readonly Color Tower = Color.FromHex("#5C6BC0");
-    private static readonly Color Deck = Color.FromHex("#ECEFF1");
-    private static readonly Color Pane = new(0.55f, 0.9f, 1f, 0.55f);
-    private static readonly Color Frame = Color.FromHex("#37474F");
-    private static readonly Color Shirt = Color.FromHex("#26A69A");
-    private static readonly Color Skin = Color.FromHex("#F2C7A5");
-
-    public static readonly Vector3 PlayerStart = new(2.2f, 0.5f, StartZ);
+    private static readonly Color Deck = Color.FromHex("#E9E4D8");
+    private static readonly Color DeckEdge = Color.FromHex("#FFC928");
+    private static readonly Color Tower = Color.FromHex("#5A5F8C");
+    private static readonly Color Depth = Color.FromHex("#2B2F55");
+    private static readonly Color Flag = Color.FromHex("#FF6B6B");
+    private static readonly Color FlagLight = Color.white;
 
     /// <summary>The follow camera sits behind and above the player, looking down the bridge.</summary>
-    public static readonly Vector3 CameraOffset = new(4.2f, 2.8f, 0f);
+    public static readonly Vector3 CameraOffset = new(5.4f, 3.9f, 0f);
+
+    /// <summary>How far ahead of the player, along the bridge, the camera looks.</summary>
+    private const float LookAhead = 5f;
+
+    public const float CameraFieldOfView = 60f;
+
+    /// <summary>Impulses for one row's jump, for a player of mass 1 (x forward, y up).</summary>
+    public static readonly Vector3 JumpForce = new(2.145f, 4.1f, 0f);
+
+    public const float CameraFollowSpeed = 3f;
+
+    /// <summary>Facing for a lane change: ten degrees off the bridge toward the lane.</summary>
+    public const float LaneTurnDegrees = 10f;
+
+    public const float PlayerMass = 1f;
 
     public static GameObject Build(mainmenuManager hub)
     {
         var root = K.Node("GlassMode_GameObject", null);
         var t = root.transform;
 
-        var camera = K.Camera("CameraGlass_GameObject", t, PlayerStart + CameraOffset, new Vector3(-6f, -1f, StartZ), 55f);
+        var start = L.PlayerStart;
+        var eye = start + CameraOffset;
+        var camera = K.Camera("CameraGlass_GameObject", t, eye, new Vector3(start.X - LookAhead, -1f, start.Z), CameraFieldOfView);
         hub.CameraGlass_GameObject = camera.gameObject;
 
-        K.Solid("Abyss", t, K.Plane(120f, 120f), Color.FromHex("#1A237E"), new Vector3(-4f, -30f, StartZ));
-        K.Solid("StartPlatform", t, K.Box(new Vector3(2.6f, 0.4f, 3.2f)), Deck, new Vector3(2.3f, 0.1f, StartZ));
-        K.Solid("StartPillar", t, K.Cylinder(0.5f, 30f), Tower, new Vector3(2.3f, -15.1f, StartZ));
-        K.Solid("FinishPlatform", t, K.Box(new Vector3(2.6f, 0.4f, 3.2f)), Deck, new Vector3(-11.2f, 0.1f, StartZ));
-        K.Solid("FinishPillar", t, K.Cylinder(0.5f, 30f), Tower, new Vector3(-11.2f, -15.1f, StartZ));
-        K.Solid("FinishFlag", t, K.Box(new Vector3(0.05f, 0.6f, 0.9f)), Color.FromHex("#FFC928"), new Vector3(-11.2f, 1.6f, StartZ + 0.45f));
-        K.Solid("FinishPole", t, K.Cylinder(0.04f, 2f), Frame, new Vector3(-11.2f, 1.1f, StartZ));
-        K.Node("Finish", t, new Vector3(-11.2f, 0.8f, StartZ)).tag = "Finish";
-        for (int side = -1; side <= 1; side += 2)
-        {
-            float z = side < 0 ? LeftLaneZ - 0.75f : RightLaneZ + 0.75f;
-            K.Solid(side < 0 ? "RailLeft" : "RailRight", t, K.Box(new Vector3(14f, 0.08f, 0.08f)), Frame, new Vector3(-4.4f, 0.05f, z));
-        }
+        BuildPlatforms(t);
+        BuildRails(t);
+        BuildDrop(t);
 
-        hub.GlassPlatform1_Prefab = RowTemplate("GlassPlatform1_Prefab", breakingLeft: true);
-        hub.GlassPlatform2_Prefab = RowTemplate("GlassPlatform2_Prefab", breakingLeft: false);
+        var finish = K.Node(L.FinishTag, t, L.FinishLanding + new Vector3(-0.4f, 1.2f, 0f));
+        finish.tag = L.FinishTag;
+        var trigger = finish.AddComponent<BoxCollider>();
+        trigger.size = new Vector3(2.4f, 2.4f, 3.2f);
+        trigger.isTrigger = true;
 
+        hub.GlassPlatform1_Prefab = GlassRows.Template("GlassPlatform1_Prefab", breakingLeft: true);
+        hub.GlassPlatform2_Prefab = GlassRows.Template("GlassPlatform2_Prefab", breakingLeft: false);
+
+        // Built switched off: the mode start switches it on and so lays the first bridge.
         var generator = K.Node("platformGenerate_GameObject", t);
+        generator.SetActive(false);
+        generator.AddComponent<PlatformGeneration>();
         hub.platformGenerate_GameObject = generator;
 
         hub.playerGlass_PreFab = PlayerTemplate();
@@ -70,39 +81,97 @@ internal static class GlassScenery
         return root;
     }
 
+    // The start deck in front of the first row and the finish deck one jump past the last.
+    private static void BuildPlatforms(Transform t)
+    {
+        var deckSize = new Vector3(3f, 0.5f, 3.2f);
+        float startX = L.PlayerStart.X + 0.85f;
+        var startDeck = K.Solid("StartPlatform", t, K.Box(deckSize), Deck, new Vector3(startX, -0.25f, L.StartZ));
+        startDeck.AddComponent<BoxCollider>().size = deckSize;
+        K.Solid("StartEdge", t, K.Box(new Vector3(0.12f, 0.02f, 3.2f)), DeckEdge, new Vector3(startX - 1.38f, 0.005f, L.StartZ));
+        K.Solid("StartPillar", t, K.Cylinder(0.6f, 18f), Tower, new Vector3(startX, -9.5f, L.StartZ));
+
+        float finishX = L.FinishLanding.X - 0.85f;
+        var finishDeck = K.Solid("FinishPlatform", t, K.Box(deckSize), Deck, new Vector3(finishX, -0.25f, L.MiddleZ));
+        finishDeck.AddComponent<BoxCollider>().size = deckSize;
+        K.Solid("FinishPillar", t, K.Cylinder(0.6f, 18f), Tower, new Vector3(finishX, -9.5f, L.MiddleZ));
+        // A chequered line and a gate the player runs under: the end is plain to see from the start.
+        for (int i = 0; i < 8; i++)
+        {
+            float z = L.MiddleZ - 1.4f + i * 0.4f;
+            K.Solid("FinishLine" + i, t, K.Box(new Vector3(0.2f, 0.02f, 0.4f)), i % 2 == 0 ? Color.black : FlagLight,
+                new Vector3(finishX + 1.35f, 0.005f, z));
+        }
+        float gateX = finishX + 0.6f;
+        K.Solid("FinishPostLeft", t, K.Cylinder(0.07f, 2.6f), Tower, new Vector3(gateX, 1.3f, L.MiddleZ - 1.5f));
+        K.Solid("FinishPostRight", t, K.Cylinder(0.07f, 2.6f), Tower, new Vector3(gateX, 1.3f, L.MiddleZ + 1.5f));
+        K.Solid("FinishBanner", t, K.Box(new Vector3(0.06f, 0.45f, 3.1f)), Flag, new Vector3(gateX, 2.45f, L.MiddleZ));
+        for (int i = 0; i < 6; i++)
+        {
+            float z = L.MiddleZ - 1.25f + i * 0.5f;
+            K.Solid("FinishBannerStar" + i, t, K.Box(new Vector3(0.07f, 0.12f, 0.12f)), FlagLight, new Vector3(gateX, 2.45f, z), new Vector3(45f, 0f, 0f));
+        }
+    }
+
+    // Two steel rails under each lane's panel edges, from deck to deck.
+    private static void BuildRails(Transform t)
+    {
+        float from = L.PlayerStart.X - 0.6f;
+        float to = L.FinishLanding.X + 0.6f;
+        float length = from - to;
+        float mid = (from + to) * 0.5f;
+        var rail = K.Box(new Vector3(length, 0.07f, 0.06f));
+        float edge = L.PanelWidth * 0.5f + 0.03f;
+        float[] zs = [L.LeftLaneZ - edge, L.LeftLaneZ + edge, L.RightLaneZ - edge, L.RightLaneZ + edge];
+        for (int i = 0; i < zs.Length; i++) K.Solid("Rail" + i, t, rail, GlassRows.Steel, new Vector3(mid, -0.07f, zs[i]));
+    }
+
+    // Far below: a dark floor and the columns that carry the decks, so the drop reads as deep.
+    private static void BuildDrop(Transform t)
+    {
+        const float floorY = -18f;
+        var floor = K.Solid("Abyss", t, K.Plane(160f, 160f), Depth, new Vector3(-5f, floorY, L.MiddleZ));
+        // What falls comes to rest down there instead of dropping for ever.
+        var ground = floor.AddComponent<BoxCollider>();
+        ground.size = new Vector3(160f, 1f, 160f);
+        ground.center = new Vector3(0f, -0.5f, 0f);
+        float[] xs = [-14f, -5f, 5f, -20f, -9f, 2f, -26f, 10f];
+        float[] zs = [140.5f, 139.5f, 141f, 153.5f, 154.5f, 153f, 146f, 148f];
+        for (int i = 0; i < xs.Length; i++)
+        {
+            float top = -3f - (i % 3) * 2.5f;
+            float height = top - floorY;
+            K.Solid("Column" + i, t, K.Box(new Vector3(1.6f, height, 1.6f)), Tower, new Vector3(xs[i], floorY + height * 0.5f, zs[i]));
+        }
+    }
+
     private static GameObject PlayerTemplate()
     {
         var root = GameObject.CreateTemplate("playerGlass_PreFab");
-        root.transform.localPosition = PlayerStart;
-        root.transform.localRotation = Rot.Euler(0f, -90f, 0f);
-        var controller = root.AddComponent<PlayerController_GlassMode>();
-        controller.jumpForce = new Vector3(2.6f, 4.2f, 0f);
-        controller.cameraOffset = CameraOffset;
-        controller.cameraFollowSpeed = 4f;
-        controller.rotToLeft = Rot.Euler(0f, -110f, 0f);
-        controller.rotToRight = Rot.Euler(0f, -70f, 0f);
-        K.Solid("Body", root.transform, K.Capsule(0.28f, 1.1f), Shirt, new Vector3(0f, 0.55f, 0f));
-        K.Solid("Head", root.transform, K.Sphere(0.22f), Skin, new Vector3(0f, 1.3f, 0f));
-        K.Solid("Number", root.transform, K.Box(new Vector3(0.3f, 0.2f, 0.02f)), Color.white, new Vector3(0f, 0.75f, 0.29f));
-        return root;
-    }
+        root.transform.SetLocalPositionAndRotation(L.PlayerStart, Rot.Euler(0f, -90f, 0f));
 
-    // One row: a whole pane on one lane and a pane of loose pieces on the other.
-    private static GameObject RowTemplate(string name, bool breakingLeft)
-    {
-        var root = GameObject.CreateTemplate(name);
-        var tr = root.transform;
-        float wholeZ = breakingLeft ? RightLaneZ : LeftLaneZ;
-        float brokenZ = breakingLeft ? LeftLaneZ : RightLaneZ;
-        K.Solid("SafePane", tr, K.Box(new Vector3(1.2f, 0.08f, 1.2f)), Pane, new Vector3(0f, 0f, wholeZ));
-        var pieces = K.Node("BreakingPane", tr, new Vector3(0f, 0f, brokenZ)).transform;
-        for (int i = 0; i < 4; i++)
-        {
-            float x = (i % 2 == 0 ? -0.3f : 0.3f);
-            float z = (i < 2 ? -0.3f : 0.3f);
-            K.Solid("Piece" + i, pieces, K.Box(new Vector3(0.59f, 0.08f, 0.59f)), Pane, new Vector3(x, 0f, z)).tag = WrongPlatformTag;
-        }
-        K.Solid("Beam", tr, K.Box(new Vector3(0.08f, 0.08f, 2.9f)), Frame, new Vector3(0.64f, -0.06f, (LeftLaneZ + RightLaneZ) * 0.5f));
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = PlayerMass;
+        body.freezeRotation = true;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.25f;
+        capsule.height = 1.6f;
+        capsule.center = new Vector3(0f, 0.8f, 0f);
+        // Landings stick: the jump's momentum is gone in the landing step, so rows line up jump after jump.
+        capsule.sharedMaterial = new PhysicsMaterial("GlassPlayer") { dynamicFriction = 1.5f, staticFriction = 1.5f };
+
+        root.AddComponent<KeepAwake>();
+        var controller = root.AddComponent<PlayerController_GlassMode>();
+        controller.jumpForce = JumpForce;
+        controller.cameraOffset = CameraOffset;
+        controller.cameraFollowSpeed = CameraFollowSpeed;
+        controller.rotToLeft = Rot.Euler(0f, -90f - LaneTurnDegrees, 0f);
+        controller.rotToRight = Rot.Euler(0f, -90f + LaneTurnDegrees, 0f);
+
+        var character = CharacterFactory.Create(CharacterLook.Player, root.transform, "PlayerCharacter");
+        character.transform.localScale = new Vector3(0.9f);
+        // The tuck lasts as long as a jump's flight.
+        character.GetComponent<CharacterAnimation>()!.jumpSeconds = 0.8f;
         return root;
     }
 }

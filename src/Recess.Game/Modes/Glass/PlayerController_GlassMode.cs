@@ -1,22 +1,48 @@
+using System.Collections;
 using System.Numerics;
 using Recess.Engine.Animation;
 using Recess.Engine.Core;
+using Recess.Engine.Mathematics;
 using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
+using Recess.Game.Audio;
+using Recess.Game.Hub;
 
 namespace Recess.Game.Modes.Glass;
 
 /// <summary>
-/// The glass-bridge player: jumps row by row into the left or right lane, followed by its camera.
-/// The hub re-creates it on every retry and wires its camera. Its jumping arrives with the glass
-/// bridge mode; for now it carries the state the hub sets.
+/// The glass-bridge player: each accepted command jumps one row forward, into the left or the right
+/// lane. A change of lane first turns the player toward the new lane and pulls it onto the lane line in
+/// flight; a jump within the lane goes straight. Landing on a breaking panel shatters it under the
+/// player; the finish trigger wins. The camera trails the player until either happens.
 /// </summary>
-public partial class PlayerController_GlassMode : Behaviour
+public class PlayerController_GlassMode : Behaviour
 {
-#pragma warning disable CS0169, CS0414, CS0649, IDE0044, IDE0051, IDE0052 // used by the mode's own steps
+    public const float LeftLaneZ = GlassLayout.LeftLaneZ;
+    public const float RightLaneZ = GlassLayout.RightLaneZ;
+    public const float StartZ = GlassLayout.StartZ;
+
+    /// <summary>Accumulated turning time after which a turn snaps to its target.</summary>
+    public const float TurnSnapSeconds = 0.5f;
+
+    /// <summary>Rate of the turn toward a lane, per second.</summary>
+    public const float TurnRate = 5f;
+
+    /// <summary>Rate at which a lane-change jump pulls the player onto its lane, per second.</summary>
+    public const float LanePullRate = 2f;
+
+    public const float ButtonsBackSeconds = 0.7f;
+    public const float DeathSoundDelay = 0.25f;
+
+    /// <summary>Upward impulse given to every piece of a panel that breaks.</summary>
+    public const float BreakImpulse = 2.5f;
+
+    public const string WrongPlatformTag = GlassLayout.WrongPlatformTag;
+    public const string FinishTag = GlassLayout.FinishTag;
+    public const string ModeName = "Glass Mode";
+
     private Animator? anim;
     private Rigidbody? rb;
-#pragma warning restore CS0169, CS0414, CS0649, IDE0044, IDE0051, IDE0052
 
     public Camera? _camera;
 
@@ -40,7 +66,209 @@ public partial class PlayerController_GlassMode : Behaviour
 
     public Quaternion rotToRight = Quaternion.Identity;
 
-#pragma warning disable CS0169, CS0414, CS0649, IDE0044, IDE0051, IDE0052
     private float timer;
-#pragma warning restore CS0169, CS0414, CS0649, IDE0044, IDE0051, IDE0052
+
+    private static mainmenuManager Hub => mainmenuManager.Instance;
+
+    public override void Start()
+    {
+        anim = GetComponentInChildren<Animator>();
+        rb = GetComponent<Rigidbody>();
+    }
+
+    // ---- commands ----
+
+    public void Left()
+    {
+        if (!canTakeInput || Hub.showHint) return;
+        if (onLeftSide)
+        {
+            JumpStraight();
+            return;
+        }
+        onRightSide = false;
+        moveLeft = true;
+        canTakeInput = false;
+    }
+
+    public void Right()
+    {
+        if (!canTakeInput || Hub.showHint) return;
+        if (onRightSide)
+        {
+            JumpStraight();
+            return;
+        }
+        onLeftSide = false;
+        moveRight = true;
+        canTakeInput = false;
+    }
+
+    private void JumpStraight()
+    {
+        canTakeInput = false;
+        Launch();
+    }
+
+    /// <summary>The jump itself: the animation, the sound and the two impulses (up, then along the facing).</summary>
+    private void Launch()
+    {
+        anim!.SetTrigger("Jump");
+        SfxManager.instance!.playSound(SoundNames.JumpGlass);
+        rb!.AddForce(new Vector3(0f, jumpForce.Y, 0f), ForceMode.Impulse);
+        rb.AddForce(transform.forward * jumpForce.X, ForceMode.Impulse);
+    }
+
+    // ---- turning toward a new lane ----
+
+    public override void Update()
+    {
+        if (moveLeft) Turn(rotToLeft, toLeft: true);
+        if (moveRight) Turn(rotToRight, toLeft: false);
+    }
+
+    private void Turn(Quaternion target, bool toLeft)
+    {
+        var t = transform;
+        if (Rot.Approximately(t.rotation, target))
+        {
+            if (toLeft) onLeftSide = true;
+            else onRightSide = true;
+            StartCoroutine(jump());
+            return;
+        }
+        float dt = Time.deltaTime;
+        timer += dt;
+        if (timer > TurnSnapSeconds)
+        {
+            t.rotation = target;
+            timer = 0f;
+        }
+        t.rotation = Rot.Lerp(t.rotation, target, dt * TurnRate);
+    }
+
+    private IEnumerator jump()
+    {
+        moveLeft = false;
+        moveRight = false;
+        yield return Shared.JumpDelay;
+        Launch();
+        if (onLeftSide)
+        {
+            while (transform.position.Z > LeftLaneZ)
+            {
+                PullToward(LeftLaneZ);
+                yield return null;
+            }
+            SetZ(LeftLaneZ);
+        }
+        if (onRightSide)
+        {
+            while (transform.position.Z < RightLaneZ)
+            {
+                PullToward(RightLaneZ);
+                yield return null;
+            }
+            SetZ(RightLaneZ);
+        }
+    }
+
+    private void PullToward(float laneZ)
+    {
+        var p = transform.position;
+        transform.position = Vec3.Slerp(p, new Vector3(p.X, p.Y, laneZ), LanePullRate * Time.deltaTime);
+    }
+
+    private void SetZ(float z)
+    {
+        var p = transform.position;
+        transform.position = new Vector3(p.X, p.Y, z);
+    }
+
+    private IEnumerator sound()
+    {
+        SfxManager.instance!.playSound(SoundNames.BreakGlass);
+        yield return Shared.DeathSound;
+        SfxManager.instance!.playSound(SoundNames.DeathGlass);
+    }
+
+    private IEnumerator resetButton()
+    {
+        yield return Shared.ButtonsBack;
+        Hub.goRightButton!.interactable = true;
+        Hub.goLeftButton!.interactable = true;
+    }
+
+    // ---- camera ----
+
+    public override void LateUpdate()
+    {
+        if (!camFollowPlayer) return;
+        var cam = _camera!.transform;
+        cam.position = Vec3.Slerp(cam.position, transform.position + cameraOffset, cameraFollowSpeed * Time.deltaTime);
+    }
+
+    // ---- contacts ----
+
+    public override void OnCollisionEnter(Collision collision)
+    {
+        var hub = Hub;
+        if (hub.isGameOver || hub.isLevelCompleted) return;
+        StartCoroutine(resetButton());
+        if (!onLeftSide && !onRightSide)
+        {
+            SetZ(StartZ);
+            return;
+        }
+        SetZ(onLeftSide ? LeftLaneZ : RightLaneZ);
+        if (!collision.gameObject.CompareTag(WrongPlatformTag)) return;
+
+        StartCoroutine(sound());
+        camFollowPlayer = false;
+        anim!.SetTrigger("Death");
+        hub.gameOver();
+        var panel = collision.transform.parent!;
+        var push = transform.up * BreakImpulse;
+        for (int i = 0; i < panel.childCount; i++)
+        {
+            var piece = panel.GetChild(i).GetComponent<Rigidbody>()!;
+            piece.isKinematic = false;
+            piece.AddForce(push, ForceMode.Impulse);
+        }
+    }
+
+    public override void OnCollisionStay(Collision collision)
+    {
+        if (canTakeInput) return;
+        var hub = Hub;
+        if (hub.isGameOver || hub.isLevelCompleted) return;
+        transform.rotation = Shared.AlongBridge;
+        canTakeInput = true;
+    }
+
+    public override void OnCollisionExit(Collision collision) => canTakeInput = false;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(FinishTag)) return;
+        // A match already lost (time ran out in the last jump) or already won is not won again: the
+        // player would get the game-over and the level-clear panels at once.
+        var hub = Hub;
+        if (hub.isGameOver || hub.isLevelCompleted) return;
+        SfxManager.instance!.playSound(SoundNames.WinGame);
+        camFollowPlayer = false;
+        // The cheer is the character's own; the match rules end with the level clear below.
+        anim?.SetBool("Victory", true);
+        hub.levelClear(ModeName);
+    }
+
+    // Kept apart so the component's own fields stay exactly its declared ones. Waits are immutable, so
+    // every player shares them.
+    private static class Shared
+    {
+        public static readonly Quaternion AlongBridge = Rot.Euler(0f, -90f, 0f);
+        public static readonly WaitForSeconds JumpDelay = new(0.001f);
+        public static readonly WaitForSeconds ButtonsBack = new(ButtonsBackSeconds);
+        public static readonly WaitForSeconds DeathSound = new(DeathSoundDelay);
+    }
 }
