@@ -1,3 +1,4 @@
+using Recess.Tests.Shared;
 using Recess.Engine.Animation;
 using Recess.Engine.Core;
 
@@ -209,10 +210,9 @@ public class AnimatorTests
             system.Animate(1f / 60f, 1f / 60f);
         }
 
-        // Enough rounds for the JIT to settle: its tier-up allocates on this thread.
-        for (int i = 0; i < 500; i++) Touch(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) Touch(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Of(() =>
+        {
+            for (int i = 0; i < 500; i++) Touch(i);
+        }));
     }
 }

@@ -1,3 +1,4 @@
+using Recess.Tests.Shared;
 using System.Numerics;
 using Recess.Engine.Animation;
 using Recess.Engine.Core;
@@ -336,9 +337,9 @@ public class TweenTests
             Tween.Move(b, Vector3.One, 0.2f).SetEase(Ease.OutBack);
             for (int i = 0; i < 15; i++) system.Animate(1f / 60f, 1f / 60f);
         }
-        for (int i = 0; i < 30; i++) Cycle();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) Cycle();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Of(() =>
+        {
+            for (int i = 0; i < 30; i++) Cycle();
+        }));
     }
 }

@@ -1,3 +1,4 @@
+using Recess.Tests.Shared;
 using Recess.Engine.Audio;
 
 namespace Recess.Engine.Tests.Audio;
@@ -32,12 +33,7 @@ public class AudioAllocationTests
             }
         }
 
-        Run(600);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, SteadyAllocations.Of(() => Run(300)));
         Assert.True(music.isPlaying);
         Assert.Equal(3, s.Backend.VoiceCount);
     }

@@ -1,3 +1,4 @@
+using Recess.Tests.Shared;
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
@@ -192,28 +193,17 @@ public class DrawListTests
         host.Frame();
         host.Move(Screen(300, -600));
         host.Frame();
-        // Long enough for the JIT's tier-up, whose own allocations would otherwise be counted.
-        for (int i = 0; i < 400; i++)
+        Assert.Equal(0, SteadyAllocations.Of(() =>
         {
-            timer!.text = times[i % 2];
-            ui.ProcessInput();
-            ui.Animate(1f / 60f, 1f / 60f);
-            ui.CollectDrawList(items);
-            ui.IsPointerOverUi();
-        }
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-        {
-            timer!.text = times[i % 2];
-            ui.ProcessInput();
-            ui.Animate(1f / 60f, 1f / 60f);
-            ui.CollectDrawList(items);
-            ui.IsPointerOverUi();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+            for (int i = 0; i < 100; i++)
+            {
+                timer!.text = times[i % 2];
+                ui.ProcessInput();
+                ui.Animate(1f / 60f, 1f / 60f);
+                ui.CollectDrawList(items);
+                ui.IsPointerOverUi();
+            }
+        }));
         Assert.Equal(14, items.Count);
     }
 }

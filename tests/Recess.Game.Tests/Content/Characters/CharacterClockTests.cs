@@ -1,3 +1,4 @@
+using Recess.Tests.Shared;
 using System.Numerics;
 using Recess.Engine.Animation;
 using Recess.Engine.Core;
@@ -137,17 +138,13 @@ public class CharacterClockTests
     /// <summary>Bytes allocated on this thread over 100 frames, after enough frames for the JIT to settle.</summary>
     private static long Measure(Recess.Engine.Hosting.HeadlessHost host, Action perFrame)
     {
-        for (int i = 0; i < 600; i++)
+        return SteadyAllocations.Of(() =>
         {
-            perFrame();
-            host.Frame();
-        }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-        {
-            perFrame();
-            host.Frame();
-        }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 100; i++)
+            {
+                perFrame();
+                host.Frame();
+            }
+        });
     }
 }
