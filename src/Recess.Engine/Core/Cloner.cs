@@ -67,7 +67,6 @@ internal static class Cloner
         if (parent is null)
         {
             copy = GameObject.CreateDetached(source.name, rt);
-            copy.IsTemplateRoot = false;
         }
         else
         {

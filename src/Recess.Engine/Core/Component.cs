@@ -45,9 +45,6 @@ public abstract class Component : EngineObject
     /// <summary>The component's own enabled flag; plain components are always enabled.</summary>
     internal virtual bool EnabledSelf => true;
 
-    /// <summary>Active in the hierarchy, enabled, and woken.</summary>
-    internal bool IsRunning => EnableCalled && !IsDestroyed;
-
     // ---- callbacks (override what you need) ----
     public virtual void Awake() { }
     public virtual void OnEnable() { }

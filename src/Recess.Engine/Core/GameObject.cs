@@ -28,7 +28,6 @@ public sealed class GameObject : EngineObject
         transform = new Transform();
         transform.Attach(this);
         components.Add(transform);
-        IsTemplateRoot = template;
         if (parent is not null)
         {
             transform.SetParentRaw(parent);
@@ -68,8 +67,6 @@ public sealed class GameObject : EngineObject
 
     internal Runtime? runtime { get; set; }
 
-    internal bool IsTemplateRoot { get; set; }
-
     /// <summary>True when the object is part of a template tree (it only serves as a copy source).</summary>
     public bool isTemplate => scene is null;
 
@@ -94,8 +91,6 @@ public sealed class GameObject : EngineObject
         var parent = transform.parent;
         activeInHierarchy = _activeSelf && (parent is null || parent.gameObject.activeInHierarchy);
     }
-
-    internal void SetActiveInHierarchyRaw(bool value) => activeInHierarchy = value;
 
     internal void MarkPersistent()
     {
