@@ -56,8 +56,8 @@ internal sealed unsafe class LitShader : IDisposable
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 vec3 v = normalize(viewPos - fragPos);
                 vec3 h = normalize(v + toLight);
-                float spec = ndl > 0.0 ? pow(max(dot(n, h), 0.0), 40.0) * 0.22 : 0.0;
-                rgb = base.rgb * (ambient + lightColor * ndl) + lightColor * spec;
+                float specular = ndl > 0.0 ? pow(max(dot(n, h), 0.0), 40.0) * 0.22 : 0.0;
+                rgb = base.rgb * (ambient + lightColor * ndl) + lightColor * specular;
             }
             rgb += emission.rgb;
             // A soft shoulder instead of a hard clip keeps bright lit faces from washing out flat.
