@@ -123,6 +123,28 @@ public class CuttingTests
     }
 
     [Fact]
+    public void A_candy_with_nothing_left_around_its_shape_is_won_in_the_first_frame_of_the_match()
+    {
+        using var game = OpenHub();
+        var h = game.Host;
+        h.ChooseBox("Box_Circle");
+        foreach (var piece in Children(Manager.circleAdjacentChunks_Parent!.transform)) EngineObject.Destroy(piece);
+        h.Seconds(1);
+        Assert.False(Manager.isLevelCompleted);
+        Assert.Equal(0, h.Plays(SoundNames.WinGame));
+
+        // The button fires on the release, in the second frame of the click, ahead of that frame's update.
+        h.Click("Play");
+
+        Assert.True(Manager.isLevelCompleted);
+        Assert.False(Manager.circleShape);
+        Assert.Equal(1, h.Plays(SoundNames.WinGame));
+        h.Seconds(1);
+        Assert.Equal(1, h.Plays(SoundNames.WinGame));
+        Assert.Equal(1, h.Settings.GetInt(StoredKeys.RateUsLevelCompleted));
+    }
+
+    [Fact]
     public void Play_opens_the_tin_in_a_puff_of_smoke_and_the_lid_is_gone_half_a_second_later()
     {
         using var game = OpenHub();

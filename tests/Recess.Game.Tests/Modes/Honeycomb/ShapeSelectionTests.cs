@@ -117,4 +117,27 @@ public class ShapeSelectionTests
         Assert.True(h.RunUntil(() => Manager.objectivePanel_GameObject!.activeSelf, 20));
         Assert.True(Vector3.DistanceSquared(move.pos_transitionToSelection, move.transform.position) < 1e-10f);
     }
+
+    [Theory]
+    [InlineData(false, true, true, true, 1)]
+    [InlineData(true, false, true, true, 0)]
+    [InlineData(false, false, true, true, 2)]
+    public void A_tin_holding_several_shapes_counts_as_the_first_of_star_circle_triangle_umbrella(bool star, bool circle, bool triangle, bool umbrella, int chosen)
+    {
+        using var game = OpenHub();
+        var h = game.Host;
+        h.Click("Honeycomb");
+        h.Frames(2);
+        var pick = h.Get("Box_Umbrella").GetComponent<selectionShape>()!;
+        (pick.star, pick.circle, pick.triangle, pick.umbrella) = (star, circle, triangle, umbrella);
+        var move = h.Get("HoneyCombCamera").GetComponent<cameraTransition>()!;
+        Vector3[] poses = [move.pos_transitionToStarShape, move.pos_transitionToCircleShape, move.pos_transitionToTriangleShape, move.pos_transitionToUmbrellaShape];
+
+        h.TapObject(pick.gameObject);
+
+        Assert.Equal(chosen, Array.IndexOf(Flags, true));
+        Assert.Single(Flags, f => f);
+        Assert.True(h.RunUntil(() => Manager.objectivePanel_GameObject!.activeSelf, 20));
+        Assert.True(Vector3.DistanceSquared(poses[chosen], move.transform.position) < 1e-10f);
+    }
 }

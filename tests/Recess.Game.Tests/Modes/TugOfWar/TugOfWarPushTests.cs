@@ -75,6 +75,34 @@ public class TugOfWarPushTests
     }
 
     [Fact]
+    public void With_the_clock_stopped_mid_move_the_rope_and_the_zone_stand_still_and_the_move_ends_once_it_runs()
+    {
+        using var rig = TugOfWarRig.Open();
+        var h = rig.Host;
+        float start = rig.RopeX;
+        rig.GoodPush();
+        h.Frames(3);
+        h.Time.timeScale = 0f;
+        var rope = rig.Rope.transform.position;
+        var zone = rig.Zone.localPosition;
+        var needle = rig.Needle.localPosition;
+
+        h.Seconds(2);
+
+        Assert.Equal(rope, rig.Rope.transform.position);
+        Assert.Equal(zone, rig.Zone.localPosition);
+        Assert.Equal(needle, rig.Needle.localPosition);
+        Assert.False(h.LogContains("rope"));
+        Assert.False(h.LogContains("Accuracy"));
+
+        h.Time.timeScale = 1f;
+        rig.Settle();
+        Assert.Equal(start - 5f, rig.RopeX);
+        Assert.Equal(1, h.LogCount("rope"));
+        Assert.Equal(1, h.LogCount("Accuracy"));
+    }
+
+    [Fact]
     public void Presses_while_the_rope_moves_are_ignored_and_the_next_press_after_it_lands_counts()
     {
         using var rig = TugOfWarRig.Open();
