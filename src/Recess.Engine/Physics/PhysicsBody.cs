@@ -45,6 +45,9 @@ internal sealed class PhysicsBody
 
     public int SyncedVersion = -1;
 
+    /// <summary>The step that runs with the pose last put on the body from its transform.</summary>
+    public int PoseSetStep = -1;
+
     public bool ShapesDirty;
 
     public bool Dead;

@@ -403,6 +403,10 @@ public sealed partial class PhysicsSystem
         b.J.Position = p;
         b.J.Orientation = q;
         if (b.Kind == BodyKind.Static) WakeAround(b);
+        // Jitter drops the contact points the jump made stale and finds them again a step later; the
+        // step in between is checked by overlap so that a body turned in place keeps touching.
+        b.PoseSetStep = _inStep ? _step : _step + 1;
+        _lastPoseSetStep = b.PoseSetStep;
         b.SyncedVersion = b.Transform.poseVersion;
         foreach (var c in b.Colliders) c.SyncedVersion = c.transform.poseVersion;
     }

@@ -125,6 +125,23 @@ public sealed partial class PhysicsSystem
         }
     }
 
+    /// <summary>
+    /// Contact pairs of a body moved through its transform that lost their points in this step are kept
+    /// while the shapes still overlap: Jitter finds the points again in the next step, and a body turned
+    /// where it rests (asleep or not) must not leave and land again.
+    /// </summary>
+    private void RecheckMovedContacts()
+    {
+        if (_lastPoseSetStep != _step) return;
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            ref var p = ref _pairs[i];
+            if (p.Dead || p.Trigger || p.SeenStep == _step) continue;
+            if (p.A.Body?.PoseSetStep != _step && p.B.Body?.PoseSetStep != _step) continue;
+            if (CollidersOverlap(p.A, p.B)) p.SeenStep = _step;
+        }
+    }
+
     private static bool CollidersOverlap(Collider a, Collider b)
     {
         var sa = a.ShapeList;

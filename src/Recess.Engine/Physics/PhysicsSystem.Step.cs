@@ -52,7 +52,9 @@ public sealed partial class PhysicsSystem
         }
         rb.ForceSum = rb.TorqueSum = rb.AngularAccelerationSum = Vector3.Zero;
 
-        if (rb.useGravity && j.IsActive) data.Velocity += (JVector)rb.MaskLinear(_gravity * dt);
+        // A sleeping body given a velocity wakes inside this step and must fall in it like an awake one.
+        bool moving = j.IsActive || data.Velocity != JVector.Zero;
+        if (rb.useGravity && moving) data.Velocity += (JVector)rb.MaskLinear(_gravity * dt);
         b.PreStepVelocity = data.Velocity;
     }
 

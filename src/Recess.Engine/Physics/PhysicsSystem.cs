@@ -31,6 +31,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     private Vector3 _gravity = DefaultGravity;
     private int _nextColliderId = 1;
     private int _step;
+    private int _lastPoseSetStep = -1;
     private bool _bodiesNeedCompaction;
     private bool _inStep;
 
@@ -161,6 +162,7 @@ public sealed partial class PhysicsSystem : EngineSystem
             _inStep = false;
         }
         CollectContacts();
+        RecheckMovedContacts();
         RecheckTriggers();
         Dispatch();
         CompactBodies();

@@ -160,7 +160,6 @@ internal static class GlassScenery
         // Landings stick: the jump's momentum is gone in the landing step, so rows line up jump after jump.
         capsule.sharedMaterial = new PhysicsMaterial("GlassPlayer") { dynamicFriction = 1.5f, staticFriction = 1.5f };
 
-        root.AddComponent<KeepAwake>();
         var controller = root.AddComponent<PlayerController_GlassMode>();
         controller.jumpForce = JumpForce;
         controller.cameraOffset = CameraOffset;
