@@ -5,8 +5,8 @@ namespace Recess.Engine.Audio;
 /// <summary>
 /// Plays a clip on its object. Play restarts a sounding clip from the start and resumes a paused one
 /// where it was held; disabling or destroying the source stops its sound. Sound runs on real time,
-/// so the time scale does not touch it. <see cref="playOnAwake"/> starts the clip the first time the
-/// source is enabled.
+/// so the time scale does not touch it. <see cref="playOnAwake"/> starts the clip whenever the source
+/// becomes enabled and active.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -16,13 +16,12 @@ public sealed class AudioSource : Behaviour
     private bool _loop;
     private bool _mute;
 
-    /// <summary>Starts the clip the first time the source is enabled.</summary>
+    /// <summary>Starts the clip by itself whenever the source (or its object) becomes active.</summary>
     public bool playOnAwake = true;
 
     [NonSerialized] private AudioSystem? _system;
     [NonSerialized] private AudioVoice _voice;
     [NonSerialized] private List<OneShot>? _oneShots;
-    [NonSerialized] private bool _enabledBefore;
     [NonSerialized] private float _startTime;
 
     private struct OneShot
@@ -205,9 +204,7 @@ public sealed class AudioSource : Behaviour
 
     public override void OnEnable()
     {
-        bool first = !_enabledBefore;
-        _enabledBefore = true;
-        if (first && playOnAwake && _clip is not null && !isPlaying) Play();
+        if (playOnAwake && _clip is not null && !isPlaying) Play();
     }
 
     public override void OnDisable() => Stop();

@@ -32,7 +32,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Play_on_awake_plays_once_when_first_enabled_and_not_again_on_later_enables()
+    public void Play_on_awake_plays_each_time_the_source_becomes_active_and_not_while_it_already_sounds()
     {
         AudioSource src = null!;
         using var s = new AudioScene(_ => src = AudioScene.Source("Music", AudioScene.Clip("menu", 5f), playOnAwake: true));
@@ -42,17 +42,25 @@ public class AudioSourceTests
         src.gameObject.SetActive(false);
         Assert.False(src.isPlaying);
         src.gameObject.SetActive(true);
+        Assert.True(src.isPlaying);
+        Assert.Equal(2, s.Backend.PlayCount("menu"));
+
         src.enabled = false;
         src.enabled = true;
         s.Frames(2);
-        Assert.False(src.isPlaying);
-        Assert.Equal(1, s.Backend.PlayCount("menu"));
+        Assert.True(src.isPlaying);
+        Assert.Equal(3, s.Backend.PlayCount("menu"));
 
-        // A copy is a new source and plays on its own first enable.
+        src.playOnAwake = false;
+        src.gameObject.SetActive(false);
+        src.gameObject.SetActive(true);
+        Assert.False(src.isPlaying);
+
+        // A copy is a new source and plays when it goes live.
+        src.playOnAwake = true;
         var copy = EngineObject.Instantiate(src.gameObject).GetComponent<AudioSource>()!;
         Assert.True(copy.isPlaying);
-        Assert.False(src.isPlaying);
-        Assert.Equal(2, s.Backend.PlayCount("menu"));
+        Assert.Equal(4, s.Backend.PlayCount("menu"));
     }
 
     [Fact]
