@@ -70,6 +70,9 @@ public sealed class ThirdPersonController : Behaviour
     /// <summary>The world direction the input asks for at the last step (length 0..1).</summary>
     public Vector3 moveDirection { get; private set; }
 
+    /// <summary>The character's animation controller, where the parameters above are written (null when it has none).</summary>
+    public Animator? animator => _animator is { } a && a.IsAlive ? a : null;
+
     /// <summary>Sets the planar input: <paramref name="x"/> to the right, <paramref name="z"/> forward.</summary>
     public void SetInput(float x, float z) => input = new Vector3(x, 0f, z);
 

@@ -36,6 +36,8 @@ internal static class EffectRecipes
         SoundEffect.CountdownBeep => Beep(),
         SoundEffect.Push => Push(),
         SoundEffect.RopeCreak => RopeCreak(),
+        SoundEffect.IceCreak => IceCreak(),
+        SoundEffect.TrapSnap => TrapSnap(),
         _ => throw new ArgumentOutOfRangeException(nameof(effect)),
     };
 
@@ -182,4 +184,25 @@ internal static class EffectRecipes
     private static ISampleProvider RopeCreak() => Envelope(Mix(
             BandPass(Tone(SignalGeneratorType.SawTooth, 27, 0.8f), 900f, 4f),
             BandPass(Tone(SignalGeneratorType.SawTooth, 34, 0.5f), 1700f, 6f)), 0.06f, 0.2f, 0.8f, 0.45f, 0.12f);
+
+    /// <summary>Ice under a foot: a low groan with a few bright ticks of cracking on top.</summary>
+    private static ISampleProvider IceCreak()
+    {
+        var parts = new List<ISampleProvider>
+        {
+            Envelope(BandPass(Tone(SignalGeneratorType.SawTooth, 41, 0.7f), 520f, 5f), 0.05f, 0.25f, 0.7f, 0.55f, 0.2f),
+            Envelope(LowPass(PinkNoise(0.35f), 700f), 0.08f, 0.2f, 0.6f, 0.5f, 0.25f),
+        };
+        (float start, float hz)[] ticks = [(0.08f, 3400f), (0.21f, 4700f), (0.37f, 2900f), (0.52f, 5200f), (0.66f, 3900f)];
+        foreach (var (start, hz) in ticks) parts.Add(At(start, Hit(BandPass(WhiteNoise(0.6f), hz, 3f), 0.0005f, 0.03f)));
+        return Mix([.. parts]);
+    }
+
+    /// <summary>A sprung trap: a sharp metal clack, its ring, and a dull thud under it.</summary>
+    private static ISampleProvider TrapSnap() => Mix(
+        Hit(HighPass(WhiteNoise(1f), 2000f), 0.0005f, 0.05f),
+        Hit(Sine(1250, 0.5f), 0.0005f, 0.35f),
+        Hit(Sine(1870, 0.3f), 0.0005f, 0.25f),
+        Hit(Sine(3130, 0.15f), 0.0005f, 0.15f),
+        Hit(Sweep(140, 60, 0.18, 0.9f), 0.002f, 0.2f));
 }

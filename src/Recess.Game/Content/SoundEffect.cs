@@ -21,4 +21,6 @@ public enum SoundEffect
     CountdownBeep,
     Push,
     RopeCreak,
+    IceCreak,
+    TrapSnap,
 }

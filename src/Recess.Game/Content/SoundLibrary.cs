@@ -31,6 +31,8 @@ public static class SoundLibrary
         ["LaserDeathClip"] = SoundEffect.Laser,
         ["ButtonClip"] = SoundEffect.Click,
         ["WinningClip"] = SoundEffect.Win,
+        ["IceTileClip"] = SoundEffect.IceCreak,
+        ["TrapClip"] = SoundEffect.TrapSnap,
     };
 
     private static readonly Dictionary<string, MusicTrack> MusicNames = new(StringComparer.Ordinal)
