@@ -30,7 +30,7 @@ public static class GameScenes
         .Add(TitleScene, Scenes.TitleScene.Name, Scenes.TitleScene.Build)
         .Add(LoadingScene, Scenes.LoadingScene.Name, Scenes.LoadingScene.Build)
         .Add(HubScene, Scenes.Hub.HubScene.Name, Scenes.Hub.HubScene.Build)
-        .Add(DollGameScene, "DollGame", PlaceholderScene.For("Red Light, Green Light", SpriteFactory.IconRedLightGreenLight, UiPalette.Leaf))
+        .Add(DollGameScene, Scenes.Doll.DollScene.Name, Scenes.Doll.DollScene.Build)
         .Add(RaceScene, "MusicStop", PlaceholderScene.For("Music Stop", SpriteFactory.IconMusicStop, UiPalette.Grape));
 
     /// <summary>Adds the engine systems the game's scenes use (each only once).</summary>

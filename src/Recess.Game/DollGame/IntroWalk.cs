@@ -29,6 +29,7 @@ public class IntroWalk : Behaviour
         if (!marker)
         {
             input.scriptedInput = null;
+            if (input.controller is { } done) done.moveRelativeToCamera = true;
             enabled = false;
             return;
         }
@@ -36,6 +37,8 @@ public class IntroWalk : Behaviour
         _waited += Time.deltaTime;
         if (_waited < delay) return;
         _walking = true;
+        // The walk goes along the world's axes, whichever camera films it.
+        if (input.controller is { } c) c.moveRelativeToCamera = false;
         input.scriptedInput = direction;
     }
 }

@@ -1,0 +1,60 @@
+using Recess.Engine.Core;
+using Recess.Engine.Hosting;
+using Recess.Engine.Input;
+using Recess.Engine.UI;
+using Recess.Game.DollGame;
+using Recess.Game.Tests.Scenes;
+
+namespace Recess.Game.Tests.DollGame;
+
+/// <summary>Opens the doll scene and plays it as a player does: Play, the walk in, the stick held by keys.</summary>
+internal static class DollKit
+{
+    /// <summary>The doll scene after its first frame; <paramref name="settings"/> runs on the store before it loads.</summary>
+    public static GameHost Open(Action<HeadlessHost>? settings = null, bool consent = true, bool adsFill = false)
+    {
+        var game = new GameHost(adsFill: adsFill);
+        if (consent) game.Host.Settings.SetInt("Privacy", 1);
+        settings?.Invoke(game.Host);
+        game.Host.Load(GameScenes.DollGameScene);
+        game.Host.Frame();
+        return game;
+    }
+
+    /// <summary>A level stored as the next one to play, with its gift count.</summary>
+    public static Action<HeadlessHost> Level(int level, int gifts = 1) => h =>
+    {
+        h.Settings.SetInt("LevelNo", level);
+        h.Settings.SetInt("TotalPickUp", gifts);
+    };
+
+    /// <summary>Presses Play and runs until the character has walked onto the marker and play is on.</summary>
+    public static void PlayThroughIntro(this HeadlessHost h)
+    {
+        h.Click("Play");
+        if (!h.RunUntil(() => h.LogContains("CineAnimDone"), 8))
+            throw new InvalidOperationException($"The introduction did not end; the player is at {PlayerCollision.Instance.transform.position}.");
+        h.Frame();
+    }
+
+    /// <summary>Level 1's tutorial pause ends at the first push of the stick; this is that push, let go at once.</summary>
+    public static void EndTutorial(this HeadlessHost h)
+    {
+        h.PressKey(KeyCode.UpArrow);
+        h.Frame();
+        h.ReleaseKey(KeyCode.UpArrow);
+        h.Frame();
+    }
+
+    public static void Hold(this HeadlessHost h, KeyCode key, double seconds)
+    {
+        h.PressKey(key);
+        h.Seconds(seconds);
+        h.ReleaseKey(key);
+        h.Frame();
+    }
+
+    public static GameManager Game => GameManager.Instance;
+
+    public static float Scale(this HeadlessHost h) => h.Time.timeScale;
+}
