@@ -20,6 +20,7 @@ internal enum ScriptCommandKind
     ExpectInactive,
     ExpectText,
     ExpectSetting,
+    Setting,
     Screenshot,
     Quit,
     Seed,

@@ -146,6 +146,11 @@ internal static class ScriptParser
                 if (!double.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
                     throw new ScriptParseException(line, $"'{name}' needs a number as its value, not '{w[2]}'.");
                 return Make(ScriptCommandKind.ExpectSetting) with { Text = w[1], Value = w[2] };
+            case "setting":
+                Arity(2, 2, "a key and the value to store");
+                if (!double.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out double stored) || !double.IsFinite(stored))
+                    throw new ScriptParseException(line, $"'{name}' needs a number as its value, not '{w[2]}'.");
+                return Make(ScriptCommandKind.Setting) with { Text = NonEmpty(w[1], line, name), Value = w[2] };
             case "screenshot":
                 Arity(1, 1, "a PNG file");
                 return Make(ScriptCommandKind.Screenshot) with { Text = w[1] };

@@ -212,6 +212,9 @@ internal sealed class ScriptRunner
             case ScriptCommandKind.ExpectSetting:
                 CheckSetting(c);
                 break;
+            case ScriptCommandKind.Setting:
+                StoreSetting(c);
+                break;
             case ScriptCommandKind.Screenshot:
                 if (_target.CanScreenshot)
                 {
@@ -255,6 +258,19 @@ internal sealed class ScriptRunner
             if (entries[i].Message.Contains(text, StringComparison.Ordinal)) return entries[i].Message;
         }
         return "";
+    }
+
+    /// <summary>A whole number is stored as an integer, anything else as a float, as the game reads them.</summary>
+    private void StoreSetting(ScriptCommand c)
+    {
+        var settings = Rt.Settings;
+        if (settings is null)
+        {
+            Fail(c, "the game has no settings store");
+            return;
+        }
+        if (int.TryParse(c.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int whole)) settings.SetInt(c.Text, whole);
+        else settings.SetFloat(c.Text, float.Parse(c.Value, NumberStyles.Float, CultureInfo.InvariantCulture));
     }
 
     private void CheckSetting(ScriptCommand c)

@@ -9,9 +9,9 @@ public class FollowCamera : Behaviour
 {
     public Transform? target;
 
-    public Vector3 offset = new(0f, 4.2f, -6.2f);
+    public Vector3 offset = new(0f, 4.6f, -5.6f);
 
-    public Vector3 lookAhead = new(0f, 0.8f, 5f);
+    public Vector3 lookAhead = new(0f, 0.5f, 7f);
 
     /// <summary>How quickly the camera catches up, per second.</summary>
     public float followSpeed = 6f;

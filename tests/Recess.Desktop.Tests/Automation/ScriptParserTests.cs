@@ -81,6 +81,9 @@ public class ScriptParserTests
     [InlineData("wait-log ready soon", 1, "not 'soon'")]
     [InlineData("expect-setting Coins lots", 1, "needs a number")]
     [InlineData("expect-text Score", 1, "an object name and the expected text")]
+    [InlineData("setting LevelNo", 1, "a key and the value to store")]
+    [InlineData("setting LevelNo ten", 1, "needs a number as its value, not 'ten'")]
+    [InlineData("setting \"\" 3", 1, "not empty")]
     [InlineData("wait 1\n\n# note\nseed 3", 4, "'seed' must be the first command")]
     [InlineData("wait 1\nframes 2\n  tap 0.1 0.1 0.1", 3, "takes X Y")]
     public void A_bad_line_is_reported_with_its_number(string script, int line, string message)

@@ -118,6 +118,20 @@ public class ScriptRunnerTests
         Assert.True(host.LogContains($"press at {expected.X:0} {expected.Y:0}"), "the press should land on the box's projected centre");
     }
 
+    [Theory]
+    [InlineData("setting LevelNo 10\nexpect-setting LevelNo 10", "LevelNo", 10, false)]
+    [InlineData("setting Taps 5\ntap 0.5 0.5\nexpect-setting Taps 6", "Taps", 6, false)]
+    [InlineData("setting tutorial 1.0\nexpect-setting tutorial 1", "tutorial", 1, true)]
+    [InlineData("setting Volume 0.25\nexpect-setting Volume 0.25", "Volume", 0.25, true)]
+    public void Setting_stores_a_whole_number_as_an_integer_and_any_other_as_a_float(string script, string key, double value, bool isFloat)
+    {
+        using var host = Scene();
+        var (runner, _) = Run(host, script);
+        Assert.True(runner.Status == ScriptStatus.Done, runner.Failure);
+        if (isFloat) Assert.Equal((float)value, host.Settings.GetFloat(key, -1f));
+        else Assert.Equal((int)value, host.Settings.GetInt(key, -1));
+    }
+
     [Fact]
     public void Wait_log_takes_each_matching_line_once()
     {

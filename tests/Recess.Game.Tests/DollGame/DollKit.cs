@@ -31,8 +31,9 @@ internal static class DollKit
     /// <summary>Presses Play and runs until the character has walked onto the marker and play is on.</summary>
     public static void PlayThroughIntro(this HeadlessHost h)
     {
+        int before = h.LogCount("CineAnimDone");
         h.Click("Play");
-        if (!h.RunUntil(() => h.LogContains("CineAnimDone"), 8))
+        if (!h.RunUntil(() => h.LogCount("CineAnimDone") > before, 8))
             throw new InvalidOperationException($"The introduction did not end; the player is at {PlayerCollision.Instance.transform.position}.");
         h.Frame();
     }
@@ -57,4 +58,24 @@ internal static class DollKit
     public static GameManager Game => GameManager.Instance;
 
     public static float Scale(this HeadlessHost h) => h.Time.timeScale;
+}
+
+/// <summary>Where things are on the screen and in the field, for the tests that place the player.</summary>
+internal static class DollPlaces
+{
+    /// <summary>The joystick's centre on the screen, where a finger rests on it.</summary>
+    public static System.Numerics.Vector2 JoystickCentre(this HeadlessHost h)
+    {
+        var rect = h.Get("joystick").GetComponent<RectTransform>()!.GetScreenRect();
+        return new System.Numerics.Vector2(rect.x + rect.width * 0.5f, rect.y + rect.height * 0.5f);
+    }
+
+    /// <summary>Puts the player down at a point of the field, at rest.</summary>
+    public static void PutPlayer(this HeadlessHost h, System.Numerics.Vector3 at)
+    {
+        var player = PlayerCollision.Instance;
+        player.transform.position = at;
+        player.GetComponent<Recess.Engine.Physics.Rigidbody>()!.velocity = System.Numerics.Vector3.Zero;
+        h.Frames(3);
+    }
 }

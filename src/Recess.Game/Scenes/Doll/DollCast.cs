@@ -62,6 +62,8 @@ internal static class DollCast
 
     private static GameObject Guard(Transform t, string name, Vector3 position, string gunName, out Transform muzzle)
     {
+        var block = new Vector3(1.1f, L.GuardStandHeight, 1.1f);
+        K.Solid(name + "Stand", t, K.Box(block), Platform, new Vector3(position.X, L.GuardStandHeight * 0.5f, position.Z));
         var guard = CharacterFactory.Create(CharacterLook.Guard, t, position, Rot.Euler(0f, 180f, 0f), name);
         guard.transform.localScale = new Vector3(1.15f);
         var body = guard.GetComponent<CharacterAnimation>()!.body!;

@@ -41,7 +41,7 @@ internal static class DollLayout
         new(3.3f, 0f, 12f),
         new(-3.4f, 0f, 24f),
         new(2.9f, 0f, 29.5f),
-        new(-1.9f, 0f, 34.5f),
+        new(2.3f, 0f, 34.6f),
     ];
 
     public static readonly Vector3[] Traps =
@@ -51,13 +51,16 @@ internal static class DollLayout
         new(1.7f, 0f, 27f),
     ];
 
-    public static readonly Vector3 DoorPosition = new(-4.2f, 0f, 37.6f);
+    public static readonly Vector3 DoorPosition = new(-4.6f, 0f, 37.6f);
     public static readonly Vector3 DollPosition = new(0f, 1.4f, 43.5f);
-    public static readonly Vector3 GuardLeftPosition = new(-3.6f, 0f, 41.2f);
-    public static readonly Vector3 GuardRightPosition = new(3.6f, 0f, 41.2f);
+    public static readonly Vector3 GuardLeftPosition = new(-3.4f, GuardStandHeight, 42.2f);
+    public static readonly Vector3 GuardRightPosition = new(3.4f, GuardStandHeight, 42.2f);
+
+    /// <summary>The guards stand on blocks, so they show over the crates from anywhere on the field.</summary>
+    public const float GuardStandHeight = 1f;
 
     public static readonly Vector3 CineCameraPosition = new(3.2f, 4.6f, -13.2f);
     public static readonly Vector3 CineCameraTarget = new(0f, 0.6f, -3f);
-    public static readonly Vector3 CongratulationCameraPosition = new(-0.6f, 2.4f, 33.2f);
-    public static readonly Vector3 CongratulationCameraTarget = new(-4.2f, 1.1f, 36.6f);
+    public static readonly Vector3 CongratulationCameraPosition = new(-1.5f, 2.1f, 39.7f);
+    public static readonly Vector3 CongratulationCameraTarget = new(-4.6f, 0.9f, 36.6f);
 }

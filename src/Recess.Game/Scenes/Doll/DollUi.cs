@@ -17,8 +17,8 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
 {
     private const float TopBarY = 190f;
 
-    /// <summary>Canvas units from the bottom to the hints: just above the joystick and the jump button.</summary>
-    private const float HintY = 480f;
+    /// <summary>Canvas units from the bottom to the hints: between the doll far up the field and the player.</summary>
+    private const float HintY = 900f;
 
     private static readonly Color HintBack = new(0.1f, 0.12f, 0.22f, 0.78f);
 
@@ -118,7 +118,7 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         _timeLeftText = time;
 
         var hintBg = UiKit.Shape("TutoraltextBG", g, new Vector2(900f, 130f), Vector2.Zero, HintBack, 65f);
-        // Low on the screen, so the doll at the top stays in view.
+        // Between the doll and the player, so both stay in view.
         UiKit.Pin(hintBg.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2(0f, HintY);
         hintBg.gameObject.SetActive(false);
         ui.TutoraltextBG = hintBg.gameObject;
