@@ -21,6 +21,13 @@ public sealed class ThirdPersonController : Behaviour
     private static readonly int OnGroundId = Animator.StringToHash("OnGround");
     private static readonly int JumpId = Animator.StringToHash("Jump");
 
+    private static readonly Vector3[] GroundProbes =
+    [
+        Vector3.Zero,
+        new(0.031f, 0f, 0.017f),
+        new(-0.023f, 0f, -0.029f),
+    ];
+
     /// <summary>Running speed at full input, units per second.</summary>
     public float moveSpeed = 4f;
 
@@ -148,7 +155,12 @@ public sealed class ThirdPersonController : Behaviour
         bool hit = false;
         RaycastHit info = default;
         if (system is not null && body.Body is { } b)
-            hit = system.RaycastIgnoring(origin, -Vector3.UnitY, out info, lift + groundCheckDistance, groundMask, QueryTriggerInteraction.Ignore, b.J);
+        {
+            // A ray that lands exactly on an edge or a corner of a mesh's triangles can slip between
+            // them; a few rays just beside the first keep a character on a tiled floor grounded.
+            for (int i = 0; i < GroundProbes.Length && !hit; i++)
+                hit = system.RaycastIgnoring(origin + GroundProbes[i], -Vector3.UnitY, out info, lift + groundCheckDistance, groundMask, QueryTriggerInteraction.Ignore, b.J);
+        }
         isGrounded = hit;
         groundNormal = hit ? info.normal : Vector3.UnitY;
     }

@@ -127,4 +127,47 @@ public class ThirdPersonControllerTests
         Assert.InRange(player.transform.position.Z, 3.5f - 0.3f - 0.05f, 3.5f - 0.3f + 0.02f);
         Assert.Equal(1, journal.CountOf("trap:TriggerEnter:player"));
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.25f, 0f)]
+    [InlineData(0.1f, 0.37f)]
+    public void On_a_tiled_mesh_floor_the_character_is_grounded_and_can_jump_even_standing_on_a_corner_of_its_triangles(float x, float z)
+    {
+        ThirdPersonController player = null!;
+        using var host = Host(_ =>
+        {
+            // A grid of half-metre quads, each split in two: (0, 0) and (0.5, 0.5) are corners, (0.25, 0) lies on an edge.
+            var verts = new List<Vector3>();
+            const int cells = 8;
+            for (int j = 0; j <= cells; j++)
+            {
+                for (int i = 0; i <= cells; i++) verts.Add(new Vector3(-2f + 0.5f * i, 0f, -2f + 0.5f * j));
+            }
+            var tris = new List<int>();
+            for (int j = 0; j < cells; j++)
+            {
+                for (int i = 0; i < cells; i++)
+                {
+                    int a = j * (cells + 1) + i, b = a + cells + 1, c = a + 1, d = b + 1;
+                    tris.AddRange([a, b, c, c, b, d]);
+                }
+            }
+            var mesh = new Mesh { vertices = [.. verts], triangles = [.. tris] };
+            mesh.RecalculateNormals();
+            mesh.RecalculateBounds();
+            var floor = new GameObject("tiles");
+            floor.AddComponent<MeshFilter>().sharedMesh = mesh;
+            floor.AddComponent<MeshCollider>();
+            var go = new GameObject("player");
+            go.transform.position = new Vector3(x, 0f, z);
+            player = go.AddComponent<ThirdPersonController>();
+        });
+        host.Seconds(0.5);
+        Assert.True(player.isGrounded);
+        player.Jump();
+        host.Seconds(0.2);
+        Assert.True(player.transform.position.Y > 0.3f, $"at {player.transform.position}");
+    }
 }

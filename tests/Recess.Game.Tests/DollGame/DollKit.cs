@@ -38,6 +38,14 @@ internal static class DollKit
         h.Frame();
     }
 
+    /// <summary>After Play was pressed: runs until the character has walked onto the marker.</summary>
+    public static void PlayThroughIntroAlreadyStarted(this HeadlessHost h)
+    {
+        if (!h.RunUntil(() => h.LogContains("CineAnimDone"), 8))
+            throw new InvalidOperationException("The introduction did not end.");
+        h.Frame();
+    }
+
     /// <summary>Level 1's tutorial pause ends at the first push of the stick; this is that push, let go at once.</summary>
     public static void EndTutorial(this HeadlessHost h)
     {

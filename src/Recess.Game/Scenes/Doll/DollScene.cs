@@ -146,6 +146,7 @@ internal static class DollScene
 
         var win = WorldKit.Camera("CongratulationCamera", null, L.CongratulationCameraPosition, L.CongratulationCameraTarget, 52f, main: false);
         win.depth = 2f;
+        win.gameObject.AddComponent<WinShot>().player = target;
         win.gameObject.SetActive(false);
         ui.CongratulationCamera = win.gameObject;
     }
