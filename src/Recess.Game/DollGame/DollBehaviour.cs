@@ -26,7 +26,6 @@ public class DollBehaviour : Behaviour
     private static readonly int JumpId = Animator.StringToHash("jump");
     private static readonly int KillId = Animator.StringToHash("Kill");
     private static readonly int DeathId = Animator.StringToHash("Death");
-    private static readonly WaitForSeconds Watch = new(WatchSeconds);
     private static readonly WaitForSeconds BeforeShots = new(0.3f);
     private static readonly WaitForSeconds BeforePanel = new(2f);
 
@@ -59,6 +58,8 @@ public class DollBehaviour : Behaviour
     public int AdCountdoll;
 
     [NonSerialized] private Action? _headBack;
+    [NonSerialized] private bool _watching;
+    [NonSerialized] private float _watchLeft;
     [NonSerialized] private string? _lastHitLine;
     [NonSerialized] private Transform? _lastHitTransform;
 
@@ -73,18 +74,29 @@ public class DollBehaviour : Behaviour
         Tween.Rotate(Doll_Head!.transform, FacingField, TurnSeconds).OnComplete(_headBack);
     }
 
-    public void HeadBack() => StartCoroutine(HeadBackRoutine());
-
-    private IEnumerator HeadBackRoutine()
+    /// <summary>The watch: the window opens now and closes 1.9 s later, when the head turns away again if play is still on.</summary>
+    public void HeadBack()
     {
         CanKill = true;
-        yield return Watch;
+        // Timed here in scaled time rather than by a routine or a delayed call, so a turn builds nothing.
+        _watchLeft = WatchSeconds;
+        _watching = true;
+    }
+
+    private void EndWatch()
+    {
+        _watching = false;
         CanKill = false;
         if (GameManager.Instance.isGamePlay) Tween.Rotate(Doll_Head!.transform, FacingAway, TurnSeconds);
     }
 
     public override void Update()
     {
+        if (_watching)
+        {
+            _watchLeft -= Time.deltaTime;
+            if (_watchLeft <= 1e-4f) EndWatch();
+        }
         if (CanLookAt && ToLookAt is not null)
         {
             FaceTarget(GuardLeft);

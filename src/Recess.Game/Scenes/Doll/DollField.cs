@@ -22,8 +22,8 @@ internal static class DollField
     private static readonly Color SandDark = Color.FromHex("#D9B577");
     private static readonly Color StartPad = Color.FromHex("#C9D3E0");
     private static readonly Color Line = Color.FromHex("#FFFFFF");
-    private static readonly Color IceColor = Color.FromHex("#BFE8F7");
-    private static readonly Color IceRim = Color.FromHex("#8CCBE6");
+    private static readonly Color IceColor = Color.FromHex("#A6DDF4");
+    private static readonly Color IceRim = Color.FromHex("#6FB6DE");
     private static readonly Color Water = Color.FromHex("#1E5F8C");
     private static readonly Color Crate = Color.FromHex("#C98A4B");
     private static readonly Color CrateBand = Color.FromHex("#8E5A2B");

@@ -61,6 +61,6 @@ internal static class DollLayout
 
     public static readonly Vector3 CineCameraPosition = new(3.2f, 4.6f, -13.2f);
     public static readonly Vector3 CineCameraTarget = new(0f, 0.6f, -3f);
-    public static readonly Vector3 CongratulationCameraPosition = new(-2.1f, 2.1f, 33.4f);
+    public static readonly Vector3 CongratulationCameraPosition = new(-2.5f, 2.3f, 32.2f);
     public static readonly Vector3 CongratulationCameraTarget = new(-4.5f, 1.2f, 37.0f);
 }

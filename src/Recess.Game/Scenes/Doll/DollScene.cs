@@ -24,8 +24,8 @@ internal static class DollScene
     // The scene's editor values.
     public const float RunSpeed = 3.6f;
     public const float TileSeconds = 2.5f;
-    public const float DentRadius = 0.6f;
-    public const float DentMalleability = 0.04f;
+    public const float DentRadius = 0.65f;
+    public const float DentMalleability = 0.05f;
     public const float GiftGraceSeconds = 8f;
 
     public static void Build(SceneBuildContext context)

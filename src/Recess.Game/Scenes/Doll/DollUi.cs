@@ -106,7 +106,7 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         ui.KeyToogle = KeyToggle(giftPill.transform);
 
         var timePill = UiKit.Card("TimePill", g, new Vector2(260f, 110f), Vector2.Zero, UiPalette.Card, 55f);
-        UiKit.Pin(timePill.rectTransform, 0.5f, 1f).anchoredPosition = new Vector2(0f, -TopBarY - 130f);
+        UiKit.Pin(timePill.rectTransform, 0.5f, 1f).anchoredPosition = new Vector2(0f, -TopBarY);
         timePill.raycastTarget = false;
         var time = UiKit.Label("TimeLeftText", timePill.transform, "01:00", 60, UiPalette.Cherry, new Vector2(240f, 100f), Vector2.Zero, bold: true);
         // The pill shows with its label: the countdown switches the label on from level 10.
