@@ -47,7 +47,7 @@ public class DollLayoutTests
             [.. h.Get(panel).GetComponentsInChildren<Button>(true).Select(b => b.GetComponentInChildren<Text>(true)?.text).Where(t => t is not null).Select(t => t!)];
         Assert.Equal(["Retry", "Main Menu", "Rate Us"], Labels("GameOverpanel"));
         Assert.Equal(["Next Level", "Main Menu", "Rate Us"], Labels("WinPanel"));
-        Assert.Equal(["Play"], Labels("ObjectivePanel"));
+        Assert.Equal(["Play", "Main Menu"], Labels("ObjectivePanel"));
         Assert.Equal("Jump", h.Get("Jump").GetComponentInChildren<Text>(true)!.text);
         Assert.Equal("Player", PlayerCollision.Instance.tag);
         Assert.Equal(4, KeySpawner.Instance.SpawnPoints.Length);

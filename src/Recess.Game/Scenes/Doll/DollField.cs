@@ -49,8 +49,10 @@ internal static class DollField
         Ground(t, "IceSideRight", L.HalfWidth, HalfSpan(), L.IceStartZ, iceEnd, Sand);
         // Painted lines: the start line and stripes down the field.
         K.Solid("StartLine", t, K.Box(new Vector3(L.HalfWidth * 2f, 0.01f, 0.25f)), Line, new Vector3(0f, 0.005f, L.FieldStartZ));
-        for (int i = 0; i < 5; i++)
-            K.Solid("Stripe" + i, t, K.Box(new Vector3(L.HalfWidth * 2f, 0.008f, 1.2f)), SandDark, new Vector3(0f, 0.004f, 3f + i * 7f));
+        // Stripes across the sand, none over the ice.
+        float[] stripes = [4f, 10.5f, 25f, 31.5f];
+        for (int i = 0; i < stripes.Length; i++)
+            K.Solid("Stripe" + i, t, K.Box(new Vector3(L.HalfWidth * 2f, 0.008f, 1.2f)), SandDark, new Vector3(0f, 0.004f, stripes[i]));
 
         var water = K.Solid("ColdWater", t, K.Box(new Vector3(L.HalfWidth * 2f, 0.4f, L.IceRows * L.TileSize)), Water,
             new Vector3(0f, L.WaterTop - 0.2f, L.IceStartZ + L.IceRows * L.TileSize * 0.5f));

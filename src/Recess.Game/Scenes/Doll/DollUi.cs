@@ -60,6 +60,10 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         var play = UiKit.Button("Play", c, "Play", new Vector2(560f, 170f), new Vector2(0f, -170f), UiPalette.Go, SpriteFactory.IconPlay, 72);
         play.On(sound.OnButtonClickSound, level.CheckLevelStatus, game.GameTimeOne, ui.CineCameraOn, () => panel.SetActive(false));
 
+        // The way back to the menu before playing, under the card.
+        UiKit.Button("MainMenu", panel.transform, "Main Menu", new Vector2(520f, 130f), new Vector2(0f, -830f), UiPalette.Sky, null, 52)
+            .On(sound.OnButtonClickSound, ui.mainMenu);
+
         var strip = UiKit.Group("Switches", c, new Vector2(840f, 230f), new Vector2(0f, -420f)).transform;
         ui.MusicImage = Switch(strip, "MusicImage", "Music", SpriteFactory.IconMusicOn, -280f, StoredKeys.Music, music.OnMusicClick);
         ui.SoundImage = Switch(strip, "SoundImage", "Sound", SpriteFactory.IconSoundOn, 0f, StoredKeys.Sound, sound.OnSoundClick);
