@@ -89,6 +89,9 @@ public class GiftsAndLevelsTests
     {
         using var game = DollKit.Open(DollKit.Level(3, gifts: 3));
         var h = game.Host;
+        // The level's stored gift count reaches the objective and the counter before the first frame's end.
+        Assert.Equal("3", UIManager.Instance.MainMenuObjectiveText!.text);
+        Assert.Equal("0/3", UIManager.Instance.PickedText!.text);
         h.PlayThroughIntro();
         TakeGift(h);
         Assert.Equal("1/3", UIManager.Instance.PickedText!.text);
