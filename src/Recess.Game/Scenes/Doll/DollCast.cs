@@ -70,6 +70,10 @@ internal static class DollCast
         var gun = K.Solid("Gun", body, K.Box(new Vector3(0.1f, 0.14f, 0.7f)), Gun, new Vector3(0.12f, 0.32f, 0.32f));
         K.Solid("Magazine", gun.transform, K.Box(new Vector3(0.08f, 0.2f, 0.1f)), Gun, new Vector3(0f, -0.14f, 0.05f));
         muzzle = K.Node(gunName, gun.transform, new Vector3(0f, 0.02f, 0.38f)).transform;
+        var flash = K.Solid("Flash", muzzle, K.Sphere(0.14f), Color.FromHex("#FFE066"), Vector3.Zero);
+        flash.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Color.FromHex("#FFE066"), "Flash") { unlit = true, emissionColor = Color.FromHex("#FFE066") };
+        flash.SetActive(false);
+        guard.AddComponent<MuzzleFlash>().flash = flash;
         return guard;
     }
 
