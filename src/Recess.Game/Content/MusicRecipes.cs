@@ -18,7 +18,13 @@ internal static class MusicRecipes
     private static readonly Instrument SineDrone = new(SignalGeneratorType.Sin, 0.6f, 1f, 0.8f, 0.6f, 0.25f);
     private static readonly Instrument Pulse = new(SignalGeneratorType.Triangle, 0.003f, 0.12f, 0f, 0.03f, 0.25f);
 
-    public static float[] Render(MusicTrack track) => track switch
+    public static float[] Render(MusicTrack track)
+    {
+        Synth.BeginRecipe(2000u + (uint)track);
+        return Build(track);
+    }
+
+    private static float[] Build(MusicTrack track) => track switch
     {
         MusicTrack.Menu => Menu(),
         MusicTrack.Honeycomb => Honeycomb(),
