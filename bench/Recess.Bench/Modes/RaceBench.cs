@@ -13,7 +13,7 @@ namespace Recess.Bench.Modes;
 internal static class RaceBench
 {
     private const int Warmup = 60;
-    private const int Measured = 200;
+    private const int Measured = 180;
 
     public static string Run()
     {

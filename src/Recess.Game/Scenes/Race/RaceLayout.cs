@@ -24,9 +24,9 @@ internal static class RaceLayout
 
     public const int Runners = 10;
 
-    /// <summary>Runners' speed range, units per second: around the player's own 5.</summary>
-    public const float MinSpeed = 3.9f;
-    public const float MaxSpeed = 5.3f;
+    /// <summary>Runners' speed range, units per second: most of the crowd is quicker than the player's 5, but tires.</summary>
+    public const float MinSpeed = 4.4f;
+    public const float MaxSpeed = 6f;
 
     /// <summary>
     /// Where each runner gives up, by lane from the left: some early, most on the way, three past the
@@ -44,12 +44,15 @@ internal static class RaceLayout
     public static readonly Vector3 PlayerStart = new(0f, 0f, StartZ);
 
     /// <summary>The camera behind and above the player, looking down the track.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 7.5f, -10.5f);
-    public static readonly Vector3 CameraLookAhead = new(0f, 0f, 11f);
+    public static readonly Vector3 CameraOffset = new(0f, 8f, -11f);
+    public static readonly Vector3 CameraLookAhead = new(0f, 0f, 12f);
     public const float CameraFieldOfView = 58f;
 
     /// <summary>The watcher stands on its tower past the finish, looking back down the track.</summary>
-    public static readonly Vector3 WatcherTower = new(0f, 0f, FinishZ + 14f);
-    public const float WatcherTowerHeight = 4f;
-    public const float WatcherScale = 3.2f;
+    public static readonly Vector3 WatcherTower = new(0f, 0f, FinishZ + 24f);
+    public const float WatcherTowerHeight = 2.4f;
+    public const float WatcherScale = 3.3f;
+
+    /// <summary>The arch's beam rides above the follow camera, so the view through it stays open.</summary>
+    public const float ArchHeight = 9f;
 }

@@ -118,17 +118,18 @@ internal static class RaceScenery
         float x = L.TrackHalfWidth + 0.6f;
         foreach (float side in new[] { -1f, 1f })
         {
-            K.Solid("Pillar", arch, K.Box(new Vector3(1f, 6f, 1f)), ArchPurple, new Vector3(side * x, 3f, 0f));
+            K.Solid("Pillar", arch, K.Box(new Vector3(1f, L.ArchHeight, 1f)), ArchPurple, new Vector3(side * x, L.ArchHeight * 0.5f, 0f));
             K.Solid("PillarFoot", arch, K.Box(new Vector3(1.4f, 0.5f, 1.4f)), ArchYellow, new Vector3(side * x, 0.25f, 0f));
         }
-        K.Solid("Beam", arch, K.Box(new Vector3(x * 2f + 1.6f, 1.6f, 1.1f)), ArchPurple, new Vector3(0f, 6.6f, 0f));
+        float beamY = L.ArchHeight + 0.6f;
+        K.Solid("Beam", arch, K.Box(new Vector3(x * 2f + 1.6f, 1.6f, 1.1f)), ArchPurple, new Vector3(0f, beamY, 0f));
         for (int i = 0; i < 12; i++)
         {
             float bx = -x + (i + 0.5f) * (x * 2f / 12f);
             K.Solid("BeamSquare", arch, K.Box(new Vector3(x * 2f / 12f, 0.5f, 0.05f)), i % 2 == 0 ? Color.black : Chalk,
-                new Vector3(bx, 6.6f, -0.58f));
+                new Vector3(bx, beamY, -0.58f));
         }
-        K.Solid("Star", arch, K.Sphere(0.7f), ArchYellow, new Vector3(0f, 7.8f, 0f));
+        K.Solid("Star", arch, K.Sphere(0.7f), ArchYellow, new Vector3(0f, beamY + 1.2f, 0f));
 
         var endpoint = K.Node("endpoint", parent, new Vector3(0f, 1.5f, L.EndPointZ + 1f));
         endpoint.tag = MyCharacterController.EndPointTag;
@@ -140,7 +141,7 @@ internal static class RaceScenery
         var tapeGo = K.Node("RacingLine", parent, new Vector3(0f, TapeHeight, L.FinishZ));
         var line = tapeGo.AddComponent<LineRenderer>();
         line.useWorldSpace = false;
-        line.startWidth = line.endWidth = 0.09f;
+        line.startWidth = line.endWidth = 0.14f;
         line.startColor = Tape;
         line.endColor = Chalk;
         line.sharedMaterial = new Material(Tape, "Tape") { unlit = true };
@@ -168,6 +169,10 @@ internal static class RaceScenery
         var towerAt = L.WatcherTower;
         var tower = K.Node("WatcherTower", parent, towerAt).transform;
         K.Solid("TowerBlock", tower, K.Box(new Vector3(4f, L.WatcherTowerHeight, 3f)), Tower, new Vector3(0f, L.WatcherTowerHeight * 0.5f, 0f));
+        for (int i = 1; i <= 2; i++)
+        {
+            K.Solid("TowerBand", tower, K.Box(new Vector3(4.05f, 0.35f, 3.05f)), ArchYellow, new Vector3(0f, i * L.WatcherTowerHeight / 3f, 0f));
+        }
         K.Solid("TowerTop", tower, K.Box(new Vector3(4.6f, 0.3f, 3.6f)), ArchYellow, new Vector3(0f, L.WatcherTowerHeight + 0.15f, 0f));
 
         var watcher = CharacterFactory.Create(CharacterLook.Guard, tower, new Vector3(0f, L.WatcherTowerHeight + 0.3f, 0f),
@@ -182,7 +187,7 @@ internal static class RaceScenery
         s.position = new Vector3(0f, 0f, towerAt.Z);
         foreach (float side in new[] { -1f, 1f })
         {
-            var box = K.Node(side < 0f ? "SpeakerLeft" : "SpeakerRight", s, new Vector3(side * 5.2f, 0f, 0f)).transform;
+            var box = K.Node(side < 0f ? "SpeakerLeft" : "SpeakerRight", s, new Vector3(side * 5.6f, 0f, 0f)).transform;
             K.Solid("Cabinet", box, K.RoundedBox(new Vector3(2.2f, 4.6f, 1.8f), 0.2f), Speaker, new Vector3(0f, 2.3f, 0f));
             K.Solid("Woofer", box, K.Cylinder(0.8f, 0.1f), SpeakerCone, new Vector3(0f, 1.5f, -0.92f), new Vector3(90f, 0f, 0f));
             K.Solid("Tweeter", box, K.Cylinder(0.4f, 0.1f), SpeakerCone, new Vector3(0f, 3.5f, -0.92f), new Vector3(90f, 0f, 0f));
