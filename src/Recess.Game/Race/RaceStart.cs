@@ -13,7 +13,7 @@ public sealed class RaceStart : Behaviour
 
     public GameObject? startPanel;
 
-    public MyCharacterController? runner;
+    public MyCharacterController? player;
 
     public GameController? controller;
 
@@ -21,7 +21,7 @@ public sealed class RaceStart : Behaviour
     {
         if (startPanel is not null && !startPanel.activeSelf) return;
         startPanel?.SetActive(false);
-        runner!.OnPlayButtonClicked();
+        player!.OnPlayButtonClicked();
         controller!.Invoke(nameof(GameController.play), readySeconds);
     }
 }

@@ -57,7 +57,6 @@ internal static class RaceScene
         shot.volume = ShotVolume;
 
         controller.players = BuildRunners();
-        controller.player = controller.players[0];
 
         var runner = BuildPlayer(music, shot);
         tape.lineCollider = runner.GetComponent<CharacterController>();
