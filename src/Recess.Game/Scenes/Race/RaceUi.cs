@@ -105,18 +105,18 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
         var c = card.transform;
         var ribbon = UiKit.Shape("Ribbon", c, new Vector2(560f, 120f), new Vector2(0f, 520f), UiPalette.Grape, 60f);
         UiKit.Label("Heading", ribbon.transform, "Music Stop", 64, UiPalette.White, new Vector2(540f, 110f), Vector2.Zero, bold: true);
-        UiKit.Shape("PictureDisc", c, new Vector2(260f, 260f), new Vector2(0f, 290f), UiPalette.CardTint, 130f);
-        UiKit.Picture("Picture", c, SpriteFactory.IconMusicStop, new Vector2(200f, 200f), new Vector2(0f, 290f));
+        UiKit.Shape("PictureDisc", c, new Vector2(260f, 260f), new Vector2(0f, 305f), UiPalette.CardTint, 130f);
+        UiKit.Picture("Picture", c, SpriteFactory.IconMusicStop, new Vector2(200f, 200f), new Vector2(0f, 305f));
         var rules = UiKit.Label("Rules", c, "Run to the finish! Hold anywhere to run while the music plays. When the music stops, stand still: the watcher sees everyone who moves.",
-            46, UiPalette.Ink, new Vector2(800f, 300f), new Vector2(0f, -20f), bold: true);
+            46, UiPalette.Ink, new Vector2(800f, 290f), new Vector2(0f, 10f), bold: true);
         rules.lineSpacing = 1.1f;
         var start = panel.AddComponent<RaceStart>();
         start.startPanel = panel;
         start.player = _runner;
         start.controller = _controller;
-        Button("Play", c, "Play", new Vector2(540f, 170f), new Vector2(0f, -300f), UiPalette.Go, SpriteFactory.IconPlay, start.Play, 72);
+        Button("Play", c, "Play", new Vector2(540f, 170f), new Vector2(0f, -250f), UiPalette.Go, SpriteFactory.IconPlay, start.Play, 72);
         // The way back for a player who came to the wrong game.
-        Button("mainMenu_Button", c, "Main Menu", new Vector2(440f, 120f), new Vector2(0f, -440f), UiPalette.Sky, null, _controller.mainMenu_Button, 50);
+        Button("mainMenu_Button", c, "Main Menu", new Vector2(440f, 120f), new Vector2(0f, -430f), UiPalette.Sky, null, _controller.mainMenu_Button, 50);
         Start = start;
     }
 
