@@ -79,6 +79,9 @@ public class PlayerSpottedTests
         Assert.True(h.Shown("GameFailedPanel"));
         Assert.False(h.Shown("SpottedSign"));
         Assert.Equal(1, h.Plays(SoundEffect.Shot));
+        var streak = h.Get<Engine.Rendering.LineRenderer>("shotSound");
+        Assert.True(streak.enabled, "the shot is not seen");
+        Assert.True(streak.GetPosition(1).Z - Runner.transform.position.Z is > -0.01f and < 0.01f);
         Assert.True(Runner.GetComponent<CharacterAnimation>()!.isDead);
         Assert.True(h.LogContains("Mode Failed: Music_Stop"));
         Assert.True(h.Shown("adBreak__interstitialpanel"));
@@ -86,6 +89,7 @@ public class PlayerSpottedTests
 
         // Holding on, or the next cycle ending, changes nothing.
         h.Seconds(20);
+        Assert.False(streak.enabled);
         Assert.Equal(1, h.Plays(SoundEffect.Shot));
         Assert.Equal(1, h.LogCount("Mode Failed: Music_Stop"));
         Assert.False(h.Shown("CompletePanel"));

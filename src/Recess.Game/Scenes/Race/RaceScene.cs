@@ -53,13 +53,14 @@ internal static class RaceScene
         controller.minSpeed = L.MinSpeed;
         controller.maxSpeed = L.MaxSpeed;
         controller.endpoint = endpoint;
-        var (_, shot) = RaceScenery.BuildWatcher(world, controllerGo);
+        var (tracer, shot) = RaceScenery.BuildWatcher(world, controllerGo);
         shot.volume = ShotVolume;
 
         controller.players = BuildRunners();
 
         var runner = BuildPlayer(music, shot);
         tape.lineCollider = runner.GetComponent<CharacterController>();
+        tracer.target = runner.transform;
 
         var start = L.PlayerStart;
         var cam = WorldKit.Camera("Main Camera", null, start + L.CameraOffset, start + L.CameraLookAhead, L.CameraFieldOfView);

@@ -164,7 +164,7 @@ internal static class RaceScenery
     /// The watcher on its tower past the finish, between two speakers. Its gun carries the shot's sound;
     /// the speakers' object is the race controller, whose own source plays the music.
     /// </summary>
-    public static (Transform watcher, AudioSource shot) BuildWatcher(Transform parent, GameObject speakers)
+    public static (ShotTracer tracer, AudioSource shot) BuildWatcher(Transform parent, GameObject speakers)
     {
         var towerAt = L.WatcherTower;
         var tower = K.Node("WatcherTower", parent, towerAt).transform;
@@ -182,6 +182,17 @@ internal static class RaceScenery
         var shot = gun.AddComponent<AudioSource>();
         shot.clip = SoundLibrary.Effect(SoundEffect.Shot);
         shot.playOnAwake = false;
+        var streak = gun.AddComponent<LineRenderer>();
+        streak.positionCount = 2;
+        streak.startWidth = 0.25f;
+        streak.endWidth = 0.06f;
+        streak.startColor = ArchYellow;
+        streak.endColor = Tape;
+        streak.sharedMaterial = new Material(Tape, "Shot") { unlit = true };
+        streak.enabled = false;
+        var tracer = gun.AddComponent<ShotTracer>();
+        tracer.shot = shot;
+        tracer.streak = streak;
 
         var s = speakers.transform;
         s.position = new Vector3(0f, 0f, towerAt.Z);
@@ -192,6 +203,6 @@ internal static class RaceScenery
             K.Solid("Woofer", box, K.Cylinder(0.8f, 0.1f), SpeakerCone, new Vector3(0f, 1.5f, -0.92f), new Vector3(90f, 0f, 0f));
             K.Solid("Tweeter", box, K.Cylinder(0.4f, 0.1f), SpeakerCone, new Vector3(0f, 3.5f, -0.92f), new Vector3(90f, 0f, 0f));
         }
-        return (watcher.transform, shot);
+        return (tracer, shot);
     }
 }
