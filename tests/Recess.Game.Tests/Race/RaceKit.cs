@@ -13,9 +13,10 @@ namespace Recess.Game.Tests.Race;
 internal static class RaceKit
 {
     /// <summary>The race after its first frame; <paramref name="before"/> runs on the scene's objects before that frame.</summary>
-    public static GameHost OpenRace(Action<GameController>? before = null, bool adsFill = false)
+    public static GameHost OpenRace(Action<GameController>? before = null, bool adsFill = false, Action<HeadlessHost>? settings = null)
     {
         var game = new GameHost(adsFill: adsFill);
+        settings?.Invoke(game.Host);
         game.Host.Load(GameScenes.RaceScene);
         before?.Invoke(GameController.Instance!);
         game.Host.Frame();

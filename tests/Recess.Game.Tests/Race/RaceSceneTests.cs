@@ -74,6 +74,27 @@ public class RaceSceneTests
         foreach (var name in new[] { "taptomove", "SpottedSign", "CompletePanel", "GameFailedPanel" }) Assert.False(h.Shown(name), name);
     }
 
+    [Theory]
+    [InlineData(null, null, false, false)]
+    [InlineData(0, 1, true, false)]
+    [InlineData(1, 0, false, true)]
+    [InlineData(0, 0, true, true)]
+    public void The_hubs_music_and_sound_switches_mute_the_race_which_still_keeps_time(int? music, int? sfx, bool musicMuted, bool effectsMuted)
+    {
+        using var game = OpenRace(settings: h =>
+        {
+            if (music is { } m) h.Settings.SetInt(Recess.Game.Startup.StoredKeys.BgMusicOnOff, m);
+            if (sfx is { } s) h.Settings.SetInt(Recess.Game.Startup.StoredKeys.SfxOnOff, s);
+        });
+        var h = game.Host;
+        Assert.Equal(musicMuted, Music.mute);
+        Assert.Equal(effectsMuted, h.Get<Engine.Audio.AudioSource>("shotSound").mute);
+        h.Click("Play");
+        Assert.True(h.RunUntil(() => Controller.musicStopped, 3));
+        Assert.True(h.RunUntil(() => !Controller.musicStopped, 20));
+        Assert.True(Controller.ClipHasStopped);
+    }
+
     private static string[] Labels(GameObject panel) =>
         [.. panel.GetComponentsInChildren<Button>(true).Select(b => b.GetComponentInChildren<Text>(true)!.text)];
 }
