@@ -83,6 +83,22 @@ public class MusicCycleTests
         Assert.True(moved > 0, "nobody ran again when the music came back");
     }
 
+    [Fact]
+    public void The_watcher_turns_its_back_while_the_music_plays_and_faces_the_runners_in_every_silence()
+    {
+        using var game = OpenRace();
+        var h = game.Host;
+        var watcher = h.Get("Watcher").transform;
+        Assert.True(watcher.forward.Z < -0.99f, "the watcher does not face the start before the music");
+        h.Click("Play");
+        Assert.True(h.RunUntil(() => Controller.musicStopped, 3));
+        h.Seconds(0.5);
+        Assert.True(watcher.forward.Z > 0.99f, $"facing {watcher.forward} while the music plays");
+        Assert.True(h.RunUntil(() => !Controller.musicStopped, 20));
+        h.Seconds(0.5);
+        Assert.True(watcher.forward.Z < -0.99f, $"facing {watcher.forward} in the silence");
+    }
+
     [Theory]
     [InlineData(4f)]
     [InlineData(4.6f)]

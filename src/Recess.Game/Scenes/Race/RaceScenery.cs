@@ -178,6 +178,7 @@ internal static class RaceScenery
         var watcher = CharacterFactory.Create(CharacterLook.Guard, tower, new Vector3(0f, L.WatcherTowerHeight + 0.3f, 0f),
             Rot.Euler(0f, 180f, 0f), "Watcher");
         watcher.transform.localScale = new Vector3(L.WatcherScale);
+        watcher.AddComponent<WatcherLook>();
         var gun = K.Solid("shotSound", watcher.transform, K.Box(new Vector3(0.08f, 0.1f, 0.45f)), Speaker, new Vector3(0.3f, 1.0f, 0.35f));
         var shot = gun.AddComponent<AudioSource>();
         shot.clip = SoundLibrary.Effect(SoundEffect.Shot);
