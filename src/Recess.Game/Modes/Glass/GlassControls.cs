@@ -10,7 +10,7 @@ internal static class GlassControls
 {
     public const string HintName = "GlassHint";
     public const string HintText = "One glass in every row breaks!";
-    public const string HintSubText = "Jump Left or Right";
+    public const string HintSubText = "Watch: the safe glass shines!";
 
     private static readonly Color HintCard = new(0.06f, 0.1f, 0.2f, 0.72f);
 

@@ -24,6 +24,9 @@ public partial class playerController_Marble : Behaviour
     /// <summary>Seconds the "Good" word stays up after a pot.</summary>
     public const float GoodTextSeconds = 1.2f;
 
+    /// <summary>Seconds a ball that fell out of play stays in sight before it is cleared and the next shot can be aimed.</summary>
+    public const float OutOfPlaySeconds = 0.6f;
+
     public static playerController_Marble? instance;
 
 #pragma warning disable CS0169, CS0414, CS0649, IDE0044, IDE0051, IDE0052 // kept in the ball's declared order
@@ -91,6 +94,10 @@ public partial class playerController_Marble : Behaviour
             FS.StartCoroutine(FS.lerpToPos());
             stopped = true;
             rb!.AddForce(-Braking * rb.velocity);
+            // Left to roll to rest it would hold the shooter for seconds with an empty hint: the
+            // player sees it drop, reads "Out!", and it is cleared.
+            hub.MarbleMode_GameObject!.GetComponent<MarbleOutNotice>()?.Show();
+            Destroy(gameObject, OutOfPlaySeconds);
         }
         if (other.CompareTag(PotHoleCrossedTag))
         {
