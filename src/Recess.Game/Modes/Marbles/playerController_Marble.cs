@@ -87,6 +87,8 @@ public partial class playerController_Marble : Behaviour
     {
         if (stopped) return;
         var hub = mainmenuManager.Instance;
+        // Taken before the report, which may end the match: a ball that lands after the end cheers nothing.
+        bool counts = hub.MatchInPlay;
         if (other.CompareTag(DeathTag))
         {
             Report(hub, potted: false);
@@ -96,7 +98,7 @@ public partial class playerController_Marble : Behaviour
             rb!.AddForce(-Braking * rb.velocity);
             // Left to roll to rest it would hold the shooter for seconds with an empty hint: the
             // player sees it drop, reads "Out!", and it is cleared.
-            hub.MarbleMode_GameObject!.GetComponent<MarbleOutNotice>()?.Show();
+            if (counts) hub.MarbleMode_GameObject!.GetComponent<MarbleOutNotice>()?.Show();
             Destroy(gameObject, OutOfPlaySeconds);
         }
         if (other.CompareTag(PotHoleCrossedTag))
@@ -109,13 +111,14 @@ public partial class playerController_Marble : Behaviour
         {
             timerStayInPot += Time.deltaTime;
             Report(hub, potted: true);
+            stopped = true;
+            Destroy(gameObject);
+            Debug.Log(PottedLog);
+            if (!counts) return;
             var good = hub.Good_Text!.gameObject;
             good.SetActive(false);
             good.SetActive(true);
             good.GetComponent<AudioSource>()!.Play();
-            stopped = true;
-            Destroy(gameObject);
-            Debug.Log(PottedLog);
             // The ball is gone at the end of this frame, so the hub hides the word.
             hub.Invoke(nameof(mainmenuManager.HideGoodText), GoodTextSeconds);
         }
