@@ -17,11 +17,12 @@ internal static class GlassControls
     /// <summary>Adds the hint card and its <see cref="glassHint"/> to the glass panel.</summary>
     public static glassHint Build(Transform glassPanel)
     {
-        var card = UiKit.Card(HintName, glassPanel, new Vector2(900f, 300f), new Vector2(0f, 330f), HintCard, 48f);
+        // Low on the screen, under the player: the rows ahead, whose safe panels shine, stay in view.
+        var card = UiKit.Card(HintName, glassPanel, new Vector2(900f, 250f), new Vector2(0f, -450f), HintCard, 48f);
         card.raycastTarget = false;
-        var title = UiKit.Label("HintTitle", card.transform, HintText, 60, UiPalette.Sun, new Vector2(860f, 120f), new Vector2(0f, 55f), bold: true);
+        var title = UiKit.Label("HintTitle", card.transform, HintText, 60, UiPalette.Sun, new Vector2(860f, 110f), new Vector2(0f, 50f), bold: true);
         UiKit.AddOutline(title.gameObject);
-        UiKit.Label("HintLine", card.transform, HintSubText, 52, UiPalette.White, new Vector2(860f, 100f), new Vector2(0f, -70f), bold: true);
+        UiKit.Label("HintLine", card.transform, HintSubText, 52, UiPalette.White, new Vector2(860f, 90f), new Vector2(0f, -58f), bold: true);
         var hint = glassPanel.gameObject.AddComponent<glassHint>();
         hint.hint_GameObject = card.gameObject;
         return hint;

@@ -90,6 +90,9 @@ public sealed class RopeGauge : Behaviour
     {
         var group = UiKit.Group(GaugeName, panel, new Vector2(2f * HalfTrack + 300f, 150f), position);
         var g = group.transform;
+        // A dark backing keeps the counts readable over the pullers behind.
+        var backing = UiKit.Card("Backing", g, new Vector2(2f * HalfTrack + 160f, 160f), new Vector2(0f, 10f), new Color(0.06f, 0.1f, 0.2f, 0.55f), 40f);
+        backing.raycastTarget = false;
         var track = UiKit.Shape("Track", g, new Vector2(2f * HalfTrack, 22f), new Vector2(0f, -20f), new Color(1f, 1f, 1f, 0.75f), 11f);
         track.raycastTarget = false;
         var winEnd = UiKit.Shape("WinEdge", g, new Vector2(26f, 70f), new Vector2(-HalfTrack, -20f), UiPalette.Go, 8f);
