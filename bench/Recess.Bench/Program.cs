@@ -12,6 +12,7 @@ internal static class Program
         ("tugofwar", Modes.TugOfWarBench.Run),
         ("marbles", Modes.MarblesBench.Run),
         ("glass", Modes.GlassBench.Run),
+        ("race", Modes.RaceBench.Run),
         ("doll", () => string.Join(Environment.NewLine, DollGame.DollBench.Run())),
         ("render-200", () => Render.RenderBench.Run(200)),
         ("render-2000", () => Render.RenderBench.Run(2000)),

@@ -31,7 +31,7 @@ public static class GameScenes
         .Add(LoadingScene, Scenes.LoadingScene.Name, Scenes.LoadingScene.Build)
         .Add(HubScene, Scenes.Hub.HubScene.Name, Scenes.Hub.HubScene.Build)
         .Add(DollGameScene, Scenes.Doll.DollScene.Name, Scenes.Doll.DollScene.Build)
-        .Add(RaceScene, "MusicStop", PlaceholderScene.For("Music Stop", SpriteFactory.IconMusicStop, UiPalette.Grape));
+        .Add(RaceScene, Scenes.Race.RaceScene.Name, Scenes.Race.RaceScene.Build);
 
     /// <summary>Adds the engine systems the game's scenes use (each only once).</summary>
     public static void InstallSystems(Runtime runtime)

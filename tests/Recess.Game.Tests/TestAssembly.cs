@@ -1,3 +1,3 @@
-// Game components keep themselves in static Instance fields, as the game's design asks, so game tests
+// Game managers keep themselves in static Instance fields that other components read, so game tests
 // run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -293,6 +293,4 @@ internal sealed class ScriptRunner
         float got = settings.GetFloat(c.Text);
         if (Math.Abs(got - want) > 1e-4 * Math.Max(1.0, Math.Abs(want))) Fail(c, $"found {got.ToString("R", CultureInfo.InvariantCulture)}");
     }
-
-    /// <summary>The screen point of the named object's centre through the main camera.</summary>
 }

@@ -6,6 +6,5 @@ namespace Recess.Desktop.Hosting;
 internal static class GameEntry
 {
     public static GameDefinition Load() =>
-        // ==== The game registry is plugged in here. ====
         new("Recess", GameScenes.CreateRegistry(), GameScenes.FirstScene, [GameScenes.Install], static () => GameScenes.AllowedUrlHosts);
 }

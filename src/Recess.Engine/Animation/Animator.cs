@@ -89,7 +89,7 @@ public sealed class Animator : Behaviour
         _stateTime = 0f;
     }
 
-    /// <summary>The layer and start time are accepted for familiarity; there is one layer.</summary>
+    /// <summary>Plays a state; a controller has one layer and states always start at their beginning, so both are ignored.</summary>
     public void Play(string stateName, int layer, float normalizedTime = 0f) => Play(stateName);
 
     /// <summary>Name of the state last played, or null before any.</summary>

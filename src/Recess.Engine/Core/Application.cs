@@ -1,6 +1,6 @@
 namespace Recess.Engine.Core;
 
-/// <summary>The application in the familiar static form: frame-rate target, links, quitting.</summary>
+/// <summary>The running application as components see it: frame-rate target, links, quitting.</summary>
 public static class Application
 {
     public static int targetFrameRate
@@ -29,7 +29,7 @@ public static class Screen
     public static int height => Runtime.Require().Platform.ScreenHeight;
 }
 
-/// <summary>The engine's seedable random numbers in the familiar static form.</summary>
+/// <summary>The current runtime's seeded random numbers, so a seeded run repeats exactly.</summary>
 public static class Rng
 {
     /// <summary>An integer in [min, max): the upper bound is never returned.</summary>
@@ -45,7 +45,7 @@ public static class Rng
     public static System.Numerics.Vector3 onUnitSphere => Runtime.Require().Random.onUnitSphere;
 }
 
-/// <summary>The persisted settings store in the familiar static form.</summary>
+/// <summary>The current runtime's persisted settings store, reachable from any component.</summary>
 public static class PlayerPrefs
 {
     private static Storage.SettingsStore S =>

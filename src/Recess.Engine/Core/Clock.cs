@@ -65,7 +65,7 @@ public sealed class Clock
     }
 }
 
-/// <summary>The current runtime's clock, in the familiar static form.</summary>
+/// <summary>The current runtime's clock, reachable from any component.</summary>
 public static class Time
 {
     private static Clock C => Runtime.Require().Time;

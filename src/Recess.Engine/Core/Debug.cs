@@ -1,6 +1,6 @@
 namespace Recess.Engine.Core;
 
-/// <summary>The debug log in the familiar static form; lines go to the current runtime's log.</summary>
+/// <summary>Log lines from anywhere in game code; they go to the current runtime's log.</summary>
 public static class Debug
 {
     public static void Log(object? message) => Runtime.Current?.Log.Info(message?.ToString() ?? "Null");

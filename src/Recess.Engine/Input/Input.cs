@@ -3,7 +3,7 @@ using Recess.Engine.Core;
 
 namespace Recess.Engine.Input;
 
-/// <summary>The current runtime's fingers and keys, in the familiar static form.</summary>
+/// <summary>The current runtime's fingers and keys, reachable from any component.</summary>
 public static class Input
 {
     private static InputState S => Runtime.Require().Input;

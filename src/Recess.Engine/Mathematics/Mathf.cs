@@ -1,8 +1,8 @@
 namespace Recess.Engine.Mathematics;
 
 /// <summary>
-/// Float maths with the component-engine semantics the game was written against: clamped lerps,
-/// angles in degrees that wrap at 360, and Sign(0) = 1.
+/// Float maths as the game's components expect it: clamped lerps, angles in degrees that wrap at
+/// 360, and Sign(0) = 1.
 /// </summary>
 public static class Mathf
 {

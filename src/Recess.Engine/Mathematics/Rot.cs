@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Recess.Engine.Mathematics;
 
 /// <summary>
-/// Quaternion helpers with the component-engine semantics. Numerically these are System.Numerics
+/// Quaternion helpers for a left-handed world with +Y up and +Z forward. Numerically these are System.Numerics
 /// rotations: AngleAxis(90, up) turns forward (0,0,1) into right (1,0,0). The product a * b means
 /// "apply b, then a", so Rotate(a * b, v) == Rotate(a, Rotate(b, v)).
 /// </summary>

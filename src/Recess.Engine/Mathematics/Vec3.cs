@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Recess.Engine.Mathematics;
 
-/// <summary>Vector3 helpers with the component-engine semantics (left-handed, +Y up, +Z forward).</summary>
+/// <summary>Vector3 helpers for a left-handed world (+Y up, +Z forward), with clamped interpolation.</summary>
 public static class Vec3
 {
     /// <summary>Squared distance under which two points count as the same point.</summary>

@@ -4,7 +4,7 @@ using Recess.Engine.Core;
 namespace Recess.Engine.Physics;
 
 /// <summary>
-/// Queries and settings of the current runtime's physics, in the familiar static form. Without an
+/// Queries and settings of the current runtime's physics, static so components need no reference. Without an
 /// installed physics system every query finds nothing.
 /// </summary>
 public static class Physics

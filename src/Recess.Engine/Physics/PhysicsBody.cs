@@ -9,7 +9,7 @@ internal enum BodyKind
     /// <summary>One collider with no body above it: never moves unless its transform is moved.</summary>
     Static,
 
-    /// <summary>A <see cref="Physics.Rigidbody"/> and every collider that belongs to it.</summary>
+    /// <summary>A <see cref="Rigidbody"/> and every collider that belongs to it.</summary>
     Rigid,
 
     /// <summary>The kinematic stand-in of a <see cref="CharacterController"/>.</summary>

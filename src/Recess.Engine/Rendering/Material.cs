@@ -24,6 +24,7 @@ public sealed class Material
         emissionColor = source.emissionColor;
         unlit = source.unlit;
         renderQueue = source.renderQueue;
+        mainTextureOffset = source.mainTextureOffset;
     }
 
     public string name;
@@ -38,6 +39,9 @@ public sealed class Material
 
     /// <summary>Draw order among blended surfaces: higher draws later.</summary>
     public int renderQueue = 2000;
+
+    /// <summary>Shift of the surface's pattern, in texture units (scrolled by the game for moving patterns).</summary>
+    public System.Numerics.Vector2 mainTextureOffset;
 
     public bool isTransparent => color.a < 0.999f;
 

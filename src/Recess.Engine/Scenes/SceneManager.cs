@@ -2,7 +2,7 @@ using Recess.Engine.Core;
 
 namespace Recess.Engine.Scenes;
 
-/// <summary>Scene loading for the current runtime, in the familiar static form.</summary>
+/// <summary>Scene loading for the current runtime, reachable from any component without a reference.</summary>
 public static class SceneManager
 {
     private static SceneSystem S => Runtime.Require().Scenes;

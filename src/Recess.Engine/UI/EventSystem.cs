@@ -2,7 +2,7 @@ using Recess.Engine.Core;
 
 namespace Recess.Engine.UI;
 
-/// <summary>The pointer-over-UI test in its familiar static form, for game code.</summary>
+/// <summary>The pointer-over-UI test of the current runtime, static so that game code needs no reference to the UI system.</summary>
 public static class EventSystem
 {
     /// <summary>The UI system of the thread's runtime; a clear error when none is installed.</summary>

@@ -87,7 +87,7 @@ public sealed partial class UiSystem : EngineSystem
     /// <summary>True when the pointer is over a graphic that takes the pointer.</summary>
     public bool IsPointerOverUi() => TopAt(_runtime.Input.mousePosition) is not null;
 
-    /// <summary>The same as <see cref="IsPointerOverUi"/>, by its familiar name.</summary>
+    /// <summary>The same as <see cref="IsPointerOverUi"/>, under the name the game's components call.</summary>
     public bool IsPointerOverGameObject() => IsPointerOverUi();
 
     public bool IsPointerOverGameObject(int pointerId) => pointerId == 0 && IsPointerOverUi();

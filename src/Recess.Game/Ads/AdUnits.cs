@@ -1,4 +1,5 @@
 using Recess.Game.Configuration;
+using Recess.Sdk.AdNetwork;
 
 namespace Recess.Game.Ads;
 
@@ -10,6 +11,19 @@ internal static class AdUnits
     {
         if (GameConfiguration.Current.IsOff(source)) return "";
         return useTestId ? testUnitId : productionUnitId ?? "";
+    }
+
+    /// <summary>
+    /// False before the player's consent; after it, starts the SDK once for the unit (its first load
+    /// request), so nothing reaches the network before the consent panel's Continue.
+    /// </summary>
+    public static bool Started(ref bool sdkStarted)
+    {
+        if (sdkStarted) return true;
+        if (!AdConsent.Given) return false;
+        AdNetworkSdk.Initialize(static _ => { });
+        sdkStarted = true;
+        return true;
     }
 
     /// <summary>

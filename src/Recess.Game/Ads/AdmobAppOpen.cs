@@ -31,16 +31,18 @@ public sealed class AdmobAppOpen : Behaviour
 
     public override void Awake() => instance = this;
 
+    [NonSerialized] private bool sdkStarted;
+
     public override void Start()
     {
-        AdNetworkSdk.Initialize(static _ => { });
         CheckIfTestAds();
-        LoadAd();
+        // Before consent nothing loads; the consent panel's Continue calls LoadAd.
+        if (AdConsent.Given) LoadAd();
     }
 
     public void LoadAd()
     {
-        if (!AdUnits.Chosen(ref appopen_id, CheckIfTestAds)) return;
+        if (!AdUnits.Chosen(ref appopen_id, CheckIfTestAds) || !AdUnits.Started(ref sdkStarted)) return;
         if (_appOpenAd != null) DestroyAd();
         Debug.Log("Loading app open ad.");
         AppOpenAd.Load(appopen_id, new AdRequest(), OnAdLoaded);

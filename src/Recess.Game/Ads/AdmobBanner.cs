@@ -26,11 +26,9 @@ public sealed class AdmobBanner : Behaviour
 
     public override void Awake() => instance = this;
 
-    public override void Start()
-    {
-        AdNetworkSdk.Initialize(static _ => { });
-        CheckIfTestAds();
-    }
+    [NonSerialized] private bool sdkStarted;
+
+    public override void Start() => CheckIfTestAds();
 
     public void CreateBannerView()
     {
@@ -43,7 +41,7 @@ public sealed class AdmobBanner : Behaviour
 
     public void LoadAd()
     {
-        if (!AdUnits.Chosen(ref banner_id, CheckIfTestAds)) return;
+        if (!AdUnits.Chosen(ref banner_id, CheckIfTestAds) || !AdUnits.Started(ref sdkStarted)) return;
         if (_bannerView == null) CreateBannerView();
         Debug.Log("Admob_adLoading: banner");
         _bannerView!.LoadAd(new AdRequest());

@@ -34,18 +34,20 @@ public sealed class AdmobInterstitial : Behaviour
 
     public override void Awake() => instance = this;
 
+    [NonSerialized] private bool sdkStarted;
+
     public override void Start()
     {
-        AdNetworkSdk.Initialize(static _ => { });
         CheckIfTestAds();
-        LoadAd();
+        // Before consent nothing loads; the consent panel's Continue calls LoadAd.
+        if (AdConsent.Given) LoadAd();
     }
 
     public override void Update() => ManageAdInterval();
 
     public void LoadAd()
     {
-        if (!AdUnits.Chosen(ref interstitial_id, CheckIfTestAds)) return;
+        if (!AdUnits.Chosen(ref interstitial_id, CheckIfTestAds) || !AdUnits.Started(ref sdkStarted)) return;
         if (_interstitialAd != null) DestroyAd();
         Debug.Log("Admob_adLoading: interstitial");
         InterstitialAd.Load(interstitial_id, new AdRequest(), OnAdLoaded);
@@ -122,6 +124,11 @@ public sealed class AdmobInterstitial : Behaviour
             // A new interstitial is loaded after every close.
             if (this) LoadAd();
         };
-        ad.OnAdFullScreenContentFailed += static error => Debug.LogError("Interstitial ad failed to open full screen content with error : " + error);
+        ad.OnAdFullScreenContentFailed += error =>
+        {
+            Debug.LogError("Interstitial ad failed to open full screen content with error : " + error);
+            // The failed ad is spent: without a fresh one no interstitial would follow until a restart.
+            if (this) LoadAd();
+        };
     }
 }

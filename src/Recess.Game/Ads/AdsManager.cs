@@ -15,8 +15,9 @@ public sealed class AdsManager : Behaviour
 {
     private static readonly string[] CountdownDigits = ["3", "2", "1"];
 
-    // A wait holds only its length, so one serves every countdown.
-    private static readonly WaitForSeconds OneSecond = new(1f);
+    // Real seconds: the ad break runs on whatever the game's clock does (a pause, a freeze), as the
+    // ad itself does. A wait holds only its length, so one serves every countdown.
+    private static readonly WaitForSecondsRealtime OneSecond = new(1f);
 
     public static AdsManager? instance;
 
@@ -30,14 +31,22 @@ public sealed class AdsManager : Behaviour
 
     private bool is_interstitialCached;
 
+    // Nothing is requested before the player's consent (the consent panel's Continue sets it).
+    [NonSerialized] private bool adsStarted;
+
     public override void Start()
     {
         instance = this;
         DontDestroyOnLoad(gameObject);
+        adsStarted = AdConsent.Given;
     }
+
+    /// <summary>The player has consented: the mediation interstitials may be requested from now on.</summary>
+    public void StartAds() => adsStarted = true;
 
     public override void Update()
     {
+        if (!adsStarted) return;
         CheckRemainingTime();
         CheckingAppodealCallBacks();
     }
@@ -92,7 +101,7 @@ public sealed class AdsManager : Behaviour
         appodeal.instance!.ShowInterstitialAd();
     }
 
-    // Panel on, then "3", "2", "1" a second of play apart.
+    // Panel on, then "3", "2", "1" a real second apart.
     private IEnumerator Countdown()
     {
         if (adBreak__interstitialpanel) adBreak__interstitialpanel!.SetActive(true);

@@ -29,13 +29,6 @@ public sealed class appodeal : Behaviour, IMediationInitializationListener
     {
         instance = this;
         DontDestroyOnLoad(gameObject);
-        var config = GameConfiguration.Current;
-        // Without a good key the mediation source stays off; the configuration has already said why.
-        if (config.HasMediationAppKey)
-        {
-            MediationSdk.SetAutoCache(AdTypes, true);
-            MediationSdk.Initialize(config.MediationAppKey!, AdTypes, this);
-        }
         var interstitial = MediationSdk.Interstitial;
         interstitial.Loaded += OnInterstitialLoaded;
         interstitial.FailedToLoad += OnInterstitialFailedToLoad;
@@ -51,7 +44,23 @@ public sealed class appodeal : Behaviour, IMediationInitializationListener
         banner.ShowFailed += OnBannerShowFailed;
         banner.Clicked += OnBannerClicked;
         banner.Expired += OnBannerExpired;
+        // Before consent the mediation SDK is not started; the consent panel's Continue starts it.
+        if (AdConsent.Given) StartAds();
     }
+
+    /// <summary>Starts the mediation SDK with automatic caching, once, after the player's consent.</summary>
+    public void StartAds()
+    {
+        if (sdkStarted || !AdConsent.Given) return;
+        sdkStarted = true;
+        var config = GameConfiguration.Current;
+        // Without a good key the mediation source stays off; the configuration has already said why.
+        if (!config.HasMediationAppKey) return;
+        MediationSdk.SetAutoCache(AdTypes, true);
+        MediationSdk.Initialize(config.MediationAppKey!, AdTypes, this);
+    }
+
+    [NonSerialized] private bool sdkStarted;
 
     // ---- ads ----
 

@@ -9,6 +9,7 @@ internal static class EffectRecipes
 {
     public static float[] Render(SoundEffect effect)
     {
+        Synth.BeginRecipe(1000u + (uint)effect);
         var samples = Synth.Render(Build(effect), 1.5f);
         samples = TrimTail(samples, 1e-4f);
         Normalize(samples, 0.9f);

@@ -18,7 +18,13 @@ internal static class MusicRecipes
     private static readonly Instrument SineDrone = new(SignalGeneratorType.Sin, 0.6f, 1f, 0.8f, 0.6f, 0.25f);
     private static readonly Instrument Pulse = new(SignalGeneratorType.Triangle, 0.003f, 0.12f, 0f, 0.03f, 0.25f);
 
-    public static float[] Render(MusicTrack track) => track switch
+    public static float[] Render(MusicTrack track)
+    {
+        Synth.BeginRecipe(2000u + (uint)track);
+        return Build(track);
+    }
+
+    private static float[] Build(MusicTrack track) => track switch
     {
         MusicTrack.Menu => Menu(),
         MusicTrack.Honeycomb => Honeycomb(),
@@ -156,33 +162,33 @@ internal static class MusicRecipes
         return s.Finish(0.8f);
     }
 
-    /// <summary>Upbeat G major at a run. The one-shot plays three bars and a closing bar.</summary>
+    /// <summary>
+    /// Upbeat G major at a run. The one-shot is the race's clip: six bars of the tune, a bar on the
+    /// dominant with a tom fill, and a closing bar that lands on a held G chord and rings out, so the
+    /// stop is heard coming and arrives on the last beat.
+    /// </summary>
     private static float[] Race(bool loop)
     {
-        int bars = loop ? 8 : 4;
+        const int bars = 8;
         var s = new SongBuilder(150f, bars, loop);
-        string melody = loop
-            ? "G5/.5 A5/.5 B5/.5 D6/.5 B5/.5 A5/.5 G5/1 " +
-              "E5/.5 G5/.5 C6/.5 E6/.5 D6/.5 C6/.5 G5/1 " +
-              "F#5/.5 A5/.5 D6/.5 F#6/.5 E6/.5 D6/.5 A5/1 " +
-              "B5/.5 D6/.5 G6/1 D6/.5 B5/.5 G5/1 " +
-              "E5/.5 G5/.5 B5/.5 E6/.5 D6/.5 B5/.5 G5/1 " +
-              "C6/.5 B5/.5 A5/.5 G5/.5 E5/.5 G5/.5 C6/1 " +
-              "D6/.5 C6/.5 B5/.5 A5/.5 F#5/.5 A5/.5 D6/1 " +
-              "G5/1 B5/.5 D6/.5 G6/1.5 r/.5"
-            : "G5/.5 A5/.5 B5/.5 D6/.5 B5/.5 A5/.5 G5/1 " +
-              "E5/.5 G5/.5 C6/.5 E6/.5 D6/.5 C6/.5 G5/1 " +
-              "F#5/.5 A5/.5 D6/.5 F#6/.5 E6/.5 D6/.5 A5/1 " +
-              "B5/.5 D6/.5 G6/2 r/1";
-        s.Line(Lead, 0f, melody);
-        int[] roots = loop ? [43, 36, 38, 43, 40, 36, 38, 43] : [43, 36, 38, 43];
+        const string opening =
+            "G5/.5 A5/.5 B5/.5 D6/.5 B5/.5 A5/.5 G5/1 " +
+            "E5/.5 G5/.5 C6/.5 E6/.5 D6/.5 C6/.5 G5/1 " +
+            "F#5/.5 A5/.5 D6/.5 F#6/.5 E6/.5 D6/.5 A5/1 " +
+            "B5/.5 D6/.5 G6/1 D6/.5 B5/.5 G5/1 " +
+            "E5/.5 G5/.5 B5/.5 E6/.5 D6/.5 B5/.5 G5/1 " +
+            "C6/.5 B5/.5 A5/.5 G5/.5 E5/.5 G5/.5 C6/1 " +
+            "D6/.5 C6/.5 B5/.5 A5/.5 F#5/.5 A5/.5 D6/1 ";
+        s.Line(Lead, 0f, opening + (loop ? "G5/1 B5/.5 D6/.5 G6/1.5 r/.5" : "G6/3 r/1"));
+        int[] roots = [43, 36, 38, 43, 40, 36, 38, 43];
         for (int bar = 0; bar < bars; bar++)
         {
             float b = bar * 4f;
-            bool closing = !loop && bar == bars - 1;
-            if (closing)
+            if (!loop && bar == bars - 1)
             {
-                s.Note(Bass, b, 2f, roots[bar]);
+                // The ending: one big chord on the downbeat, held, then nothing.
+                s.Note(Bass, b, 3f, roots[bar]);
+                s.Chord(Brass, b, 3f, [55, 59, 62, 67], 0.7f);
                 s.Hit(Drum.Kick, b);
                 s.Hit(Drum.Clap, b);
                 continue;
@@ -190,6 +196,13 @@ internal static class MusicRecipes
             for (int k = 0; k < 8; k++) s.Note(Bass, b + k * 0.5f, 0.4f, roots[bar] + (k % 2 == 1 ? 12 : 0), 0.8f);
             for (int k = 0; k < 4; k++) s.Hit(Drum.Kick, b + k);
             BackBeat(s, b, hats: true, kicks: false);
+            if (!loop && bar == bars - 2)
+            {
+                s.Hit(Drum.TomHigh, b + 3f);
+                s.Hit(Drum.TomMid, b + 3.25f);
+                s.Hit(Drum.TomLow, b + 3.5f);
+                s.Hit(Drum.TomLow, b + 3.75f);
+            }
         }
         return s.Finish(0.85f);
     }

@@ -11,6 +11,6 @@ public enum MusicTrack
     Doll,
     Race,
 
-    /// <summary>A few bars of the race tune with a proper ending: the race stops when the clip ends.</summary>
+    /// <summary>The race tune with a proper ending, 10 to 20 s long: the race stops when the clip ends.</summary>
     RaceShort,
 }

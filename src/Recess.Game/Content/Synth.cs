@@ -21,9 +21,19 @@ internal static class Synth
     public static ISampleProvider Sweep(double from, double to, double seconds, float gain) =>
         new SignalGenerator(SampleRate, 1) { Type = SignalGeneratorType.Sweep, Frequency = from, FrequencyEnd = to, SweepLengthSecs = seconds, Gain = gain };
 
-    public static ISampleProvider WhiteNoise(float gain) => Tone(SignalGeneratorType.White, 0, gain);
+    // Each recipe starts its own noise sequence (BeginRecipe), so a sound does not depend on which
+    // sounds were made before it or on which thread.
+    [ThreadStatic]
+    private static uint _noiseSeed;
 
-    public static ISampleProvider PinkNoise(float gain) => Tone(SignalGeneratorType.Pink, 0, gain);
+    /// <summary>Starts the noise sequence of one recipe from its own fixed seed.</summary>
+    public static void BeginRecipe(uint recipeSeed) => _noiseSeed = NoiseSampleProvider.Mix(recipeSeed);
+
+    public static ISampleProvider WhiteNoise(float gain) => new NoiseSampleProvider(NextNoiseSeed(), gain, pink: false);
+
+    public static ISampleProvider PinkNoise(float gain) => new NoiseSampleProvider(NextNoiseSeed(), gain, pink: true);
+
+    private static uint NextNoiseSeed() => _noiseSeed = NoiseSampleProvider.Mix(_noiseSeed);
 
     public static ISampleProvider Envelope(ISampleProvider source, float attack, float decay, float sustain, float hold, float release) =>
         new EnvelopeSampleProvider(source, attack, decay, sustain, hold, release);

@@ -8,21 +8,18 @@ namespace Recess.Game.Hub;
 /// </summary>
 public static class CountdownText
 {
-    // 100 minutes covers any match length; longer or negative times are formatted on the spot.
+    // 100 minutes covers any match length; longer times are formatted on the spot.
     private const int CachedSeconds = 100 * 60;
     private static readonly string?[] Cache = new string?[CachedSeconds];
 
-    /// <summary>M = floor(t / 60), S = floor(t mod 60) with the sign of t, each at least two digits.</summary>
+    /// <summary>M = floor(t / 60), S = floor(t mod 60), each at least two digits; a time below zero reads 00 : 00.</summary>
     public static string Format(float t)
     {
+        if (!(t > 0f)) t = 0f;
         int m = Minutes(t);
         int s = Seconds(t);
-        if (m >= 0 && s >= 0)
-        {
-            int key = m * 60 + s;
-            if (key < CachedSeconds) return Cache[key] ??= Build(m, s);
-        }
-        return Build(m, s);
+        int key = m * 60 + s;
+        return key < CachedSeconds ? Cache[key] ??= Build(m, s) : Build(m, s);
     }
 
     /// <summary>Makes the texts of 0 to <paramref name="seconds"/> whole seconds ahead of a match.</summary>

@@ -10,8 +10,10 @@ public static class ObjectiveSentences
 
     public static string TugOfWar(float seconds) => "You need to win tug of war in " + Whole(seconds) + "s.";
 
-    public static string Marble(int marbleToPot, float seconds) =>
-        "You need to Pot " + marbleToPot.ToString(CultureInfo.InvariantCulture) + " marbles in "
+    /// <summary>States what wins: <paramref name="toWin"/> pots out of <paramref name="shots"/> shots.</summary>
+    public static string Marble(int toWin, int shots, float seconds) =>
+        "You need to Pot " + toWin.ToString(CultureInfo.InvariantCulture) + " of your "
+        + shots.ToString(CultureInfo.InvariantCulture) + " marbles in "
         + CountdownText.TwoDigits(CountdownText.Minutes(seconds)) + "m : "
         + CountdownText.TwoDigits(CountdownText.Seconds(seconds)) + "s.";
 

@@ -22,8 +22,16 @@ public partial class mainmenuManager
 
     public const int HubSceneIndex = 2;
 
+    /// <summary>
+    /// A match is in play from Play until its first end. Every end call, pot, fall and finish asks this
+    /// one rule: whatever lands after the first end (or before Play) changes nothing.
+    /// </summary>
+    public bool MatchInPlay => runTimer && !isGameOver && !isLevelCompleted;
+
     public void gameOver()
     {
+        if (!MatchInPlay) return;
+        LeavePause();
         if (SfxManager.instance!.canDoVibration) Handheld.Vibrate();
         if (timeToComplete > 0f)
         {
@@ -42,6 +50,8 @@ public partial class mainmenuManager
     public void levelClear(string modeName)
     {
         _ = modeName;
+        if (!MatchInPlay) return;
+        LeavePause();
         int cleared = PlayerPrefs.GetInt(StoredKeys.RateUsLevelCompleted, 0);
         PlayerPrefs.SetInt(StoredKeys.RateUsLevelCompleted, cleared + 1);
         Debug.Log(PlayerPrefs.GetInt(StoredKeys.RateUsLevelCompleted, 0).ToString(CultureInfo.InvariantCulture));
@@ -58,9 +68,7 @@ public partial class mainmenuManager
         if (isLevelCompleted || isGameOver) return;
         if (isPaused)
         {
-            pausePanel_GameObject!.SetActive(false);
-            Time.timeScale = 1f;
-            isPaused = false;
+            LeavePause();
         }
         else
         {
@@ -70,6 +78,28 @@ public partial class mainmenuManager
         }
     }
 
+    // Also run when a match ends while paused, so the end panel is never left under the pause card
+    // with the pause button refusing.
+    private void LeavePause()
+    {
+        if (!isPaused) return;
+        pausePanel_GameObject!.SetActive(false);
+        // Back to what the pause interrupted: the tutorial's freeze stays frozen.
+        Time.timeScale = TutorialFrozen ? 0f : 1f;
+        isPaused = false;
+    }
+
+    // Whatever the last match left running: its glides and progress moves on the hub, its pending
+    // delayed calls, a frozen clock. Each mode's reset then removes its own moving objects.
+    private void StopMatchLeftovers()
+    {
+        StopAllCoroutines();
+        CancelInvoke(nameof(resetFunction));
+        CancelInvoke(nameof(SetCam));
+        moveTemp = false;
+        Time.timeScale = 1f;
+    }
+
     public void retryButton()
     {
         inProgress = false;
@@ -77,6 +107,7 @@ public partial class mainmenuManager
         Destroy(myNewSmoke);
         runTimer = false;
         if (isPaused) pauseGame_Button();
+        StopMatchLeftovers();
         timer_Text!.color = MatchColors.RetryYellow;
         timer_Text.text = "";
         if (isHoneyCombMode) ResetHoneyComb();
@@ -111,6 +142,11 @@ public partial class mainmenuManager
     {
         pushAllies_Enemy = false;
         pushAllies_Players = false;
+        // The stopped glide never reached the line that frees the push button.
+        canTakePushInput = true;
+        timer_Rope = 0f;
+        timer_AccuracyRange = 0f;
+        arrow!.SetActive(false);
         var fresh = Instantiate(TugOfWar_Prefab!, Rope_GameObject!.transform.parent);
         Destroy(Rope_GameObject);
         Rope_GameObject = fresh;
@@ -129,6 +165,9 @@ public partial class mainmenuManager
         updatedPosition = System.Numerics.Vector3.Zero;
         var icons = panel.GetChild(2);
         for (int i = 0; i < icons.childCount; i++) icons.GetChild(i).gameObject.SetActive(false);
+        ProjectileController.instance!.ClearShot();
+        HideGoodText();
+        MarbleMode_GameObject!.GetComponent<MarbleOutNotice>()?.Hide();
         var parent = parentMarbles_GameObject!.transform;
         for (int i = 0; i < parent.childCount; i++) Destroy(parent.GetChild(i).gameObject);
         var marble = Instantiate(marble_Prefab!, parent);
@@ -142,6 +181,9 @@ public partial class mainmenuManager
 
     private void ResetGlass()
     {
+        // A hint still running would end the next match's hint early.
+        showHint = false;
+        GlassPanel_GameObject!.GetComponent<glassHint>()?.StopHint();
         platformGenerate_GameObject!.SetActive(false);
         Destroy(playerGlass_GameObject);
         var player = Instantiate(playerGlass_PreFab!, GlassMode_GameObject!.transform);

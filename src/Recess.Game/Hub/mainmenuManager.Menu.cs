@@ -56,11 +56,14 @@ public partial class mainmenuManager
     public override void Update()
     {
         if (!ReferenceEquals(Instance, this)) return;
-        if (runTimer && !isGameOver && !isLevelCompleted)
+        // A paused match stands still, including the frame of the press: that frame's time was
+        // measured before the pause and would otherwise run the last second out under the pause card.
+        if (runTimer && !isGameOver && !isLevelCompleted && !isPaused)
         {
             if (timeToComplete > 0f)
             {
-                timeToComplete -= Time.deltaTime;
+                // Time's up is shown the frame after the countdown reads 00 : 00, never a time below it.
+                timeToComplete = MathF.Max(0f, timeToComplete - Time.deltaTime);
                 timer_Text!.text = CountdownText.Format(timeToComplete);
             }
             else
@@ -121,7 +124,7 @@ public partial class mainmenuManager
         timeToComplete = marbleMode_timeToComplete;
         HideMenu();
         BgMusicManager.instance!.switchSound(SoundNames.MarbleBg);
-        objective_Text!.text = ObjectiveSentences.Marble(marbleToPot, timeToComplete);
+        objective_Text!.text = ObjectiveSentences.Marble(MarblesToWin, marbleToPot, timeToComplete);
         objectivePanel_GameObject!.SetActive(true);
         MarbleMode_GameObject!.SetActive(true);
         ObjectivePanel_Image!.sprite = MarbleMode_sprite;

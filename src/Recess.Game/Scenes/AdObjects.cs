@@ -8,12 +8,18 @@ using Recess.Game.Startup;
 
 namespace Recess.Game.Scenes;
 
+/// <summary>The ad components <see cref="AdObjects.Build"/> made.</summary>
+internal sealed record AdObjectSet(AdsManager Manager, AdmobInterstitial Interstitial, AdmobAppOpen AppOpen, AdmobBanner Banner, appodeal Mediation);
+
 /// <summary>
 /// The ad components and the ad break's screen. They are made in the loading scene and survive every
 /// later load; a scene opened directly (for example the hub from the command line) makes them itself.
 /// </summary>
 internal static class AdObjects
 {
+    /// <summary>The ad break sits over the game's canvases but under the ads themselves.</summary>
+    public const int SortingOrder = 50;
+
     /// <summary>Makes the ad objects unless live ones are already there.</summary>
     public static void EnsureBuilt()
     {
@@ -21,7 +27,7 @@ internal static class AdObjects
         Build();
     }
 
-    public static void Build()
+    public static AdObjectSet Build()
     {
         var config = GameConfiguration.Current;
 
@@ -33,10 +39,13 @@ internal static class AdObjects
         var interstitial = Unit<AdmobInterstitial>("AdmobInterstitial");
         interstitial.use_testId = config.UseTestId;
         interstitial.interstitial_time = config.InterstitialTime;
-        Unit<AdmobAppOpen>("AdmobAppOpen").use_testId = config.UseTestId;
-        Unit<AdmobBanner>("AdmobBanner").use_testId = config.UseTestId;
+        var appOpen = Unit<AdmobAppOpen>("AdmobAppOpen");
+        appOpen.use_testId = config.UseTestId;
+        var banner = Unit<AdmobBanner>("AdmobBanner");
+        banner.use_testId = config.UseTestId;
 
-        new GameObject("appodeal").AddComponent<appodeal>();
+        var mediation = new GameObject("appodeal").AddComponent<appodeal>();
+        return new AdObjectSet(manager, interstitial, appOpen, banner, mediation);
     }
 
     private static T Unit<T>(string name) where T : Behaviour, new()
@@ -49,7 +58,7 @@ internal static class AdObjects
     // The banner's place at the top and the "3", "2", "1" ad break, drawn over everything.
     private static void BuildAdScreen(Transform owner, AdsManager manager)
     {
-        var canvas = UiKit.Canvas("AdCanvas", 50, owner);
+        var canvas = UiKit.Canvas("AdCanvas", SortingOrder, owner);
         var t = canvas.transform;
 
         var banner = UiKit.Shape("adBreak_banner_img", t, new Vector2(0f, 110f), Vector2.Zero, new Engine.Rendering.Color(1f, 1f, 1f, 0.35f));

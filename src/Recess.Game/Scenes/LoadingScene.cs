@@ -35,7 +35,7 @@ internal static class LoadingScene
         presets.AddComponent<Presets>();
         presets.AddComponent<DontDestroyThisObject>();
 
-        AdObjects.Build();
+        _ = AdObjects.Build();
 
         var canvas = UiKit.Canvas("LoadingCanvas");
         var t = canvas.transform;

@@ -19,6 +19,7 @@ public class TOS : Behaviour
     public void OnClickContinue()
     {
         Presets.Instance.SetPrivacyStatus();
+        Ads.AdConsent.Accepted();
         PrivacyAndTOSPanel!.SetActive(false);
         SceneManagement.Instance.LoadNextScene();
     }

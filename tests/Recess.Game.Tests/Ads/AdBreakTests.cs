@@ -10,25 +10,27 @@ public class AdBreakTests
 {
     private readonly record struct Moment(bool Panel, string Digit, int AdmobShows, int MediationShows);
 
-    /// <summary>Calls showinterstitial and notes each change of what the player sees, with the scaled time since the call.</summary>
+    /// <summary>Calls showinterstitial and notes each change of what the player sees, with the real time since the call.</summary>
     private static List<(double At, Moment What)> Watch(AdRig rig, double seconds)
     {
         var clock = rig.Host.Time;
         Moment Now() => new(rig.PanelShown, rig.Digit, rig.Network.ShowCount(AdFormat.Interstitial), rig.Mediation.ShowCount(MediationAdType.Interstitial));
         rig.Host.Runtime.MakeCurrent();
-        double start = clock.timeAsDouble;
+        double start = clock.unscaledTimeAsDouble;
         rig.Ads.Manager.showinterstitial();
         var seen = new List<(double, Moment)> { (0, Now()) };
-        while (clock.timeAsDouble - start < seconds)
+        while (clock.unscaledTimeAsDouble - start < seconds)
         {
             rig.Host.Frame();
             var now = Now();
-            if (now != seen[^1].Item2) seen.Add((clock.timeAsDouble - start, now));
+            if (now != seen[^1].Item2) seen.Add((clock.unscaledTimeAsDouble - start, now));
         }
         return seen;
     }
 
-    private static void AssertAt(double expected, double actual) => Assert.InRange(actual, expected - 0.001, expected + 1.5 / 60);
+    // Each real-second wait ends on the first frame at or past its second, which the summed frame
+    // times of the clock may reach a frame late: a frame per digit at most.
+    private static void AssertAt(double expected, double actual) => Assert.InRange(actual, expected - 0.001, expected + (expected + 1.5) / 60);
 
     [Fact]
     public void Neither_source_ready_shows_no_panel_and_no_ad()
@@ -53,7 +55,7 @@ public class AdBreakTests
 
         var panel = rig.Ads.Manager.adBreak__interstitialpanel!.GetComponent<RectTransform>()!.GetScreenRect();
         Assert.Equal((0f, 0f, 540f, 960f), (panel.xMin, panel.yMin, panel.xMax, panel.yMax));
-        Assert.True(rig.Host.IsTextShown("Showing ad in"));
+        Assert.True(rig.Host.IsTextShown("A short ad starts in"));
         Assert.True(rig.Host.IsTextShown("3"));
     }
 
@@ -106,7 +108,7 @@ public class AdBreakTests
     }
 
     [Fact]
-    public void The_countdown_stays_on_its_digit_while_time_is_frozen_and_goes_on_after()
+    public void The_countdown_runs_on_in_real_time_while_the_game_is_frozen()
     {
         using var rig = new AdRig();
         rig.UntilInterstitialsLoaded();
@@ -114,15 +116,14 @@ public class AdBreakTests
         rig.Host.Seconds(1.5);
         Assert.Equal("2", rig.Digit);
 
+        // A pause or a freeze must not hold the dim ad break over the game's own buttons.
         rig.Host.Time.timeScale = 0f;
-        rig.Host.Seconds(5);
-
-        Assert.Equal(("2", true, 0), (rig.Digit, rig.PanelShown, rig.Network.ShowCount(AdFormat.Interstitial)));
-        rig.Host.Time.timeScale = 1f;
         rig.Host.Seconds(0.75);
         Assert.Equal("1", rig.Digit);
         rig.Host.Seconds(1);
+
         Assert.Equal((false, 1), (rig.PanelShown, rig.Network.ShowCount(AdFormat.Interstitial)));
+        rig.Host.Time.timeScale = 1f;
     }
 
     [Fact]

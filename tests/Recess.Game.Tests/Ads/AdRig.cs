@@ -3,6 +3,7 @@ using Recess.Engine.Scenes;
 using Recess.Engine.UI;
 using Recess.Game.Ads;
 using Recess.Game.Configuration;
+using Recess.Game.Scenes;
 using Recess.Sdk.AdNetwork;
 using Recess.Sdk.HouseAds;
 using Recess.Sdk.Mediation;
@@ -10,23 +11,24 @@ using Recess.Sdk.Mediation;
 namespace Recess.Game.Tests.Ads;
 
 /// <summary>
-/// A headless loading scene (index 0) holding the ad objects, with quick simulated networks, and an
-/// empty "hub" (index 1) to load over it. The ad components' static instances are cleared before and
-/// after, so no test sees another's.
+/// A headless loading scene (index 0) holding the ad objects the game builds, with quick simulated
+/// networks, and an empty "hub" (index 1) to load over it. The player has consented unless asked
+/// otherwise. The ad components' static instances are cleared before and after, so no test sees
+/// another's.
 /// </summary>
 internal sealed class AdRig : IDisposable
 {
     public const string AppKey = "0123456789abcdef0123456789abcdef0123456789abcdef";
     public const float Latency = 0.5f;
 
-    public AdRig(GameConfig? config = null, Action<AdObjectSet>? adjust = null, string? configFile = null)
+    public AdRig(GameConfig? config = null, Action<AdObjectSet>? adjust = null, string? configFile = null, bool consent = true)
     {
         ClearInstances();
         AdObjectSet? built = null;
         var scenes = new SceneRegistry()
             .Add(0, "loading", _ =>
             {
-                built = AdObjects.Build(GameConfiguration.Current);
+                built = AdObjects.Build();
                 adjust?.Invoke(built);
             })
             .Add(1, "hub", _ => { });
@@ -42,6 +44,7 @@ internal sealed class AdRig : IDisposable
             Config = config ?? Quick();
             GameConfiguration.Install(Host.Runtime, Config);
         }
+        if (consent) Host.Settings.SetInt(Recess.Game.Startup.StoredKeys.Privacy, 1);
         Host.Load(0);
         Ads = built!;
         Host.Frame();

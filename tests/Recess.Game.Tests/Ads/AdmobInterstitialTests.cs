@@ -108,23 +108,24 @@ public class AdmobInterstitialTests
     }
 
     [Fact]
-    public void A_failed_show_leaves_no_ad_and_no_pending_load_so_mediation_serves_next()
+    public void A_failed_show_loads_a_fresh_interstitial_that_the_next_request_shows()
     {
-        using var rig = new AdRig();
-        rig.UntilInterstitialsLoaded();
+        using var rig = new AdRig(AdRig.Quick(mediation: false));
+        rig.UntilInterstitialsLoaded(mediation: false);
         rig.Network.Settings.ShowFailureRate = 1f;
 
         rig.Ads.Manager.showinterstitial();
         rig.Host.Seconds(3.2);
 
         Assert.Equal(1, rig.Host.LogCount("Interstitial ad failed to open full screen content with error : Code: 0"));
-        Assert.False(rig.Ads.Interstitial.is_admobInterstitialLoaded);
-        rig.Host.Seconds(30);
-        Assert.Equal(1, rig.Network.LoadCount(AdFormat.Interstitial));
+        Assert.Equal(2, rig.Network.LoadCount(AdFormat.Interstitial));
+        rig.Until(() => rig.Ads.Interstitial.is_admobInterstitialLoaded, what: "no fresh interstitial after the failed show");
+        rig.Network.Settings.ShowFailureRate = 0f;
         rig.Ads.Interstitial.interstitial_time = 0f;
         rig.Ads.Manager.showinterstitial();
         rig.Host.Seconds(3.2);
-        Assert.Equal(1, rig.Mediation.ShowCount(Sdk.Mediation.MediationAdType.Interstitial));
+        Assert.Equal(1, rig.Network.ShowCount(AdFormat.Interstitial));
+        Assert.Single(rig.Presenter.OpenScreens);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public class HouseAdTests
         rig.Host.Frame();
 
         var canvas = screen.root!.GetComponent<Canvas>()!;
-        Assert.True(canvas.sortingOrder > AdObjects.AdBreakSortingOrder);
+        Assert.True(canvas.sortingOrder > Recess.Game.Scenes.AdObjects.SortingOrder);
         Assert.True(rig.Host.IsTextShown(HouseAdContent.Headline));
         Assert.True(rig.Host.IsTextShown(badge));
         Assert.Equal(badge, screen.Content.Badge);

@@ -130,7 +130,8 @@ public class SoundLibraryTests
         Assert.False(SoundLibrary.IsLoop("RaceShort"));
         Assert.True(MathF.Abs(s[^1]) < 1e-3f);
         Assert.True(Rms(s.AsSpan(s.Length - 441)) < 0.01f);
-        Assert.True(SoundLibrary.Music(MusicTrack.RaceShort).length < SoundLibrary.Music(MusicTrack.Race).length);
+        // Long enough for a good run between stops, short enough that the stops keep coming.
+        Assert.InRange(SoundLibrary.Music(MusicTrack.RaceShort).length, 10f, 20f);
     }
 
     [Fact]

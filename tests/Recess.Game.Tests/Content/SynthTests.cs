@@ -60,3 +60,40 @@ public class SynthTests
         Assert.True(Level(3f) < 0.01f, "and stops after half a beat");
     }
 }
+
+public class RepeatableSoundTests
+{
+    // Noise used to come from a generator that seeded itself, so two renders of one effect differed.
+    [Fact]
+    public void Every_effect_renders_to_the_same_samples_each_time_whatever_was_made_before()
+    {
+        var effects = Enum.GetValues<SoundEffect>();
+        var first = effects.Select(EffectRecipes.Render).ToArray();
+        // Again, in the reverse order and on another thread.
+        var again = new float[effects.Length][];
+        var thread = new Thread(() =>
+        {
+            for (int i = effects.Length - 1; i >= 0; i--) again[i] = EffectRecipes.Render(effects[i]);
+        });
+        thread.Start();
+        thread.Join();
+        for (int i = 0; i < effects.Length; i++) Assert.True(first[i].AsSpan().SequenceEqual(again[i]), $"{effects[i]} differs between renders");
+    }
+
+    [Theory]
+    [InlineData(MusicTrack.Menu)]
+    [InlineData(MusicTrack.RaceShort)]
+    public void A_track_with_drums_renders_to_the_same_samples_each_time(MusicTrack track) =>
+        Assert.True(MusicRecipes.Render(track).AsSpan().SequenceEqual(MusicRecipes.Render(track)));
+
+    [Fact]
+    public void Noises_of_one_recipe_differ_from_each_other()
+    {
+        Synth.BeginRecipe(7);
+        var a = Synth.Render(Synth.Take(Synth.WhiteNoise(1f), 0.01f), 1f);
+        var b = Synth.Render(Synth.Take(Synth.WhiteNoise(1f), 0.01f), 1f);
+        Assert.False(a.AsSpan().SequenceEqual(b));
+        Assert.InRange(a.Max(), 0.9f, 1f);
+        Assert.InRange(a.Min(), -1f, -0.9f);
+    }
+}

@@ -15,10 +15,12 @@ namespace Recess.Game.Tests.DollGame;
 /// <summary>The doll scene with the loading scene's ad objects alive, as in a real run: scene 0 makes them, scene 3 is the doll game.</summary>
 public class DollAdsTests
 {
+    private const string AdBreakPanel = "adBreak__interstitialpanel";
+
     private static GameHost Open(bool consent, int level = 2)
     {
         var scenes = new SceneRegistry()
-            .Add(0, "ads", _ => AdObjects.Build(GameConfiguration.Current))
+            .Add(0, "ads", _ => Recess.Game.Scenes.AdObjects.Build())
             .Add(GameScenes.DollGameScene, Recess.Game.Scenes.Doll.DollScene.Name, Recess.Game.Scenes.Doll.DollScene.Build);
         var game = new GameHost(adsFill: true, scenes: scenes);
         var h = game.Host;
@@ -48,7 +50,7 @@ public class DollAdsTests
     public void The_first_frame_asks_for_a_banner_only_once_the_player_has_consented(bool consent)
     {
         var scenes = new SceneRegistry()
-            .Add(0, "ads", _ => AdObjects.Build(GameConfiguration.Current))
+            .Add(0, "ads", _ => Recess.Game.Scenes.AdObjects.Build())
             .Add(GameScenes.DollGameScene, Recess.Game.Scenes.Doll.DollScene.Name, Recess.Game.Scenes.Doll.DollScene.Build);
         using var game = new GameHost(adsFill: true, scenes: scenes);
         var h = game.Host;
@@ -72,7 +74,7 @@ public class DollAdsTests
         Assert.True(h.RunUntil(() => UIManager.Instance.GameOverpanel!.activeSelf, 10));
         h.Release();
         h.Frame();
-        Assert.True(h.Get(AdObjects.PanelName).activeInHierarchy);
+        Assert.True(h.Get(AdBreakPanel).activeInHierarchy);
         Assert.Equal(["LevelStarted_2", "level_started_DollGame_2_2", "level_Failed_Red_Light_Green_Light_2"], Events(game));
     }
 
@@ -87,7 +89,7 @@ public class DollAdsTests
             h.Hold(KeyCode.UpArrow, 0.5);
             Assert.True(h.RunUntil(() => UIManager.Instance.GameOverpanel!.activeSelf, 3));
             h.Seconds(1);
-            Assert.False(h.Get(AdObjects.PanelName).activeInHierarchy);
+            Assert.False(h.Get(AdBreakPanel).activeInHierarchy);
             Assert.Contains("level_Failed_Red_Light_Green_Light_2", Events(game));
         }
         using (var game = Open(consent: true, level: 3))
@@ -100,7 +102,7 @@ public class DollAdsTests
             h.Hold(KeyCode.UpArrow, 0.5);
             Assert.True(h.RunUntil(() => UIManager.Instance.WinPanel!.activeSelf, 6));
             h.Frame();
-            Assert.True(h.Get(AdObjects.PanelName).activeInHierarchy);
+            Assert.True(h.Get(AdBreakPanel).activeInHierarchy);
             Assert.Contains("level_Clear_Red_Light_Green_Light_3", Events(game));
         }
     }

@@ -9,7 +9,7 @@ namespace Recess.Game.Tests.DollGame;
 
 public class DollWatchTests
 {
-    /// <summary>Seconds of play from <paramref name="from"/> until the watch window opens (or closes).</summary>
+    /// <summary>Seconds of play until the watch window opens (or closes).</summary>
     private static double Until(Recess.Engine.Hosting.HeadlessHost h, bool canKill, double max = 12)
     {
         double start = h.Time.timeAsDouble;

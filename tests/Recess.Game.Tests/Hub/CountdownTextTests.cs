@@ -11,8 +11,10 @@ public class CountdownTextTests
     [InlineData(0f, "00 : 00")]
     [InlineData(0.99f, "00 : 00")]
     [InlineData(6000f, "100 : 00")]
-    [InlineData(-0.01f, "-01 : -01")]
-    public void Minutes_and_seconds_are_floored_and_written_with_two_digits(float seconds, string text)
+    [InlineData(-0.01f, "00 : 00")]
+    [InlineData(-75f, "00 : 00")]
+    [InlineData(float.NaN, "00 : 00")]
+    public void Minutes_and_seconds_are_floored_and_written_with_two_digits_and_never_below_zero(float seconds, string text)
     {
         Assert.Equal(text, CountdownText.Format(seconds));
     }

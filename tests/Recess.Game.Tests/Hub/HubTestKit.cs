@@ -2,6 +2,7 @@ using Recess.Engine.Core;
 using Recess.Engine.Hosting;
 using Recess.Engine.UI;
 using Recess.Game.Hub;
+using Recess.Game.Startup;
 using Recess.Game.Tests.Scenes;
 
 namespace Recess.Game.Tests.Hub;
@@ -11,10 +12,14 @@ internal static class HubTestKit
 {
     public static readonly string[] InSceneModes = ["Honeycomb", "Tug of War", "Marbles", "Glass Bridge"];
 
-    /// <summary>The hub after its first frame; <paramref name="before"/> runs on the controller before that frame.</summary>
+    /// <summary>
+    /// The hub after its first frame; <paramref name="before"/> runs on the controller before that frame.
+    /// The player has accepted the consent panel, as everyone who reaches the hub has.
+    /// </summary>
     public static GameHost OpenHub(Action<mainmenuManager>? before = null, Action<HeadlessHost>? settings = null, bool adsFill = false)
     {
         var game = new GameHost(adsFill: adsFill);
+        game.Host.Settings.SetInt(StoredKeys.Privacy, 1);
         settings?.Invoke(game.Host);
         game.Host.Load(GameScenes.HubScene);
         before?.Invoke(mainmenuManager.Instance);

@@ -67,20 +67,21 @@ public class MatchEndTests
     }
 
     [Fact]
-    public void Each_level_clear_counts_once_logs_the_count_and_keeps_the_timer_colour()
+    public void A_level_clear_counts_once_logs_the_count_and_keeps_the_timer_colour()
     {
-        using var game = ShortTugOfWar(30f);
+        using var game = ShortTugOfWar(30f, h => h.Settings.SetInt(StoredKeys.RateUsLevelCompleted, 4));
         var h = game.Host;
         h.Seconds(1);
         var colour = Controller.timer_Text!.color;
 
         Controller.levelClear("Tug of War");
-        Assert.Equal(1, h.Settings.GetInt(StoredKeys.RateUsLevelCompleted));
-        Assert.Equal(1, h.Log.Entries.Count(e => e.Message == "1"));
+        Assert.Equal(5, h.Settings.GetInt(StoredKeys.RateUsLevelCompleted));
+        Assert.Equal(1, h.Log.Entries.Count(e => e.Message == "5"));
+        // The first end is the only one: a second call of the same match counts nothing.
         Controller.levelClear("again");
 
-        Assert.Equal(2, h.Settings.GetInt(StoredKeys.RateUsLevelCompleted));
-        Assert.Equal(1, h.Log.Entries.Count(e => e.Message == "2"));
+        Assert.Equal(5, h.Settings.GetInt(StoredKeys.RateUsLevelCompleted));
+        Assert.Equal(0, h.Log.Entries.Count(e => e.Message == "6"));
         Assert.Equal("Level Clear!", TimerText);
         Assert.Equal(colour, Controller.timer_Text.color);
         Assert.True(h.Shown("LevelClearPanel_GameObject"));

@@ -68,10 +68,15 @@ public class MenuAndModeStartTests
     [InlineData("Honeycomb", 5f, "You need to cut the given shape in 05s.Avoid to Touch Red Area")]
     [InlineData("Tug of War", 60f, "You need to win tug of war in 60s.")]
     [InlineData("Tug of War", 5f, "You need to win tug of war in 05s.")]
-    [InlineData("Marbles", 60f, "You need to Pot 3 marbles in 01m : 00s.")]
-    [InlineData("Marbles", 5f, "You need to Pot 3 marbles in 00m : 05s.")]
+    [InlineData("Marbles", 60f, "You need to Pot 3 of your 5 marbles in 01m : 00s.")]
+    [InlineData("Marbles", 5f, "You need to Pot 3 of your 5 marbles in 00m : 05s.")]
     [InlineData("Glass Bridge", 60f, "You need to reach the destination in 60s.")]
     [InlineData("Glass Bridge", 5f, "You need to reach the destination in 05s.")]
+    // Fractional lengths: the whole-second sentences round, the marbles' minutes and seconds floor.
+    [InlineData("Honeycomb", 59.6f, "You need to cut the given shape in 60s.Avoid to Touch Red Area")]
+    [InlineData("Tug of War", 4.4f, "You need to win tug of war in 04s.")]
+    [InlineData("Glass Bridge", 44.7f, "You need to reach the destination in 45s.")]
+    [InlineData("Marbles", 90.7f, "You need to Pot 3 of your 5 marbles in 01m : 30s.")]
     public void Each_mode_states_its_objective_from_its_match_length(string mode, float seconds, string sentence)
     {
         using var game = OpenHub(hub =>
@@ -80,7 +85,7 @@ public class MenuAndModeStartTests
             hub.tugOfWarMode_timeToComplete = seconds;
             hub.marbleMode_timeToComplete = seconds;
             hub.GlassMode_timeToComplete = seconds;
-            hub.marbleToPot = 3;
+            hub.marbleToPot = 5;
         });
         game.Host.Click(mode);
         Assert.Equal(sentence, Controller.objective_Text!.text);

@@ -33,7 +33,7 @@ public class ProgressEventsTests
     {
         using var game = OpenHub();
         var h = game.Host;
-        h.Click("Glass Bridge");
+        h.StartMatch("Glass Bridge");
         Controller.levelClear("Glass");
         h.Frame();
 

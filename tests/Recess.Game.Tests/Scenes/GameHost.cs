@@ -14,9 +14,9 @@ namespace Recess.Game.Tests.Scenes;
 /// </summary>
 internal sealed class GameHost : IDisposable
 {
-    public GameHost(string? dataDir = null, bool adsFill = false, SceneRegistry? scenes = null)
+    public GameHost(string? dataDir = null, bool adsFill = false, SceneRegistry? scenes = null, string? mediationAppKey = null)
     {
-        var config = GameConfig.Defaults with
+        var config = GameConfig.Defaults.WithMediationAppKey(mediationAppKey) with
         {
             AdNetwork = new AdNetworkSimulation { FillRate = adsFill ? 1f : 0f },
             Mediation = new MediationSimulation { FillRate = adsFill ? 1f : 0f },

@@ -119,9 +119,10 @@ public sealed class CharacterAnimation : Behaviour
     {
         _deathHeld = ReadDeath(p, P.DeathId) | ReadDeath(p, P.DieId);
         bool dead = _deathHeld || _deathLatched;
-        bool running = p.Get(P.RunId) != 0d || p.Get(P.SpeedId) > P.RunSpeedThreshold;
+        bool running = (p.Get(P.RunId) != 0d || p.Get(P.RunBoolId) != 0d || p.Get(P.SpeedId) > P.RunSpeedThreshold)
+            && p.Get(P.IdleId) == 0d;
         bool pulling = p.Get(P.PullRopeId) != 0d;
-        bool winning = p.Get(P.VictoryId) != 0d || p.Get(P.WinId) != 0d;
+        bool winning = p.Get(P.VictoryId) != 0d || p.Get(P.WinId) != 0d || p.Get(P.VictoryLowerId) != 0d;
         bool jumpHeld = false;
         if (p.TryGetType(P.JumpId, out var jumpType))
         {

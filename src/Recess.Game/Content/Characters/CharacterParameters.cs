@@ -10,6 +10,10 @@ namespace Recess.Game.Content.Characters;
 public static class CharacterParameters
 {
     public const string Run = "Run";
+    /// <summary>The race's name for running.</summary>
+    public const string RunBool = "Bool";
+    /// <summary>Standing still: held, it wins over any of the running parameters.</summary>
+    public const string Idle = "Idle";
     public const string Speed = "Speed";
     public const string Jump = "Jump";
     public const string PullRope = "pullRope";
@@ -17,11 +21,15 @@ public static class CharacterParameters
     public const string Die = "Die";
     public const string Victory = "Victory";
     public const string Win = "Win";
+    /// <summary>The race's spelling of victory.</summary>
+    public const string VictoryLower = "victory";
 
     /// <summary>"Speed" above this counts as running.</summary>
     public const float RunSpeedThreshold = 0.1f;
 
     public static readonly int RunId = Animator.StringToHash(Run);
+    public static readonly int RunBoolId = Animator.StringToHash(RunBool);
+    public static readonly int IdleId = Animator.StringToHash(Idle);
     public static readonly int SpeedId = Animator.StringToHash(Speed);
     public static readonly int JumpId = Animator.StringToHash(Jump);
     public static readonly int PullRopeId = Animator.StringToHash(PullRope);
@@ -29,4 +37,5 @@ public static class CharacterParameters
     public static readonly int DieId = Animator.StringToHash(Die);
     public static readonly int VictoryId = Animator.StringToHash(Victory);
     public static readonly int WinId = Animator.StringToHash(Win);
+    public static readonly int VictoryLowerId = Animator.StringToHash(VictoryLower);
 }

@@ -10,18 +10,19 @@ internal static class GlassControls
 {
     public const string HintName = "GlassHint";
     public const string HintText = "One glass in every row breaks!";
-    public const string HintSubText = "Jump Left or Right";
+    public const string HintSubText = "Watch: the safe glass shines!";
 
     private static readonly Color HintCard = new(0.06f, 0.1f, 0.2f, 0.72f);
 
     /// <summary>Adds the hint card and its <see cref="glassHint"/> to the glass panel.</summary>
     public static glassHint Build(Transform glassPanel)
     {
-        var card = UiKit.Card(HintName, glassPanel, new Vector2(900f, 300f), new Vector2(0f, 330f), HintCard, 48f);
+        // Low on the screen, under the player: the rows ahead, whose safe panels shine, stay in view.
+        var card = UiKit.Card(HintName, glassPanel, new Vector2(900f, 250f), new Vector2(0f, -450f), HintCard, 48f);
         card.raycastTarget = false;
-        var title = UiKit.Label("HintTitle", card.transform, HintText, 60, UiPalette.Sun, new Vector2(860f, 120f), new Vector2(0f, 55f), bold: true);
+        var title = UiKit.Label("HintTitle", card.transform, HintText, 60, UiPalette.Sun, new Vector2(860f, 110f), new Vector2(0f, 50f), bold: true);
         UiKit.AddOutline(title.gameObject);
-        UiKit.Label("HintLine", card.transform, HintSubText, 52, UiPalette.White, new Vector2(860f, 100f), new Vector2(0f, -70f), bold: true);
+        UiKit.Label("HintLine", card.transform, HintSubText, 52, UiPalette.White, new Vector2(860f, 90f), new Vector2(0f, -58f), bold: true);
         var hint = glassPanel.gameObject.AddComponent<glassHint>();
         hint.hint_GameObject = card.gameObject;
         return hint;

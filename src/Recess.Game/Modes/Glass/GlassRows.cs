@@ -22,6 +22,15 @@ public static class GlassRows
 
     // Clear, slightly blue-green glass with a faint sheen of its own.
     private static readonly Material Glass = new(new Color(0.62f, 0.92f, 1f, 0.42f), "Glass") { emissionColor = new Color(0.05f, 0.12f, 0.14f, 1f) };
+
+    // The hint's glint: the same pane lit warm and bright from within.
+    private static readonly Material Glint = new(new Color(1f, 0.95f, 0.6f, 0.9f), "GlassGlint") { emissionColor = new Color(0.9f, 0.75f, 0.3f, 1f) };
+
+    /// <summary>What every pane looks like, the holding and the breaking alike.</summary>
+    public static Material GlassMaterial => Glass;
+
+    /// <summary>A holding pane while the hint shows it.</summary>
+    public static Material GlintMaterial => Glint;
     private static readonly Material FrameMaterial = new(Steel, "GlassFrame");
 
     // Cracked glass goes milky, so the falling shards stand out against the drop.

@@ -69,6 +69,7 @@ internal static class GlassScenery
         var generator = K.Node("platformGenerate_GameObject", t);
         generator.SetActive(false);
         generator.AddComponent<PlatformGeneration>();
+        generator.AddComponent<SafeGlassGlint>();
         hub.platformGenerate_GameObject = generator;
 
         hub.playerGlass_PreFab = PlayerTemplate();

@@ -251,10 +251,9 @@ public class PlayerController_GlassMode : Behaviour
     public override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(FinishTag)) return;
-        // A match already lost (time ran out in the last jump) or already won is not won again: the
-        // player would get the game-over and the level-clear panels at once.
+        // The hub's one rule for a match's end: a finish reached after the match ended changes nothing.
         var hub = Hub;
-        if (hub.isGameOver || hub.isLevelCompleted) return;
+        if (!hub.MatchInPlay) return;
         SfxManager.instance!.playSound(SoundNames.WinGame);
         camFollowPlayer = false;
         // The cheer is the character's own; the match rules end with the level clear below.

@@ -22,6 +22,13 @@ public class glassHint : Behaviour
         if (mainmenuManager.Instance.showHint) StartCoroutine(hint());
     }
 
+    /// <summary>Ends every hint routine at once and hides the hint (a retry during the hint).</summary>
+    public void StopHint()
+    {
+        StopAllCoroutines();
+        if (hint_GameObject) hint_GameObject!.SetActive(false);
+    }
+
     private IEnumerator hint()
     {
         hint_GameObject!.SetActive(true);

@@ -87,6 +87,21 @@ public class ProjectileController : Behaviour
         if (!value) ResetDefaultPositionOfBall();
     }
 
+    /// <summary>
+    /// Removes the ball still in flight and the aim of a match that is over, so nothing of it can
+    /// score in the next one (a retry).
+    /// </summary>
+    public void ClearShot()
+    {
+        if (BallInPlay) Destroy(ball!.gameObject);
+        ball = null;
+        canShoot = false;
+        isShooted = false;
+        targetSelected = false;
+        if (targetPoint) targetPoint!.SetActive(false);
+        if (lineRenderer is not null) ResetDefaultPositionOfBall();
+    }
+
     /// <summary>Kept for the Shoot button's older wiring; it does nothing.</summary>
     public void ResetValue()
     {
@@ -122,7 +137,9 @@ public class ProjectileController : Behaviour
                 hub.Ball_Shoot_Button!.gameObject.SetActive(true);
             }
         }
-        if ((Input.GetKeyDown(KeyCode.Space) || (canShoot && !isShooted)) && !inPlay && targetSelected) Launch(hub);
+        // Only a running match takes shots: a space press behind the objective or the end card would
+        // count a shot, and its ball would score in the match that follows.
+        if ((Input.GetKeyDown(KeyCode.Space) || (canShoot && !isShooted)) && !inPlay && targetSelected && hub.MatchInPlay) Launch(hub);
     }
 
     private void Launch(mainmenuManager hub)

@@ -27,6 +27,8 @@ public partial class mainmenuManager
 
     public void onPot_MarbleGame()
     {
+        // A ball that lands after the match has ended counts for nothing.
+        if (!MatchInPlay) return;
         marblePotted += 1;
         if (marbleToPot == 0 && marblePotted < MarblesToWin) gameOver();
         if (marblePotted >= MarblesToWin)
@@ -46,6 +48,7 @@ public partial class mainmenuManager
 
     public void onFailed_PotGame()
     {
+        if (!MatchInPlay) return;
         SfxManager.instance!.playSound(SoundNames.FailedToPotMarble);
         if (marbleToPot != 0)
         {

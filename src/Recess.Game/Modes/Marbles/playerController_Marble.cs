@@ -24,6 +24,9 @@ public partial class playerController_Marble : Behaviour
     /// <summary>Seconds the "Good" word stays up after a pot.</summary>
     public const float GoodTextSeconds = 1.2f;
 
+    /// <summary>Seconds a ball that fell out of play stays in sight before it is cleared and the next shot can be aimed.</summary>
+    public const float OutOfPlaySeconds = 0.6f;
+
     public static playerController_Marble? instance;
 
 #pragma warning disable CS0169, CS0414, CS0649, IDE0044, IDE0051, IDE0052 // kept in the ball's declared order
@@ -84,6 +87,8 @@ public partial class playerController_Marble : Behaviour
     {
         if (stopped) return;
         var hub = mainmenuManager.Instance;
+        // Taken before the report, which may end the match: a ball that lands after the end cheers nothing.
+        bool counts = hub.MatchInPlay;
         if (other.CompareTag(DeathTag))
         {
             Report(hub, potted: false);
@@ -91,6 +96,10 @@ public partial class playerController_Marble : Behaviour
             FS.StartCoroutine(FS.lerpToPos());
             stopped = true;
             rb!.AddForce(-Braking * rb.velocity);
+            // Left to roll to rest it would hold the shooter for seconds with an empty hint: the
+            // player sees it drop, reads "Out!", and it is cleared.
+            if (counts) hub.MarbleMode_GameObject!.GetComponent<MarbleOutNotice>()?.Show();
+            Destroy(gameObject, OutOfPlaySeconds);
         }
         if (other.CompareTag(PotHoleCrossedTag))
         {
@@ -102,13 +111,14 @@ public partial class playerController_Marble : Behaviour
         {
             timerStayInPot += Time.deltaTime;
             Report(hub, potted: true);
+            stopped = true;
+            Destroy(gameObject);
+            Debug.Log(PottedLog);
+            if (!counts) return;
             var good = hub.Good_Text!.gameObject;
             good.SetActive(false);
             good.SetActive(true);
             good.GetComponent<AudioSource>()!.Play();
-            stopped = true;
-            Destroy(gameObject);
-            Debug.Log(PottedLog);
             // The ball is gone at the end of this frame, so the hub hides the word.
             hub.Invoke(nameof(mainmenuManager.HideGoodText), GoodTextSeconds);
         }

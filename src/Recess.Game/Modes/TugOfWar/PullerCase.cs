@@ -54,7 +54,7 @@ public abstract class PullerCase : Behaviour
     public override void OnTriggerEnter(Collider other)
     {
         var hub = mainmenuManager.Instance;
-        if (!other.CompareTag(PullerRules.DeathTag) || hub.isGameOver || hub.isLevelCompleted) return;
+        if (!other.CompareTag(PullerRules.DeathTag) || !hub.MatchInPlay) return;
         BeforeFall(other);
         hub.TugOfWarPanel_GameObject!.SetActive(false);
         MarkTeamFalling(hub);

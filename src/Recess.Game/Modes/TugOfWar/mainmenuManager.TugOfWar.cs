@@ -38,6 +38,9 @@ public partial class mainmenuManager
     /// <summary>Fraction of the remaining way both glides cover per second of frame time.</summary>
     public const float GlideRate = 5f;
 
+    /// <summary>The tutorial's freeze: time stands still while the pointer shows the push button, until a press.</summary>
+    private bool TutorialFrozen => isTugOfWarMode && arrow && arrow!.activeSelf;
+
     partial void TugOfWarGame()
     {
         var needle = accuracyDeciderTOW_Image!.transform;
@@ -122,10 +125,11 @@ public partial class mainmenuManager
 
     private IEnumerator lerpRope(Vector3 pos)
     {
-        // The field is read every frame: a retry may have put a fresh assembly in its place.
-        while (Rope_GameObject!.transform.position.X != pos.X)
+        // A glide moves the assembly it started on, never a fresh one a retry has put in its place.
+        var rope = Rope_GameObject!.transform;
+        while (rope.position.X != pos.X)
         {
-            var rope = Rope_GameObject.transform;
+            if (!rope.gameObject.IsAlive) yield break;
             timer_Rope += Time.deltaTime;
             if (timer_Rope > RopeGlideLimit)
             {
@@ -135,7 +139,7 @@ public partial class mainmenuManager
             rope.position = Glide(rope.position, pos, GlideRate * Time.deltaTime);
             yield return null;
         }
-        Rope_GameObject.transform.position = pos;
+        rope.position = pos;
         canTakePushInput = true;
         Debug.Log("rope");
     }

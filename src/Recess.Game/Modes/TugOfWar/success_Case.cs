@@ -22,6 +22,8 @@ public class success_Case : PullerCase
     protected override IEnumerator AfterFall()
     {
         yield return new WaitForSeconds(PullerRules.WinDelay);
+        // The countdown may have ended the match during the fall: then there is nothing to cheer.
+        if (!mainmenuManager.Instance.MatchInPlay) yield break;
         SfxManager.instance!.playSound(SoundNames.WinGame);
         Debug.Log("Thug of War");
         mainmenuManager.Instance.levelClear(PullerRules.ModeName);

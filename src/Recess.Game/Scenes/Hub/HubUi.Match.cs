@@ -66,6 +66,11 @@ internal sealed partial class HubUi
         good.gameObject.SetActive(false);
         _hub.Good_Text = good;
 
+        // A ball that falls off the board says so before the next shot is aimed.
+        var outWord = UiKit.Title("Out_Text", _canvas, "Out!", 130, UiPalette.Coral, new Vector2(900f, 200f), new Vector2(0f, 320f));
+        outWord.gameObject.SetActive(false);
+        _hub.MarbleMode_GameObject!.AddComponent<Modes.Marbles.MarbleOutNotice>().word = outWord;
+
         var finger = UiKit.Picture("FingerImg", _canvas, SpriteFactory.HandPointer, new Vector2(160f, 160f), new Vector2(0f, -200f));
         finger.gameObject.SetActive(false);
         _hub.FingerImg = finger.gameObject;

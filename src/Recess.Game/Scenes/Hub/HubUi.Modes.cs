@@ -31,6 +31,10 @@ internal sealed partial class HubUi
         var needle = UiKit.Shape("accuracyDeciderTOW_Image", bar.transform, new Vector2(30f, 170f), new Vector2(NeedleStartX, 0f), UiPalette.Ink, 15f);
         _hub.accuracyDeciderTOW_Image = needle;
 
+        // How far each team is from its edge, above the bar.
+        Modes.TugOfWar.RopeGauge.Build(p, new Vector2(0f, -400f),
+            Modes.TugOfWar.TugOfWarScenery.RootPosition.X + Modes.TugOfWar.TugOfWarScenery.AssemblyStartX);
+
         var push = MenuButton("tugOfWarButton", p, "Push", new Vector2(520f, 190f), new Vector2(0f, -780f), UiPalette.Coral, SpriteFactory.IconTugOfWar,
             _hub.pushButton_TOW, fontSize: 76);
         push.gameObject.SetActive(false);

@@ -13,6 +13,7 @@ public class CharacterAnimationTests
 
     [Theory]
     [InlineData(CharacterParameters.Run, 1f)]
+    [InlineData(CharacterParameters.RunBool, 1f)]
     [InlineData(CharacterParameters.Speed, 3.5f)]
     public void Running_swings_the_legs_in_opposition_and_the_arms_against_them(string parameter, float value)
     {
@@ -22,7 +23,7 @@ public class CharacterAnimationTests
         var rig = Rig(c);
         Assert.InRange(Swing(c, rig.legL!), -0.5f, 0.5f);
 
-        if (parameter == CharacterParameters.Run) Animator(c).SetBool(parameter, true);
+        if (parameter != CharacterParameters.Speed) Animator(c).SetBool(parameter, true);
         else Animator(c).SetFloat(parameter, value);
         host.Frames(20);
         float minL = 0f, maxL = 0f;
@@ -46,6 +47,33 @@ public class CharacterAnimationTests
         // Leaning into the run.
         var up = c.transform.InverseTransformDirection(rig.body!.up);
         Assert.True(up.Z > 0.1f, $"torso up {up}");
+    }
+
+    [Theory]
+    [InlineData(CharacterParameters.Run)]
+    [InlineData(CharacterParameters.RunBool)]
+    public void Idle_held_keeps_a_character_standing_whatever_asks_it_to_run(string run)
+    {
+        GameObject c = null!;
+        using var host = Host(() => c = CharacterFactory.Create(CharacterLook.Player));
+        var rig = Rig(c);
+        Animator(c).SetBool(run, true);
+        Animator(c).SetBool(CharacterParameters.Idle, true);
+        float maxLeg = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            host.Frame();
+            maxLeg = MathF.Max(maxLeg, MathF.Abs(Swing(c, rig.legL!)));
+        }
+        Assert.True(maxLeg < 1f, $"the leg swung by {maxLeg:F1} degrees");
+
+        Animator(c).SetBool(CharacterParameters.Idle, false);
+        for (int i = 0; i < 60; i++)
+        {
+            host.Frame();
+            maxLeg = MathF.Max(maxLeg, MathF.Abs(Swing(c, rig.legL!)));
+        }
+        Assert.True(maxLeg > 25f, "letting go of Idle did not start the run");
     }
 
     [Fact]
@@ -199,6 +227,7 @@ public class CharacterAnimationTests
     [Theory]
     [InlineData(CharacterParameters.Victory)]
     [InlineData(CharacterParameters.Win)]
+    [InlineData(CharacterParameters.VictoryLower)]
     public void Winning_hops_on_the_spot_and_waves_both_arms(string parameter)
     {
         GameObject c = null!;

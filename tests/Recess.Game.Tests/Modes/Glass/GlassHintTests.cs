@@ -1,4 +1,5 @@
 using Recess.Engine.Core;
+using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 using Recess.Game.Modes.Glass;
 using static Recess.Game.Tests.Hub.HubTestKit;
@@ -63,5 +64,84 @@ public class GlassHintTests
         h.Seconds(1.6);
         Assert.False(Hint.activeSelf);
         Assert.False(Controller.showHint);
+    }
+}
+
+public class GlassGlintTests
+{
+    /// <summary>The side whose panel is lit in a row now, or none ('-').</summary>
+    private static char LitSide(Transform row)
+    {
+        bool Lit(char side)
+        {
+            var panel = Panel(row, side);
+            return panel.GetChild(0).GetComponent<MeshRenderer>()!.sharedMaterial == GlassRows.GlintMaterial;
+        }
+        bool left = Lit('L'), right = Lit('R');
+        Assert.False(left && right, "both panels of a row shine");
+        return left ? 'L' : right ? 'R' : '-';
+    }
+
+    /// <summary>Plays Play and records, frame by frame, which row shone on which side, in the order they shone.</summary>
+    private static List<(int Row, char Side)> WatchHint(Engine.Hosting.HeadlessHost h)
+    {
+        h.Click("Play");
+        var seen = new List<(int, char)>();
+        while (Controller.showHint)
+        {
+            var rows = Rows();
+            for (int i = 0; i < rows.Count; i++)
+            {
+                char side = LitSide(rows[i]);
+                if (side != '-' && (seen.Count == 0 || seen[^1] != (i, side))) seen.Add((i, side));
+            }
+            h.Frame();
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void The_hint_lights_the_holding_panel_of_each_row_in_turn_and_nothing_after()
+    {
+        using var game = OpenGlass();
+        var h = game.Host;
+        var rows = Rows();
+
+        var seen = WatchHint(h);
+
+        Assert.Equal(rows.Select((row, i) => (i, BreakingSide(row) == 'L' ? 'R' : 'L')), seen);
+        h.Frame();
+        Assert.All(Rows(), row => Assert.Equal('-', LitSide(row)));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_player_who_watches_the_hint_crosses_the_bridge(int relays)
+    {
+        using var game = OpenGlass();
+        var h = game.Host;
+        // Each new lay draws a new bridge.
+        var generator = Controller.platformGenerate_GameObject!;
+        for (int i = 0; i < relays; i++)
+        {
+            generator.SetActive(false);
+            generator.SetActive(true);
+        }
+        h.Frame();
+
+        var path = WatchHint(h).Select(s => s.Side).ToList();
+        Assert.Equal(GlassLayout.RowCount, path.Count);
+        h.Seconds(HintOver - 2);
+        foreach (char side in path)
+        {
+            h.JumpAndLand(side);
+            Assert.False(Controller.isGameOver);
+        }
+        h.JumpAndLand(path[^1]);
+
+        Assert.True(Controller.isLevelCompleted);
+        Assert.False(Controller.isGameOver);
     }
 }

@@ -61,7 +61,7 @@ public class MarbleBallTests
     }
 
     [Fact]
-    public void A_ball_out_of_play_misses_once_sends_the_camera_home_and_goes_when_it_lies_still()
+    public void A_ball_out_of_play_misses_once_says_out_sends_the_camera_home_and_is_cleared_promptly()
     {
         using var game = OpenMarbles(shots: 3);
         var h = game.Host;
@@ -74,9 +74,16 @@ public class MarbleBallTests
         Assert.True(ball.IsAlive);
         Assert.Equal(1, h.Plays(SoundNames.FailedToPotMarble));
         Assert.False(Camera.follow);
+        Assert.True(h.Shown("Out_Text"));
 
-        Assert.True(h.RunUntil(() => !ball.IsAlive, 15));
+        // Seen dropping for a moment, then gone, so the next shot can be aimed at once.
+        h.Seconds(playerController_Marble.OutOfPlaySeconds - 0.1);
+        Assert.True(ball.IsAlive);
+        h.Seconds(0.15);
+        Assert.False(ball.IsAlive);
         Assert.Equal(1, h.Plays(SoundNames.FailedToPotMarble));
+        h.Seconds(MarbleOutNotice.ShowSeconds);
+        Assert.False(h.Shown("Out_Text"));
         Assert.True(Vector3.Distance(Camera.initialPosition, Camera.transform.localPosition) < 1e-4f);
 
         // Later entries of a decided ball count for nothing, and the camera stays home for good.

@@ -164,3 +164,52 @@ public class MarbleScoringTests
         Assert.True(h.Shown("Ball_Shoot_Button"));
     }
 }
+
+public class MarbleCleanRetryTests
+{
+    [Fact]
+    public void A_retry_with_a_ball_in_flight_removes_it_so_nothing_scores_behind_the_objective()
+    {
+        using var game = MarbleTable.OpenMarbles(shots: 3);
+        var h = game.Host;
+        h.Aim(MarbleTable.PottingAim);
+        h.Shoot();
+        h.Frames(5);
+        var ball = h.BallInPlay();
+        Assert.NotNull(ball);
+        h.Click("pauseGame_Button");
+
+        h.Click("Retry");
+        h.Seconds(4);
+
+        Assert.False(ball!.IsAlive);
+        Assert.Null(h.BallInPlay());
+        Assert.False(h.LogContains(playerController_Marble.PottedLog));
+        Assert.Equal((3, 0), (Controller.marbleToPot, Controller.marblePotted));
+        Assert.False(h.Get("Good_Text").activeSelf);
+        Assert.True(h.Shown("objectivePanel_GameObject"));
+
+        // The next match starts with every shot and aims as usual.
+        h.Click("Play");
+        h.Seconds(0.2);
+        h.Aim(MarbleTable.PottingAim);
+        Assert.True(h.Shown("Ball_Shoot_Button"));
+    }
+
+    [Fact]
+    public void A_pot_after_the_time_out_counts_for_nothing()
+    {
+        using var game = MarbleTable.OpenMarbles(shots: 3, before: hub => hub.marbleMode_timeToComplete = 1.6f);
+        var h = game.Host;
+        h.Aim(MarbleTable.PottingAim);
+        h.Shoot();
+
+        Assert.True(h.RunUntil(() => h.LogContains(playerController_Marble.PottedLog), 5), "the shot never reached the pot");
+        Assert.True(Controller.isGameOver);
+        Assert.Equal(0, Controller.marblePotted);
+        Assert.False(h.Get("LevelClearPanel_GameObject").activeSelf);
+        Assert.Equal(mainmenuManager.TimesUpText, TimerText);
+        Assert.Equal(0, h.Plays(SoundNames.SuccessPotMarble));
+        Assert.False(h.Get("Good_Text").activeSelf);
+    }
+}

@@ -149,3 +149,84 @@ public class TugOfWarTutorialAndRetryTests
     [InlineData(22.5f, false)]
     public void Pull_bands_are_open_intervals_symmetric_about_zero(float x, bool pulls) => Assert.Equal(pulls, PullBands.Contains(x));
 }
+
+public class TugOfWarCleanRetryTests
+{
+    [Fact]
+    public void A_pause_in_the_tutorial_freeze_resumes_into_the_freeze_and_the_press_still_ends_it()
+    {
+        using var rig = TugOfWarRig.Open(freshInstall: true);
+        var h = rig.Host;
+        Assert.True(h.RunUntil(() => h.Time.timeScale == 0f, 3));
+        float frozen = rig.Needle.localPosition.X;
+
+        h.Click("pauseGame_Button");
+        h.Click("Resume");
+        h.Seconds(1);
+
+        Assert.Equal(0f, h.Time.timeScale);
+        Assert.True(rig.Shown("arrow"));
+        Assert.Equal(frozen, rig.Needle.localPosition.X);
+        h.Click(TugOfWarRig.PushButton);
+        Assert.Equal(1f, h.Time.timeScale);
+        Assert.False(rig.Shown("arrow"));
+    }
+
+    [Fact]
+    public void A_retry_in_the_middle_of_a_glide_leaves_the_fresh_rope_at_the_start_and_nothing_falls_before_play()
+    {
+        using var rig = TugOfWarRig.Open();
+        var h = rig.Host;
+        float start = rig.RopeX;
+        for (int i = 0; i < 3; i++)
+        {
+            rig.BadPush();
+            rig.Settle();
+        }
+        // The fourth bad push would drop the player's team; pause while its glide is under way.
+        rig.BadPush();
+        h.Frames(3);
+        h.Click("pauseGame_Button");
+        h.Click("Retry");
+        var fresh = rig.Rope;
+
+        h.Seconds(4);
+        Assert.Equal(start, rig.RopeX);
+        Assert.Same(fresh, rig.Rope);
+        Assert.False(Controller.isGameOver || Controller.pushAllies_Players);
+        Assert.True(rig.Shown("objectivePanel_GameObject"));
+        Assert.False(h.Get("gameOverPanel_GameObject").activeSelf);
+
+        // The push button works again in the new match.
+        h.Click("Play");
+        rig.GoodPush();
+        rig.Settle();
+        Assert.Equal(start - mainmenuManager.RopeStep, rig.RopeX);
+    }
+
+    [Fact]
+    public void The_gauge_counts_the_pushes_each_team_is_from_its_edge()
+    {
+        using var rig = TugOfWarRig.Open();
+        var h = rig.Host;
+        var knot = h.Get(RopeGauge.GaugeName).GetComponent<RopeGauge>()!.knot!;
+        string Win() => h.Get(RopeGauge.WinLabelName).GetComponent<Text>()!.text;
+        string Fall() => h.Get(RopeGauge.LoseLabelName).GetComponent<Text>()!.text;
+        h.Frame();
+        Assert.Equal(("5 to win", "4 to fall", 0f), (Win(), Fall(), knot.anchoredPosition.X));
+
+        rig.GoodPush();
+        rig.Settle();
+        Assert.Equal(("4 to win", "5 to fall"), (Win(), Fall()));
+        Assert.True(knot.anchoredPosition.X < 0f, "the knot moves toward the winning end");
+
+        rig.BadPush();
+        rig.Settle();
+        rig.BadPush();
+        rig.Settle();
+        rig.BadPush();
+        rig.Settle();
+        Assert.Equal(("7 to win", "2 to fall"), (Win(), Fall()));
+        Assert.Equal(RopeGauge.HalfTrack * 2f / 4f, knot.anchoredPosition.X, 2);
+    }
+}

@@ -1,0 +1,32 @@
+using Recess.Engine.Core;
+using Recess.Engine.UI;
+
+namespace Recess.Game.Modes.Marbles;
+
+/// <summary>
+/// On the marbles mode root: the "Out!" word a ball that falls off the board shows before it is
+/// cleared away, so the player sees why the next shot comes.
+/// </summary>
+public sealed class MarbleOutNotice : Behaviour
+{
+    /// <summary>Seconds the word stays up.</summary>
+    public const float ShowSeconds = 1.2f;
+
+    public Text? word;
+
+    public void Show()
+    {
+        if (!word) return;
+        var go = word!.gameObject;
+        go.SetActive(false);
+        go.SetActive(true);
+        CancelInvoke(nameof(Hide));
+        Invoke(nameof(Hide), ShowSeconds);
+    }
+
+    public void Hide()
+    {
+        CancelInvoke(nameof(Hide));
+        if (word) word!.gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Numerics;
+using Recess.Engine.Core;
+using Recess.Engine.Rendering;
+using Recess.Engine.UI;
+using Recess.Game.Hub;
+using Recess.Game.Scenes.Ui;
+
+namespace Recess.Game.Modes.TugOfWar;
+
+/// <summary>
+/// How far each team is from falling, while the gap's edges are still off screen: a track with the
+/// rope's knot on it, the win end on the left (the side a good push drags the rope to) and the fall
+/// end on the right, and the pushes still needed at each end. It reads the rope assembly every frame
+/// and rewrites its labels only when a count changes.
+/// </summary>
+public sealed class RopeGauge : Behaviour
+{
+    public const string GaugeName = "RopeGauge";
+    public const string WinLabelName = "PushesToWin";
+    public const string LoseLabelName = "PushesToLose";
+
+    /// <summary>Half the track's length in the panel's units.</summary>
+    public const float HalfTrack = 360f;
+
+    /// <summary>World x of the rope assembly at the start of a match.</summary>
+    public float startX;
+
+    public int pushesToWin = TugOfWarScenery.PushesToWin;
+    public int pushesToLose = TugOfWarScenery.PushesToLose;
+
+    public RectTransform? knot;
+    public Text? winLabel;
+    public Text? loseLabel;
+
+    // "N to win" and "N to fall" for every count a match can show, made once.
+    [NonSerialized] private string[] _winTexts = [];
+    [NonSerialized] private string[] _loseTexts = [];
+    [NonSerialized] private int _shownWin = -1;
+    [NonSerialized] private int _shownLose = -1;
+
+    public override void Start()
+    {
+        int most = pushesToWin + pushesToLose;
+        _winTexts = new string[most + 1];
+        _loseTexts = new string[most + 1];
+        for (int i = 0; i <= most; i++)
+        {
+            string n = i.ToString(CultureInfo.InvariantCulture);
+            _winTexts[i] = n + " to win";
+            _loseTexts[i] = n + " to fall";
+        }
+    }
+
+    /// <summary>Net good pushes so far: positive when the opponents are nearer their edge.</summary>
+    public float NetPushes
+    {
+        get
+        {
+            var rope = mainmenuManager.Instance.Rope_GameObject;
+            return rope ? (startX - rope!.transform.position.X) / mainmenuManager.RopeStep : 0f;
+        }
+    }
+
+    public int PushesLeftToWin => Math.Clamp(pushesToWin - (int)MathF.Round(NetPushes), 0, pushesToWin + pushesToLose);
+
+    public int PushesLeftToFall => Math.Clamp(pushesToLose + (int)MathF.Round(NetPushes), 0, pushesToWin + pushesToLose);
+
+    public override void Update()
+    {
+        float net = NetPushes;
+        float share = net >= 0f ? MathF.Min(net / pushesToWin, 1f) : MathF.Max(net / pushesToLose, -1f);
+        if (knot) knot!.anchoredPosition = new Vector2(-share * HalfTrack, knot.anchoredPosition.Y);
+        int win = PushesLeftToWin;
+        int lose = PushesLeftToFall;
+        if (win != _shownWin && winLabel)
+        {
+            winLabel!.text = _winTexts[win];
+            _shownWin = win;
+        }
+        if (lose != _shownLose && loseLabel)
+        {
+            loseLabel!.text = _loseTexts[lose];
+            _shownLose = lose;
+        }
+    }
+
+    /// <summary>Adds the gauge to the tug-of-war panel at <paramref name="position"/>.</summary>
+    public static RopeGauge Build(Transform panel, Vector2 position, float startX)
+    {
+        var group = UiKit.Group(GaugeName, panel, new Vector2(2f * HalfTrack + 300f, 150f), position);
+        var g = group.transform;
+        // A dark backing keeps the counts readable over the pullers behind.
+        var backing = UiKit.Card("Backing", g, new Vector2(2f * HalfTrack + 160f, 160f), new Vector2(0f, 10f), new Color(0.06f, 0.1f, 0.2f, 0.55f), 40f);
+        backing.raycastTarget = false;
+        var track = UiKit.Shape("Track", g, new Vector2(2f * HalfTrack, 22f), new Vector2(0f, -20f), new Color(1f, 1f, 1f, 0.75f), 11f);
+        track.raycastTarget = false;
+        var winEnd = UiKit.Shape("WinEdge", g, new Vector2(26f, 70f), new Vector2(-HalfTrack, -20f), UiPalette.Go, 8f);
+        winEnd.raycastTarget = false;
+        var loseEnd = UiKit.Shape("FallEdge", g, new Vector2(26f, 70f), new Vector2(HalfTrack, -20f), UiPalette.Cherry, 8f);
+        loseEnd.raycastTarget = false;
+        var knot = UiKit.Shape("Knot", g, new Vector2(48f, 48f), new Vector2(0f, -20f), UiPalette.Coral, 24f);
+        knot.raycastTarget = false;
+        var win = UiKit.Label(WinLabelName, g, "", 46, UiPalette.White, new Vector2(320f, 60f), new Vector2(-HalfTrack + 60f, 40f), bold: true);
+        UiKit.AddOutline(win.gameObject);
+        var lose = UiKit.Label(LoseLabelName, g, "", 46, UiPalette.White, new Vector2(320f, 60f), new Vector2(HalfTrack - 60f, 40f), bold: true);
+        UiKit.AddOutline(lose.gameObject);
+
+        var gauge = group.gameObject.AddComponent<RopeGauge>();
+        gauge.startX = startX;
+        gauge.knot = knot.rectTransform;
+        gauge.winLabel = win;
+        gauge.loseLabel = lose;
+        return gauge;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Recess.Engine.Audio;
+using Recess.Engine.Core;
+using Recess.Engine.Physics;
+using Recess.Engine.Rendering;
+using Recess.Engine.Scenes;
+using Recess.Game.Content;
+using Recess.Game.Content.Characters;
+using Recess.Game.Race;
+using Recess.Game.Scenes.Ui;
+using Recess.Game.Scenes.World;
+using Recess.Game.Startup;
+using L = Recess.Game.Scenes.Race.RaceLayout;
+
+namespace Recess.Game.Scenes.Race;
+
+/// <summary>
+/// Scene 4, the music-stop race: the track and its finish, the watcher, ten computer runners and the
+/// player's runner, the race controller whose speakers play the music, the follow camera and the
+/// race's screens.
+/// </summary>
+internal static class RaceScene
+{
+    public const string Name = "MusicStop";
+
+    public const float MusicVolume = 0.6f;
+    public const float ShotVolume = 0.9f;
+
+    public static void Build(SceneBuildContext context)
+    {
+        _ = context;
+        WorldKit.SunnySky();
+        // The finish must show from the start line.
+        RenderSettings.fogStartDistance = 90f;
+        RenderSettings.fogEndDistance = 260f;
+        WorldKit.Sun(null, 55f, -30f);
+
+        // Opened on its own (from the command line or a test) the race brings what the loading scene gives it.
+        AdObjects.EnsureBuilt();
+        new GameObject("Presets").AddComponent<Presets>();
+
+        var world = WorldKit.Node("RaceTrack", null).transform;
+        RaceScenery.Build(world);
+        var (endpoint, tape) = RaceScenery.BuildFinish(world);
+
+        var controllerGo = new GameObject("GameController");
+        var music = controllerGo.AddComponent<AudioSource>();
+        music.playOnAwake = false;
+        music.loop = false;
+        music.volume = MusicVolume;
+        var controller = controllerGo.AddComponent<GameController>();
+        controller.music = SoundLibrary.Music(MusicTrack.RaceShort);
+        controller.minSpeed = L.MinSpeed;
+        controller.maxSpeed = L.MaxSpeed;
+        controller.endpoint = endpoint;
+        var (tracer, shot) = RaceScenery.BuildWatcher(world, controllerGo);
+        shot.volume = ShotVolume;
+
+        controller.players = BuildRunners();
+
+        var runner = BuildPlayer(music, shot);
+        tape.lineCollider = runner.GetComponent<CharacterController>();
+        tracer.target = runner.transform;
+
+        var start = L.PlayerStart;
+        var cam = WorldKit.Camera("Main Camera", null, start + L.CameraOffset, start + L.CameraLookAhead, L.CameraFieldOfView);
+        cam.farClipPlane = 320f;
+        cam.gameObject.AddComponent<CameraController>().player = runner.gameObject;
+
+        var canvas = UiKit.Canvas("RaceCanvas");
+        var click = canvas.gameObject.AddComponent<AudioSource>();
+        click.clip = SoundLibrary.Effect(SoundEffect.Click);
+        click.playOnAwake = false;
+        new RaceUi(canvas.transform, controller, runner, click).Build();
+
+        var sounds = controllerGo.AddComponent<RaceSounds>();
+        sounds.music = music;
+        sounds.effects = [shot, click];
+    }
+
+    private static GameObject[] BuildRunners()
+    {
+        var crowd = WorldKit.Node("Runners", null).transform;
+        var runners = new GameObject[L.Runners];
+        for (int i = 0; i < L.Runners; i++)
+        {
+            // A ragged start line: nobody quite on the same mark.
+            float z = L.StartZ - 0.2f * (i % 3);
+            var go = CharacterFactory.Create(CharacterLook.Opponent(i), crowd, new Vector3(L.LaneX(i), 0f, z), Quaternion.Identity, "Runner" + (i + 1));
+            go.AddComponent<PlayerEnemy>().maxDistance = L.Limits[i];
+            runners[i] = go;
+        }
+        return runners;
+    }
+
+    private static MyCharacterController BuildPlayer(AudioSource music, AudioSource shot)
+    {
+        var go = CharacterFactory.Create(CharacterLook.Player, null, L.PlayerStart, Quaternion.Identity, "player");
+        var capsule = go.AddComponent<CharacterController>();
+        capsule.radius = 0.35f;
+        capsule.height = 1.8f;
+        capsule.center = new Vector3(0f, 0.9f, 0f);
+        var check = WorldKit.Node("groundCheck", go.transform, new Vector3(0f, 0.1f, 0f));
+        var runner = go.AddComponent<MyCharacterController>();
+        runner.groundCheck = check.transform;
+        runner.groundMask = LayerMask.GetMask("Ground");
+        runner.musicSource = music;
+        runner.shotSound = shot;
+        return runner;
+    }
+}
