@@ -5,6 +5,7 @@ using Recess.Engine.Hosting;
 using Recess.Engine.UI;
 using Recess.Game.Content;
 using Recess.Game.Race;
+using Recess.Game.Startup;
 using Recess.Game.Tests.Scenes;
 
 namespace Recess.Game.Tests.Race;
@@ -12,10 +13,14 @@ namespace Recess.Game.Tests.Race;
 /// <summary>The music-stop race opened headless and played the way a player does: "Play", then a finger.</summary>
 internal static class RaceKit
 {
-    /// <summary>The race after its first frame; <paramref name="before"/> runs on the scene's objects before that frame.</summary>
+    /// <summary>
+    /// The race after its first frame; <paramref name="before"/> runs on the scene's objects before that frame.
+    /// The player has accepted the consent panel, as everyone who reaches the race has.
+    /// </summary>
     public static GameHost OpenRace(Action<GameController>? before = null, bool adsFill = false, Action<HeadlessHost>? settings = null)
     {
         var game = new GameHost(adsFill: adsFill);
+        game.Host.Settings.SetInt(StoredKeys.Privacy, 1);
         settings?.Invoke(game.Host);
         game.Host.Load(GameScenes.RaceScene);
         before?.Invoke(GameController.Instance!);
