@@ -13,9 +13,7 @@ internal static class DollAds
     public const string ProgressWorld = "DollGame";
     public const string ProgressMode = "Red Light Green Light";
 
-    private static bool Consented => LiveInstance.IsLive(Presets.Instance) && Presets.Instance.GetPrivacyStatus() != 0;
-
-    private static AdsManager? Ads => Consented && LiveInstance.IsLive(AdsManager.instance) ? AdsManager.instance : null;
+    private static AdsManager? Ads => AdConsent.Given && LiveInstance.IsLive(AdsManager.instance) ? AdsManager.instance : null;
 
     private static appodeal? Events => LiveInstance.IsLive(appodeal.instance) ? appodeal.instance : null;
 
