@@ -1,3 +1,5 @@
+using Recess.Bench.Scenarios;
+
 namespace Recess.Bench;
 
 /// <summary>Prints one BENCH line per case; pass case names to run only those.</summary>
@@ -12,17 +14,23 @@ internal static class Program
         ("tugofwar", Modes.TugOfWarBench.Run),
         ("marbles", Modes.MarblesBench.Run),
         ("glass", Modes.GlassBench.Run),
+        (HubLoadScenario.Name, HubLoadScenario.Run),
+        (HoneycombEnterScenario.Name, HoneycombEnterScenario.Run),
+        (GlassFallScenario.Name, GlassFallScenario.Run),
         ("render-200", () => Render.RenderBench.Run(200)),
         ("render-2000", () => Render.RenderBench.Run(2000)),
     ];
 
     private static int Main(string[] args)
     {
+        if (args is ["--child", HubLoadScenario.Name]) return HubLoadScenario.Child();
+        bool Wanted(string name) => args.Length == 0 || args.Contains(name) || (name.StartsWith("window-", StringComparison.Ordinal) && args.Contains("window"));
         foreach (var (name, run) in Cases)
         {
-            if (args.Length > 0 && !args.Contains(name)) continue;
+            if (!Wanted(name)) continue;
             Console.WriteLine(run());
         }
+        foreach (var line in WindowScenario.Run(Wanted)) Console.WriteLine(line);
         return 0;
     }
 }

@@ -55,9 +55,7 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
     {
         // raylib's own lines go straight to stdout; the program reports what matters in its log.
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (!_scripted) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ShippedFlags(_scripted));
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Recess");
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -65,6 +63,14 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         _renderer = new FrameRenderer(_session.Log);
         if (!_renderer.Scene.IsLit) _session.Log.Warning("The lit shader did not compile; drawing unlit");
         ApplyFrameRate();
+    }
+
+    /// <summary>The window's flags as the program opens it (the benchmarks open theirs the same way).</summary>
+    public static ConfigFlags ShippedFlags(bool scripted)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!scripted) flags |= ConfigFlags.VSyncHint;
+        return flags;
     }
 
     public int Run(RunLimits limits, string? finalScreenshot)
