@@ -56,4 +56,11 @@ internal sealed class FrameTimes(int capacity = 20_000)
         Array.Sort(sorted);
         return sorted[Math.Clamp((int)Math.Ceiling(share * Count) - 1, 0, Count - 1)];
     }
+
+    /// <summary>The <paramref name="count"/> longest frames with their numbers, for looking into a result.</summary>
+    public void PrintLongest(TextWriter to, int count)
+    {
+        var order = Enumerable.Range(0, Count).OrderByDescending(i => _ms[i]).Take(count);
+        to.WriteLine(string.Join(' ', order.Select(i => $"#{i}={Scenario.F(_ms[i])}ms")));
+    }
 }

@@ -34,7 +34,9 @@ internal static class HoneycombScenery
     private static readonly Color Smoke = Color.FromHex("#FFFFFF").WithAlpha(0.8f);
     private static readonly Color SmokeShade = Color.FromHex("#E9E3D6").WithAlpha(0.8f);
 
-    private static readonly Dictionary<CandyShape, CandyLayout> Layouts = new();
+    // Cut once per shape by whichever thread asks first (the start-up preparation or the hub's build).
+    private static readonly Lazy<CandyLayout>[] Layouts =
+        [.. Enum.GetValues<CandyShape>().Select(s => new Lazy<CandyLayout>(() => MeshFactory.BuildCandy(s, CandyRadius, CandyThickness, CandyRings, CandySectors)))];
 
     public const float CandyRadius = 0.9f;
     public const float CandyThickness = 0.1f;
@@ -261,16 +263,8 @@ internal static class HoneycombScenery
         effect.crumbs = crumbs;
     }
 
-    private static CandyLayout Layout(CandyShape shape)
-    {
-        lock (Layouts)
-        {
-            if (!Layouts.TryGetValue(shape, out var layout))
-            {
-                layout = MeshFactory.BuildCandy(shape, CandyRadius, CandyThickness, CandyRings, CandySectors);
-                Layouts[shape] = layout;
-            }
-            return layout;
-        }
-    }
+    private static CandyLayout Layout(CandyShape shape) => Layouts[(int)shape].Value;
+
+    /// <summary>Cuts every candy's pieces now, spread over the cores (safe from any thread).</summary>
+    public static void PrepareCandies() => Parallel.ForEach(Layouts, layout => _ = layout.Value);
 }
