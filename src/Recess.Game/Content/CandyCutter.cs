@@ -219,7 +219,28 @@ internal static class CandyCutter
                 AddOuterWalls(b, chunk.Pieces, piece, piece[i], piece[(i + 1) % piece.Count], At, hy, eps);
             }
         }
-        return new CandyChunk(b.ToMesh(name), new Vector3(centre.X, 0f, centre.Y), area);
+        var mesh = b.ToMesh(name);
+        return new CandyChunk(mesh, new Vector3(centre.X, 0f, centre.Y), area, ConvexParts(chunk.Pieces, mesh, At, hy, eps, name));
+    }
+
+    /// <summary>
+    /// The chunk as convex prisms, largest first, to collide with: every piece of a chunk is convex,
+    /// so one convex shape each covers exactly what is drawn. A chunk of one piece is its own mesh;
+    /// only the corners matter to a convex shape, so the others' prisms are just their two faces.
+    /// </summary>
+    private static IReadOnlyList<Mesh> ConvexParts(List<List<Vector2>> pieces, Mesh whole, Func<Vector2, float, Vector3> at, float hy, float eps, string name)
+    {
+        if (pieces.Count == 1) return [whole];
+        var order = pieces.OrderByDescending(p => Polygon2D.SignedArea(p)).ToList();
+        var parts = new Mesh[order.Count];
+        for (int i = 0; i < order.Count; i++)
+        {
+            var b = new MeshBuilder();
+            AddFan(b, order[i], at, hy, Vector3.UnitY, eps * eps);
+            AddFan(b, order[i], at, -hy, -Vector3.UnitY, eps * eps);
+            parts[i] = b.ToMesh(name + "Part" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return parts;
     }
 
     private static void AddFan(MeshBuilder b, List<Vector2> piece, Func<Vector2, float, Vector3> at, float y, Vector3 normal, float minDoubleArea)

@@ -205,6 +205,7 @@ internal static class HoneycombScenery
             piece.AddComponent<successChunk>();
         }
         var red = K.Node("RedArea", tr).transform;
+        root.AddComponent<CandyPieces>().shape = shape;
         for (int i = 0; i < layout.OuterChunks.Count; i++)
         {
             var piece = Piece(red, label + "RedChunk" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture),
@@ -217,8 +218,15 @@ internal static class HoneycombScenery
     private static GameObject Piece(Transform parent, string name, CandyChunk chunk, Color colour)
     {
         var piece = K.Solid(name, parent, chunk.Mesh, colour, chunk.Center, scale: new Vector3(CrackScale, 1f, CrackScale));
-        // The piece's own triangles: a tap lands exactly on the piece drawn there, never on a neighbour.
-        piece.AddComponent<MeshCollider>();
+        // One convex shape per convex part of the piece: a tap lands exactly on the piece drawn there,
+        // never on a neighbour, at the cost of a box. Off until the candy is chosen (CandyPieces).
+        foreach (var part in chunk.ConvexParts)
+        {
+            var collider = piece.AddComponent<MeshCollider>();
+            collider.sharedMesh = part;
+            collider.convex = true;
+            collider.enabled = false;
+        }
         return piece;
     }
 

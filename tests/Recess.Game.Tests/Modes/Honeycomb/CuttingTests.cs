@@ -253,6 +253,12 @@ public class CuttingTests
             camera.position = HoneycombScenery.CandyViewPosition(i);
             camera.rotation = cameraTransition.ArrivalRotation;
             h.Get(Boxes[i]).GetComponent<Collider>()!.enabled = false;
+            // Only the chosen candy's pieces take taps: choose this one as its tin would.
+            Manager.starShape = i == 0;
+            Manager.circleShape = i == 1;
+            Manager.TriangleShape = i == 2;
+            Manager.UmbrellaShape = i == 3;
+            Manager.switchToGamePlayView_HoneyComb = true;
             h.Frame();
             var (around, red) = Pieces(candies[i].transform.GetChild(1).gameObject);
             foreach (var piece in around.Concat(red))
