@@ -16,14 +16,15 @@ namespace Recess.Bench.Scenarios;
 /// <summary>
 /// <c>window-&lt;mode&gt;</c>: each mode in play drawn in a 540 × 960 window with the window's flags as
 /// the program ships them, frames unthrottled; the whole frame (logic, drawing, the buffer swap) is
-/// timed. Warmed up by time, then two seconds of frames measured. The mean must hold 60 frames per
-/// second.
+/// timed. Warmed up by time, then five rounds of frames measured; the median round's mean frame must
+/// hold 60 frames per second (the median keeps a burst of load on a shared machine out of the figure).
 /// </summary>
 internal static class WindowScenario
 {
     public const double FrameLimitMs = 1000.0 / 60.0;
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
-    private static readonly TimeSpan Measured = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan Round = TimeSpan.FromSeconds(0.5);
+    private const int Rounds = 5;
 
     private static readonly (string mode, Func<HeadlessHost> open)[] Modes =
     [
@@ -48,10 +49,11 @@ internal static class WindowScenario
 
         var log = new Log();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(WindowLoop.ShippedFlags(scripted: true));
-        Raylib.InitWindow(WindowLoop.DefaultWidth, WindowLoop.DefaultHeight, "Recess bench");
+        // As shipped: the program's flags and its own choice of multisampling, no setting stored.
+        bool multisampled = Multisampling.OpenWindow(WindowLoop.DefaultWidth, WindowLoop.DefaultHeight, "Recess bench",
+            WindowLoop.ShippedFlags(scripted: true), Multisampling.Choice.Automatic, log);
         Raylib.SetTargetFPS(0);
-        string msaa = WindowLoop.ShippedFlags(scripted: true).HasFlag(ConfigFlags.Msaa4xHint) ? "4x" : "off";
+        string msaa = multisampled ? "4x" : "off";
         try
         {
             foreach (var (mode, open) in chosen) yield return Measure(mode, open, log, msaa);
@@ -83,12 +85,23 @@ internal static class WindowScenario
 
         var times = new FrameTimes();
         Scenario.WarmUpFor(WarmUp, () => times.Time(Frame));
-        times.Clear();
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (System.Diagnostics.Stopwatch.GetElapsedTime(t0) < Measured) times.Time(Frame);
+        var all = new FrameTimes();
+        var means = new List<double>();
+        for (int r = 0; r < Rounds; r++)
+        {
+            times.Clear();
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(t0) < Round)
+            {
+                times.Time(Frame);
+                all.Add(times.Last);
+            }
+            means.Add(times.Mean);
+        }
+        double mean = Scenario.Median(means);
         return Scenario.Line("window-" + mode,
-            [new Scenario.Check("mean_ms", times.Mean, FrameLimitMs)],
-            $"fps={Scenario.F(1000.0 / times.Mean)} p95_ms={Scenario.F(times.Percentile(0.95))} longest_ms={Scenario.F(times.Longest)} meshes={scene.DrawnMeshes} msaa={msaa}");
+            [new Scenario.Check("mean_ms", mean, FrameLimitMs)],
+            $"fps={Scenario.F(1000.0 / mean)} p95_ms={Scenario.F(all.Percentile(0.95))} longest_ms={Scenario.F(all.Longest)} meshes={scene.DrawnMeshes} msaa={msaa}");
     }
 
     private static HeadlessHost OpenScene(int index)

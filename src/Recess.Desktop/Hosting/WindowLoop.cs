@@ -55,8 +55,8 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
     {
         // raylib's own lines go straight to stdout; the program reports what matters in its log.
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ShippedFlags(_scripted));
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Recess");
+        Multisampled = Multisampling.OpenWindow(DefaultWidth, DefaultHeight, "Recess", ShippedFlags(_scripted),
+            Multisampling.FromSettings(_session.Settings), _session.Log);
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         _session.Platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -65,10 +65,13 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         ApplyFrameRate();
     }
 
-    /// <summary>The window's flags as the program opens it (the benchmarks open theirs the same way).</summary>
+    /// <summary>Whether the window was opened multisampled.</summary>
+    public bool Multisampled { get; private set; }
+
+    /// <summary>The window's flags as the program opens it, multisampling aside (the benchmarks open theirs the same way).</summary>
     public static ConfigFlags ShippedFlags(bool scripted)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (!scripted) flags |= ConfigFlags.VSyncHint;
         return flags;
     }

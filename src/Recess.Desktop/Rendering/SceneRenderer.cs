@@ -17,6 +17,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly GpuMeshCache _meshes = new();
     private readonly List<(float distance, MeshRenderer renderer)> _blended = new(64);
+    private readonly List<(float distance, MeshRenderer renderer)> _opaque = new(256);
+    private readonly NearFirst _nearFirst = new();
     private readonly BlendedOrder _blendedOrder = new();
     private RlMaterial _material;
     private Frustum _frustum;
@@ -84,6 +86,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var look = world.Look;
         switch (cam.clearFlags)
         {
+            case CameraClearFlags.Skybox when ViewCover.Covered(world.MeshRenderers, cam):
+                // The floor fills the view: no sky can show, only depth needs clearing.
+                ClearDepthOnly();
+                break;
             case CameraClearFlags.Skybox:
                 DrawSky(cam, look, x, yTop, w, h);
                 break;
@@ -91,10 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.ClearBackground(RaylibConvert.ToRl(cam.backgroundColor.WithAlpha(1f)));
                 break;
             case CameraClearFlags.Depth:
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                ClearDepthOnly();
                 break;
         }
 
@@ -134,6 +137,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var list = world.MeshRenderers;
         var camPos = cam.transform.position;
         _blended.Clear();
+        _opaque.Clear();
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
@@ -144,8 +148,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _blended.Add((Vector3.DistanceSquared(camPos, r.transform.position), r));
                 continue;
             }
-            DrawOne(r, mat);
+            _opaque.Add((Vector3.DistanceSquared(camPos, r.transform.position), r));
         }
+        // Near to far, so the depth test turns away most hidden pixels before they are shaded: a
+        // software renderer's time goes on shading pixels.
+        _opaque.Sort(_nearFirst);
+        for (int i = 0; i < _opaque.Count; i++) DrawOne(_opaque[i].renderer, _opaque[i].renderer.sharedMaterial);
         if (_blended.Count == 0) return;
         _blended.Sort(_blendedOrder);
         Rlgl.DisableDepthMask();
@@ -171,6 +179,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[0].Color = RaylibConvert.ToRl(color);
         Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRl(model));
         DrawnMeshes++;
+    }
+
+    private static void ClearDepthOnly()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     // ---- sky ----
@@ -230,6 +246,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(_savedProjection);
         Rlgl.SetMatrixModelView(_savedModelview);
         Rlgl.Viewport(0, 0, renderW, renderH);
+    }
+
+    private sealed class NearFirst : IComparer<(float distance, MeshRenderer renderer)>
+    {
+        public int Compare((float distance, MeshRenderer renderer) a, (float distance, MeshRenderer renderer) b) => a.distance.CompareTo(b.distance);
     }
 
     private sealed class BlendedOrder : IComparer<(float distance, MeshRenderer renderer)>
