@@ -17,6 +17,7 @@ internal static class Program
         (HubLoadScenario.Name, HubLoadScenario.Run),
         (HoneycombEnterScenario.Name, HoneycombEnterScenario.Run),
         (GlassFallScenario.Name, GlassFallScenario.Run),
+        (FirstFrameScenario.Name, FirstFrameScenario.Run),
         ("render-200", () => Render.RenderBench.Run(200)),
         ("render-2000", () => Render.RenderBench.Run(2000)),
     ];

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Recess.Engine.Hosting;
 using Recess.Engine.UI;
 using Recess.Game;
@@ -65,42 +64,11 @@ internal static class HubLoadScenario
         return new Cold(double.Parse(fields[0], CultureInfo.InvariantCulture), fields[1], double.Parse(fields[2], CultureInfo.InvariantCulture));
     }
 
-    /// <summary>
-    /// This benchmark published as the release is (ReadyToRun) into a folder of its own, for the cold
-    /// launch; null, with a line saying why, when that cannot be done here.
-    /// </summary>
+    /// <summary>This benchmark published as the release is (ReadyToRun), for the cold launch; null when that cannot be done here.</summary>
     private static string? PublishReadyToRun()
     {
-        var project = FindProject();
-        if (project is null)
-        {
-            Console.Error.WriteLine("hub-load: the benchmark's project was not found; the cold launch runs without ReadyToRun.");
-            return null;
-        }
-        string output = Path.Combine(Path.GetDirectoryName(project)!, "obj", "readytorun");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "false",
-                     "-p:PublishReadyToRun=true", "-o", output, "-v", "quiet", "-nologo" })
-        {
-            start.ArgumentList.Add(a);
-        }
-        using var publish = Process.Start(start)!;
-        string said = publish.StandardOutput.ReadToEnd() + publish.StandardError.ReadToEnd();
-        publish.WaitForExit();
-        string program = Path.Combine(output, Path.GetFileName(Environment.ProcessPath!));
-        if (publish.ExitCode == 0 && File.Exists(program)) return program;
-        Console.Error.WriteLine("hub-load: the ReadyToRun publish failed; the cold launch runs without it. " + said.Trim());
-        return null;
-    }
-
-    private static string? FindProject()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "bench", "Recess.Bench", "Recess.Bench.csproj");
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
+        var folder = Publishing.Publish(Path.Combine("bench", "Recess.Bench", "Recess.Bench.csproj"), "readytorun", readyToRun: true);
+        return folder is null ? null : Path.Combine(folder, Path.GetFileName(Environment.ProcessPath!));
     }
 
     /// <summary>One launch from a fresh data folder: the longest frame and the scene it ended in, and the start-up before the first frame.</summary>

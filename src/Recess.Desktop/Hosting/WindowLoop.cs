@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Recess.Desktop.Automation;
@@ -27,6 +28,7 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
     private string? _pendingScreenshot;
     private int _appliedFps = int.MinValue;
     private bool _open;
+    private bool _firstFrameShown;
 
     public WindowLoop(GameSession session, bool scripted)
     {
@@ -55,6 +57,7 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
     {
         // raylib's own lines go straight to stdout; the program reports what matters in its log.
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        FontCache.StartLookup();
         Multisampled = Multisampling.OpenWindow(DefaultWidth, DefaultHeight, "Recess", ShippedFlags(_scripted),
             Multisampling.FromSettings(_session.Settings), _session.Log);
         _open = true;
@@ -121,6 +124,20 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         {
             Raylib.EndDrawing();
         }
+        if (!_firstFrameShown)
+        {
+            _firstFrameShown = true;
+            _session.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {SinceProcessStart().TotalSeconds:0.000} s after start"));
+        }
+    }
+
+    /// <summary>The start of the info line logged once the first frame is on screen.</summary>
+    public const string FirstFrameLine = "First frame on screen";
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
     }
 
     /// <summary>Draws the scene as it stands, without advancing the game, and saves it.</summary>
