@@ -2,18 +2,14 @@ using Recess.Bench.Scenarios;
 
 namespace Recess.Bench;
 
-/// <summary>Prints one BENCH line per case; pass case names to run only those.</summary>
+/// <summary>
+/// Prints one BENCH line per case, each with PASS or FAIL against its limits; pass case names to run
+/// only those ("window" for every window case), and --verbose for BenchmarkDotNet's own report.
+/// </summary>
 internal static class Program
 {
-    private static readonly (string name, Func<string> run)[] Cases =
+    private static readonly (string name, Func<string> run)[] Scenarios =
     [
-        ("core", Core.CoreBench.Run),
-        ("hub", Hub.HubBench.Run),
-        ("physics-200", Physics.PhysicsBench.Run),
-        ("honeycomb", Modes.HoneycombBench.Run),
-        ("tugofwar", Modes.TugOfWarBench.Run),
-        ("marbles", Modes.MarblesBench.Run),
-        ("glass", Modes.GlassBench.Run),
         (HubLoadScenario.Name, HubLoadScenario.Run),
         (HoneycombEnterScenario.Name, HoneycombEnterScenario.Run),
         (GlassFallScenario.Name, GlassFallScenario.Run),
@@ -25,13 +21,22 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args is ["--child", HubLoadScenario.Name]) return HubLoadScenario.Child();
-        bool Wanted(string name) => args.Length == 0 || args.Contains(name) || (name.StartsWith("window-", StringComparison.Ordinal) && args.Contains("window"));
-        foreach (var (name, run) in Cases)
+        bool verbose = args.Contains("--verbose");
+        var names = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+        bool Wanted(string name) => names.Length == 0 || names.Contains(name) || (name.StartsWith("window-", StringComparison.Ordinal) && names.Contains("window"));
+
+        bool failed = false;
+        void Print(string line)
         {
-            if (!Wanted(name)) continue;
-            Console.WriteLine(run());
+            Console.WriteLine(line);
+            failed |= line.Contains(" FAIL", StringComparison.Ordinal);
         }
-        foreach (var line in WindowScenario.Run(Wanted)) Console.WriteLine(line);
-        return 0;
+        foreach (var line in SteadyCases.Run(Wanted, verbose)) Print(line);
+        foreach (var (name, run) in Scenarios)
+        {
+            if (Wanted(name)) Print(run());
+        }
+        foreach (var line in WindowScenario.Run(Wanted)) Print(line);
+        return failed ? 1 : 0;
     }
 }
