@@ -14,7 +14,7 @@ namespace Recess.Bench.Modes;
 /// panels of every row hold, so the crossing never ends in a fall, and the finish lies beyond the
 /// measured frames.
 /// </summary>
-public class GlassBench : PlayCase
+public class GlassBench : RoundPlayCase
 {
     private const int FramesPerJump = 150;
     // Left, left, right, right: a lane change, a straight jump, and again on the other side.

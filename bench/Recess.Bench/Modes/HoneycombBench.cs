@@ -9,11 +9,11 @@ namespace Recess.Bench.Modes;
 /// A honeycomb match under way: the candy view, the countdown and the win test every frame, the
 /// smoke fading and the lid flying off, the pieces waiting for taps.
 /// </summary>
-public class HoneycombBench : PlayCase
+public class HoneycombBench : EndlessPlayCase
 {
     protected override HeadlessHost OpenMatch()
     {
-        var host = HubMatch.OpenHub();
+        var host = HubMatch.OpenHub(hub => hub.HoneyCombMode_timeToComplete = EndlessSeconds);
         host.Click("Honeycomb");
         host.Frames(2);
         host.Tap(HubMatch.ScreenPoint(host.Get("Box_Circle")));

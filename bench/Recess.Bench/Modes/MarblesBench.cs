@@ -12,14 +12,18 @@ namespace Recess.Bench.Modes;
 /// redrawn every frame, and Shoot is pressed again whenever the last marble is done, so the frames
 /// alternate between aiming and a marble flying and rolling into the pot.
 /// </summary>
-public class MarblesBench : PlayCase
+public class MarblesBench : EndlessPlayCase
 {
     private ProjectileController? _shooter;
 
     protected override HeadlessHost OpenMatch()
     {
-        // Enough shots for the whole round; the pot count is held below the win below.
-        var host = HubMatch.OpenHub(hub => hub.marbleToPot = 100_000);
+        // Enough shots and time for the whole measuring; the pot count is held below the win below.
+        var host = HubMatch.OpenHub(hub =>
+        {
+            hub.marbleToPot = 100_000;
+            hub.marbleMode_timeToComplete = EndlessSeconds;
+        });
         var hub = mainmenuManager.Instance;
         hub.playMode_Marble();
         host.Frames(2);

@@ -4,23 +4,15 @@ using Recess.Engine.Hosting;
 namespace Recess.Bench.Modes;
 
 /// <summary>
-/// A match in play, opened afresh for every measured round and played through its first second
-/// before the round starts (what a match costs once it runs, not its opening). A round is
-/// <see cref="SteadyCases.PlayFrames"/> frames with the case's own input; results are per frame.
+/// A match in play, past its first second (what a match costs once it runs, not its opening). A
+/// measured call is <see cref="SteadyCases.PlayFrames"/> frames with the case's own input; results
+/// are per frame.
 /// </summary>
 public abstract class PlayCase
 {
     protected HeadlessHost Host { get; private set; } = null!;
 
     private int _frame;
-
-    [IterationSetup]
-    public void Open()
-    {
-        Host = OpenMatch();
-        _frame = 0;
-        Host.Seconds(1);
-    }
 
     [Benchmark(OperationsPerInvoke = SteadyCases.PlayFrames)]
     public void Frame()
@@ -32,8 +24,14 @@ public abstract class PlayCase
         }
     }
 
-    [IterationCleanup]
-    public void Close()
+    protected void OpenMatchAndPlayItsFirstSecond()
+    {
+        Host = OpenMatch();
+        _frame = 0;
+        Host.Seconds(1);
+    }
+
+    protected void CheckAndClose()
     {
         try
         {
@@ -48,13 +46,43 @@ public abstract class PlayCase
     /// <summary>A new host with the match just started.</summary>
     protected abstract HeadlessHost OpenMatch();
 
-    /// <summary>The case's input before frame <paramref name="frame"/> of the round.</summary>
+    /// <summary>The case's input before frame <paramref name="frame"/> of the match.</summary>
     protected virtual void BeforeFrame(int frame)
     {
     }
 
-    /// <summary>Throws when the round did not measure what the case says (the match ended, nothing moved).</summary>
+    /// <summary>Throws when the frames did not measure what the case says (the match ended, nothing moved).</summary>
     protected virtual void Check()
     {
     }
+}
+
+/// <summary>
+/// A match made to last as long as the measuring does (its clock set far out, its goal out of
+/// reach), opened once: every measured call plays on where the last one stopped.
+/// </summary>
+public abstract class EndlessPlayCase : PlayCase
+{
+    /// <summary>Seconds on a match's clock: far more than the measuring plays.</summary>
+    protected const float EndlessSeconds = 1_000_000f;
+
+    [GlobalSetup]
+    public void Open() => OpenMatchAndPlayItsFirstSecond();
+
+    [GlobalCleanup]
+    public void Close() => CheckAndClose();
+}
+
+/// <summary>
+/// A match that runs out (a bridge has few rows), opened afresh for every measured call. The
+/// runner's bookkeeping around such calls adds a few bytes per frame to the memory figure; the
+/// game tests check the same play allocates nothing.
+/// </summary>
+public abstract class RoundPlayCase : PlayCase
+{
+    [IterationSetup]
+    public void Open() => OpenMatchAndPlayItsFirstSecond();
+
+    [IterationCleanup]
+    public void Close() => CheckAndClose();
 }

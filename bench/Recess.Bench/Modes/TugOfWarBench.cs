@@ -10,7 +10,7 @@ namespace Recess.Bench.Modes;
 /// A tug-of-war match in play: the needle sweeping, both teams pulling, and a push every second that
 /// alternates good and bad, so the rope keeps gliding back and forth without the match ending.
 /// </summary>
-public class TugOfWarBench : PlayCase
+public class TugOfWarBench : EndlessPlayCase
 {
     private const int FramesPerPush = 60;
     private Vector2 _push;
@@ -19,10 +19,10 @@ public class TugOfWarBench : PlayCase
     protected override HeadlessHost OpenMatch()
     {
         var host = new HeadlessHost(GameScenes.CreateRegistry(), install: GameScenes.InstallSystems);
-        // The tutorial already seen, so nothing freezes; a match longer than the round.
+        // The tutorial already seen, so nothing freezes; a match longer than the measuring.
         host.Settings.SetFloat("tutorial", 1f);
         host.Load(GameScenes.HubScene);
-        mainmenuManager.Instance.tugOfWarMode_timeToComplete = 600f;
+        mainmenuManager.Instance.tugOfWarMode_timeToComplete = EndlessSeconds;
         host.Seconds(12);
         host.Click("Tug of War");
         host.Click("Play");

@@ -60,9 +60,10 @@ public class MatchAllocationTests
         h.Seconds(1);
         Assert.False(Controller.isGameOver || Controller.isLevelCompleted);
 
+        // A whole second per round, so what happens once a second (the countdown) is in every round.
         long bytes = SteadyAllocations.Of(() =>
         {
-            for (int i = 0; i < 10; i++)
+            for (int i = 0; i < 60; i++)
             {
                 eachFrame?.Invoke(game);
                 h.Frame();
