@@ -6,6 +6,7 @@ using BenchmarkDotNet.Loggers;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Perfolizer.Horology;
 using Recess.Bench.Scenarios;
 
 namespace Recess.Bench;
@@ -23,7 +24,7 @@ internal static class SteadyCases
     /// <summary>Frames per measured round of a match (five seconds of play).</summary>
     public const int PlayFrames = 300;
 
-    private sealed record Case(string Key, string Name, Type Type, string Unit, double MsLimit, double BytesLimit);
+    private sealed record Case(string Key, string Name, Type Type, string Unit, double MsLimit, double BytesLimit, bool Match = false);
 
     // A frame of logic may take a small share of the 16.7 ms a frame has; a running match allocates nothing.
     private static readonly Case[] Cases =
@@ -31,10 +32,10 @@ internal static class SteadyCases
         new("core", "core-frame", typeof(Core.CoreBench), "frame", 0.5, 0),
         new("hub", "hub-menu", typeof(Hub.HubBench), "frame", 0.5, 0),
         new("physics-200", "physics-200", typeof(Physics.PhysicsBench), "step", 2, 0),
-        new("honeycomb", "honeycomb-play", typeof(Modes.HoneycombBench), "frame", 1, 0),
-        new("tugofwar", "tugofwar-play", typeof(Modes.TugOfWarBench), "frame", 1, 0),
-        new("marbles", "marbles-play", typeof(Modes.MarblesBench), "frame", 1, 0),
-        new("glass", "glass-play", typeof(Modes.GlassBench), "frame", 1, 0),
+        new("honeycomb", "honeycomb-play", typeof(Modes.HoneycombBench), "frame", 1, 0, Match: true),
+        new("tugofwar", "tugofwar-play", typeof(Modes.TugOfWarBench), "frame", 1, 0, Match: true),
+        new("marbles", "marbles-play", typeof(Modes.MarblesBench), "frame", 1, 0, Match: true),
+        new("glass", "glass-play", typeof(Modes.GlassBench), "frame", 1, 0, Match: true),
     ];
 
     public static IEnumerable<string> Keys => Cases.Select(c => c.Key);
@@ -43,19 +44,23 @@ internal static class SteadyCases
     {
         var chosen = Cases.Where(c => wanted(c.Key)).ToArray();
         if (chosen.Length == 0) yield break;
-        var job = Job.Default.WithToolchain(InProcessEmitToolchain.Instance);
-        var config = ManualConfig.CreateEmpty()
+        var endless = Job.Default.WithToolchain(InProcessEmitToolchain.Instance);
+        // A match's clock runs out: short iterations, a fixed number, a second of warm-up.
+        var match = endless.WithIterationTime(TimeInterval.FromMilliseconds(100)).WithWarmupCount(10).WithIterationCount(20);
+        foreach (var c in chosen)
+        {
+            var summary = BenchmarkRunner.Run(c.Type, Config(c.Match ? match : endless, verbose));
+            yield return Line(c, summary);
+        }
+    }
+
+    private static ManualConfig Config(Job job, bool verbose) =>
+        ManualConfig.CreateEmpty()
             .AddJob(job)
             .AddDiagnoser(MemoryDiagnoser.Default)
             .AddColumnProvider(DefaultConfig.Instance.GetColumnProviders().ToArray())
             .AddLogger(verbose ? ConsoleLogger.Default : NullLogger.Instance)
             .WithArtifactsPath(Path.Combine(Publishing.RepositoryRoot() ?? ".", "bench", "Recess.Bench", "obj", "BenchmarkDotNet"));
-        foreach (var c in chosen)
-        {
-            var summary = BenchmarkRunner.Run(c.Type, config);
-            yield return Line(c, summary);
-        }
-    }
 
     private static string Line(Case c, Summary summary)
     {

@@ -63,8 +63,11 @@ public abstract class PlayCase
 /// </summary>
 public abstract class EndlessPlayCase : PlayCase
 {
-    /// <summary>Seconds on a match's clock: far more than the measuring plays.</summary>
-    protected const float EndlessSeconds = 1_000_000f;
+    /// <summary>
+    /// Seconds on a match's clock: 99 minutes, longer than the measuring plays (the play job keeps it
+    /// to about half an hour of game time) and still within the countdown's ready-made texts.
+    /// </summary>
+    protected const float EndlessSeconds = 99 * 60;
 
     [GlobalSetup]
     public void Open() => OpenMatchAndPlayItsFirstSecond();
