@@ -1,9 +1,9 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Scenes;
+using Recess.Engine.UI;
 using Recess.Game.Content;
 using Recess.Game.Modes.Honeycomb;
-using Recess.Engine.UI;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
 using Recess.Game.Startup;
