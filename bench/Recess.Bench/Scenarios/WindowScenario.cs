@@ -81,27 +81,30 @@ internal static class WindowScenario
             Raylib.EndDrawing();
         }
         Action draw = Draw;
-        void Frame() => runtime.Frame(1.0 / 60.0, draw);
+        // One delegate for the run, so the measuring allocates nothing itself.
+        Action frame = () => runtime.Frame(1.0 / 60.0, draw);
 
         var times = new FrameTimes();
-        Scenario.WarmUpFor(WarmUp, () => times.Time(Frame));
+        Scenario.WarmUpFor(WarmUp, () => times.Time(frame));
         var all = new FrameTimes();
         var means = new List<double>();
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         for (int r = 0; r < Rounds; r++)
         {
             times.Clear();
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             while (System.Diagnostics.Stopwatch.GetElapsedTime(t0) < Round)
             {
-                times.Time(Frame);
+                times.Time(frame);
                 all.Add(times.Last);
             }
             means.Add(times.Mean);
         }
+        double bytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - bytes0) / Math.Max(all.Count, 1);
         double mean = Scenario.Median(means);
         return Scenario.Line("window-" + mode,
             [new Scenario.Check("mean_ms", mean, FrameLimitMs)],
-            $"fps={Scenario.F(1000.0 / mean)} p95_ms={Scenario.F(all.Percentile(0.95))} longest_ms={Scenario.F(all.Longest)} meshes={scene.DrawnMeshes} msaa={msaa}");
+            $"fps={Scenario.F(1000.0 / mean)} p95_ms={Scenario.F(all.Percentile(0.95))} longest_ms={Scenario.F(all.Longest)} bytes_per_frame={Scenario.F(bytesPerFrame)} meshes={scene.DrawnMeshes} msaa={msaa}");
     }
 
     private static HeadlessHost OpenScene(int index)

@@ -18,8 +18,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly List<(float distance, MeshRenderer renderer)> _blended = new(64);
     private readonly List<(float distance, MeshRenderer renderer)> _opaque = new(256);
-    private readonly NearFirst _nearFirst = new();
-    private readonly BlendedOrder _blendedOrder = new();
+    // Sorting through a comparer makes a delegate per call; these are made once.
+    private readonly Comparison<(float distance, MeshRenderer renderer)> _nearFirst = NearFirst;
+    private readonly Comparison<(float distance, MeshRenderer renderer)> _blendedOrder = BlendedOrder;
     private RlMaterial _material;
     private Frustum _frustum;
     private bool _scissored;
@@ -248,18 +249,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, renderW, renderH);
     }
 
-    private sealed class NearFirst : IComparer<(float distance, MeshRenderer renderer)>
-    {
-        public int Compare((float distance, MeshRenderer renderer) a, (float distance, MeshRenderer renderer) b) => a.distance.CompareTo(b.distance);
-    }
+    private static int NearFirst((float distance, MeshRenderer renderer) a, (float distance, MeshRenderer renderer) b) => a.distance.CompareTo(b.distance);
 
-    private sealed class BlendedOrder : IComparer<(float distance, MeshRenderer renderer)>
+    private static int BlendedOrder((float distance, MeshRenderer renderer) a, (float distance, MeshRenderer renderer) b)
     {
-        public int Compare((float distance, MeshRenderer renderer) a, (float distance, MeshRenderer renderer) b)
-        {
-            int q = (a.renderer.sharedMaterial?.renderQueue ?? 0).CompareTo(b.renderer.sharedMaterial?.renderQueue ?? 0);
-            return q != 0 ? q : b.distance.CompareTo(a.distance);
-        }
+        int q = (a.renderer.sharedMaterial?.renderQueue ?? 0).CompareTo(b.renderer.sharedMaterial?.renderQueue ?? 0);
+        return q != 0 ? q : b.distance.CompareTo(a.distance);
     }
 
     public void Dispose()
