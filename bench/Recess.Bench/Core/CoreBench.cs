@@ -1,4 +1,5 @@
 using System.Collections;
+using BenchmarkDotNet.Attributes;
 using Recess.Engine.Core;
 using Recess.Engine.Hosting;
 using Recess.Engine.Scenes;
@@ -6,8 +7,10 @@ using Recess.Engine.Scenes;
 namespace Recess.Bench.Core;
 
 /// <summary>1,000 updating behaviours, 200 timed routines and 100 repeating delayed calls.</summary>
-internal static class CoreBench
+public class CoreBench
 {
+    private HeadlessHost? _host;
+
     private sealed class Spinner : Behaviour
     {
         public float angle;
@@ -38,7 +41,8 @@ internal static class CoreBench
         private void Tick() => ticks++;
     }
 
-    public static string Run()
+    [GlobalSetup]
+    public void Open()
     {
         var registry = new SceneRegistry().Add(0, "bench", _ =>
         {
@@ -46,9 +50,16 @@ internal static class CoreBench
             for (int i = 0; i < 200; i++) new GameObject("waiter" + i).AddComponent<Waiter>();
             for (int i = 0; i < 100; i++) new GameObject("ticker" + i).AddComponent<Ticker>();
         });
-        using var host = new HeadlessHost(registry);
-        host.Load(0);
-        var result = Measure.Frames(host.Frame);
-        return Measure.Line("core-frame", result);
+        _host = new HeadlessHost(registry);
+        _host.Load(0);
     }
+
+    [Benchmark(OperationsPerInvoke = SteadyCases.SteadyFrames)]
+    public void Frame()
+    {
+        for (int i = 0; i < SteadyCases.SteadyFrames; i++) _host!.Frame();
+    }
+
+    [GlobalCleanup]
+    public void Close() => _host?.Dispose();
 }

@@ -1,18 +1,29 @@
+using BenchmarkDotNet.Attributes;
 using Recess.Engine.Hosting;
 using Recess.Game;
 
 namespace Recess.Bench.Hub;
 
 /// <summary>The hub's main menu idling: the playground behind it, the menu track, the ad components.</summary>
-internal static class HubBench
+public class HubBench
 {
-    public static string Run()
+    private HeadlessHost? _host;
+
+    [GlobalSetup]
+    public void Open()
     {
-        using var host = new HeadlessHost(GameScenes.CreateRegistry(), install: GameScenes.InstallSystems);
-        host.Load(GameScenes.HubScene);
+        _host = new HeadlessHost(GameScenes.CreateRegistry(), install: GameScenes.InstallSystems);
+        _host.Load(GameScenes.HubScene);
         // Past the first banner choice, so the steady state is what a player waiting in the menu costs.
-        host.Seconds(12);
-        var result = Measure.Frames(host.Frame);
-        return Measure.Line("hub-menu", result);
+        _host.Seconds(12);
     }
+
+    [Benchmark(OperationsPerInvoke = SteadyCases.SteadyFrames)]
+    public void Frame()
+    {
+        for (int i = 0; i < SteadyCases.SteadyFrames; i++) _host!.Frame();
+    }
+
+    [GlobalCleanup]
+    public void Close() => _host?.Dispose();
 }

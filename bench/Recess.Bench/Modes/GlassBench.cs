@@ -1,7 +1,8 @@
+using System.Numerics;
+using Recess.Bench.Scenarios;
 using Recess.Engine.Core;
 using Recess.Engine.Hosting;
 using Recess.Engine.UI;
-using Recess.Game;
 using Recess.Game.Hub;
 using Recess.Game.Modes.Glass;
 
@@ -13,42 +14,42 @@ namespace Recess.Bench.Modes;
 /// panels of every row hold, so the crossing never ends in a fall, and the finish lies beyond the
 /// measured frames.
 /// </summary>
-internal static class GlassBench
+public class GlassBench : RoundPlayCase
 {
     private const int FramesPerJump = 150;
     // Left, left, right, right: a lane change, a straight jump, and again on the other side.
     private static readonly bool[] PressLeft = [true, true, false, false];
+    private Vector2 _left, _right;
+    private int _press;
+    private float _startX;
 
-    public static string Run()
+    protected override HeadlessHost OpenMatch()
     {
-        using var host = new HeadlessHost(GameScenes.CreateRegistry(), install: GameScenes.InstallSystems);
-        host.Load(GameScenes.HubScene);
-        mainmenuManager.Instance.GlassMode_timeToComplete = 600f;
-        host.Seconds(12);
+        var host = HubMatch.OpenHub(hub => hub.GlassMode_timeToComplete = 600f);
         host.Click("Glass Bridge");
         HoldEveryPanel(mainmenuManager.Instance.platformGenerate_GameObject!.transform);
         host.Click("Play");
-        host.Seconds(4.1);
-        var left = host.ClickPoint("goLeftButton");
-        var right = host.ClickPoint("goRightButton");
+        host.Seconds(3.1);
+        _left = host.ClickPoint("goLeftButton");
+        _right = host.ClickPoint("goRightButton");
+        _press = 0;
+        _startX = mainmenuManager.Instance.playerGlass_GameObject!.transform.position.X;
+        return host;
+    }
+
+    // A press is one frame down and the next frame up, as a tap is.
+    protected override void BeforeFrame(int frame)
+    {
+        int phase = frame % FramesPerJump;
+        if (phase == 0) Host.Press(PressLeft[_press++ % PressLeft.Length] ? _left : _right);
+        else if (phase == 1) Host.Release();
+    }
+
+    protected override void Check()
+    {
         var hub = mainmenuManager.Instance;
-        int frame = 0;
-        int press = 0;
-
-        // A press is one frame down and the next frame up, as a tap is.
-        void Frame()
-        {
-            int phase = frame++ % FramesPerJump;
-            if (phase == 0) host.Press(PressLeft[press++ % PressLeft.Length] ? left : right);
-            else if (phase == 1) host.Release();
-            host.Frame();
-        }
-
-        // Warm-up takes the first jump; the measured frames take five more, short of the finish.
-        var result = Measure.Frames(Frame, warmup: FramesPerJump, measured: FramesPerJump * 5);
-        if (hub.isGameOver || hub.isLevelCompleted) throw new InvalidOperationException("The glass match ended during the benchmark.");
-        if (hub.playerGlass_GameObject!.transform.position.X > -5f) throw new InvalidOperationException("The player did not cross the bridge during the benchmark.");
-        return Measure.Line("glass-play", result);
+        if (hub.isGameOver || hub.isLevelCompleted) throw new InvalidOperationException("The glass match ended during the round.");
+        if (hub.playerGlass_GameObject!.transform.position.X == _startX) throw new InvalidOperationException("The player did not cross the bridge during the round.");
     }
 
     // Untagged, a breaking panel's pieces stay still under the player like a whole panel.

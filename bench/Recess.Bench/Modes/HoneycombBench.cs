@@ -1,46 +1,31 @@
-using System.Numerics;
-using Recess.Engine.Core;
+using Recess.Bench.Scenarios;
 using Recess.Engine.Hosting;
-using Recess.Engine.Physics;
-using Recess.Engine.Rendering;
 using Recess.Engine.UI;
-using Recess.Game;
 using Recess.Game.Hub;
 
 namespace Recess.Bench.Modes;
 
 /// <summary>
 /// A honeycomb match under way: the candy view, the countdown and the win test every frame, the
-/// smoke faded and the lid flown off, the pieces waiting for taps.
+/// smoke fading and the lid flying off, the pieces waiting for taps.
 /// </summary>
-internal static class HoneycombBench
+public class HoneycombBench : EndlessPlayCase
 {
-    public static string Run()
+    protected override HeadlessHost OpenMatch()
     {
-        using var host = new HeadlessHost(GameScenes.CreateRegistry(), install: GameScenes.InstallSystems);
-        host.Load(GameScenes.HubScene);
-        host.Seconds(12);
+        var host = HubMatch.OpenHub(hub => hub.HoneyCombMode_timeToComplete = EndlessSeconds);
         host.Click("Honeycomb");
         host.Frames(2);
-        host.Tap(ScreenPoint(host.Get("Box_Circle")));
+        host.Tap(HubMatch.ScreenPoint(host.Get("Box_Circle")));
         host.RunUntil(() => mainmenuManager.Instance.objectivePanel_GameObject!.activeSelf, 15);
         host.Click("Play");
-        // Past the lid's flight and the smoke; the warm-up and the measure fit well inside the minute.
-        host.Seconds(2);
-        var pieces = mainmenuManager.Instance.circleAdjacentChunks_Parent!.transform;
-        var result = Measure.Frames(host.Frame);
-        string line = Measure.Line("honeycomb-play", result);
-        // The match is still running: nothing in the measured frames ended it.
-        if (mainmenuManager.Instance.isGameOver || mainmenuManager.Instance.isLevelCompleted || pieces.childCount == 0)
-        {
-            line += " (the match ended during the measure)";
-        }
-        return line;
+        return host;
     }
 
-    private static Vector2 ScreenPoint(GameObject go)
+    protected override void Check()
     {
-        var screen = Camera.main!.WorldToScreenPoint(go.GetComponent<Collider>()!.bounds.center);
-        return new Vector2(screen.X, screen.Y);
+        var hub = mainmenuManager.Instance;
+        if (hub.isGameOver || hub.isLevelCompleted || hub.circleAdjacentChunks_Parent!.transform.childCount == 0)
+            throw new InvalidOperationException("The honeycomb match ended during the round.");
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Recess.Bench.Scenarios;
 using Recess.Engine.Hosting;
 using Recess.Engine.Rendering;
-using Recess.Game;
 using Recess.Game.Hub;
 using Recess.Game.Modes.Marbles;
 
@@ -12,36 +12,42 @@ namespace Recess.Bench.Modes;
 /// redrawn every frame, and Shoot is pressed again whenever the last marble is done, so the frames
 /// alternate between aiming and a marble flying and rolling into the pot.
 /// </summary>
-internal static class MarblesBench
+public class MarblesBench : EndlessPlayCase
 {
-    public static string Run()
+    private ProjectileController? _shooter;
+
+    protected override HeadlessHost OpenMatch()
     {
-        using var host = new HeadlessHost(GameScenes.CreateRegistry(), install: GameScenes.InstallSystems);
-        host.Load(GameScenes.HubScene);
+        // Enough shots and time for the whole measuring; the pot count is held below the win below.
+        var host = HubMatch.OpenHub(hub =>
+        {
+            hub.marbleToPot = 100_000;
+            hub.marbleMode_timeToComplete = EndlessSeconds;
+        });
         var hub = mainmenuManager.Instance;
-        // Enough shots for the whole run; the pot count is held below the win below.
-        hub.marbleToPot = 100_000;
-        host.Frame();
         hub.playMode_Marble();
         host.Frames(2);
         hub.play_Button();
         host.Seconds(0.2);
-
         // A metre past the pot, where the marble drops in.
-        var shooter = ProjectileController.instance!;
-        var pot = shooter.targetPointAtStart!.transform.position;
+        _shooter = ProjectileController.instance!;
+        var pot = _shooter.targetPointAtStart!.transform.position;
         var aim = Camera.main!.WorldToScreenPoint(pot + new Vector3(0f, -0.05f, 1f));
         host.Press(new Vector2(aim.X, aim.Y));
         host.Frame();
+        return host;
+    }
 
-        void Frame()
-        {
-            hub.marblePotted = 0;
-            if (!hub.inProgress) shooter.CanShoot(true);
-            host.Frame();
-        }
+    protected override void BeforeFrame(int frame)
+    {
+        var hub = mainmenuManager.Instance;
+        hub.marblePotted = 0;
+        if (!hub.inProgress) _shooter!.CanShoot(true);
+    }
 
-        var result = Measure.Frames(Frame);
-        return Measure.Line("marbles-play", result);
+    protected override void Check()
+    {
+        var hub = mainmenuManager.Instance;
+        if (hub.isGameOver || hub.isLevelCompleted) throw new InvalidOperationException("The marbles match ended during the round.");
     }
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using BenchmarkDotNet.Attributes;
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Hosting;
@@ -13,8 +13,10 @@ namespace Recess.Bench.Physics;
 /// the scene as a whole stays the same. One physics step per frame; reports the frame's cost and
 /// allocation in steady state.
 /// </summary>
-public static class PhysicsBench
+public class PhysicsBench
 {
+    private HeadlessHost? _host;
+
     private sealed class Driver : Behaviour
     {
         public Rigidbody[] bodies = [];
@@ -52,16 +54,25 @@ public static class PhysicsBench
         public override void OnCollisionEnter(Collision collision) => events++;
     }
 
-    public static string Run()
+    [GlobalSetup]
+    public void Open()
     {
         var registry = new SceneRegistry().Add(0, "physics-bench", _ => Build());
-        using var host = new HeadlessHost(registry, install: r => PhysicsSystem.Install(r));
-        host.FrameSeconds = 0.02;
-        host.Load(0);
-        var result = Measure.Frames(host.Frame, warmup: 3000, measured: 3000);
-        return string.Create(CultureInfo.InvariantCulture,
-            $"BENCH physics-200 ms_per_step={result.MsPerFrame:0.0000} bytes_per_step={result.BytesPerFrame:0.##}");
+        _host = new HeadlessHost(registry, install: r => PhysicsSystem.Install(r));
+        _host.FrameSeconds = 0.02;
+        _host.Load(0);
+        // The bodies settle on the floor and the engine's pools grow to the scene's size first.
+        _host.Frames(500);
     }
+
+    [Benchmark(OperationsPerInvoke = SteadyCases.SteadyFrames)]
+    public void Step()
+    {
+        for (int i = 0; i < SteadyCases.SteadyFrames; i++) _host!.Frame();
+    }
+
+    [GlobalCleanup]
+    public void Close() => _host?.Dispose();
 
     private static void Build()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Recess.Desktop.Automation;
@@ -27,6 +28,7 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
     private string? _pendingScreenshot;
     private int _appliedFps = int.MinValue;
     private bool _open;
+    private bool _firstFrameShown;
 
     public WindowLoop(GameSession session, bool scripted)
     {
@@ -55,16 +57,26 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
     {
         // raylib's own lines go straight to stdout; the program reports what matters in its log.
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (!_scripted) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Recess");
+        FontCache.StartLookup();
+        Multisampled = Multisampling.OpenWindow(DefaultWidth, DefaultHeight, "Recess", ShippedFlags(_scripted),
+            Multisampling.FromSettings(_session.Settings), _session.Log);
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         _session.Platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _renderer = new FrameRenderer(_session.Log);
         if (!_renderer.Scene.IsLit) _session.Log.Warning("The lit shader did not compile; drawing unlit");
         ApplyFrameRate();
+    }
+
+    /// <summary>Whether the window was opened multisampled.</summary>
+    public bool Multisampled { get; private set; }
+
+    /// <summary>The window's flags as the program opens it, multisampling aside (the benchmarks open theirs the same way).</summary>
+    public static ConfigFlags ShippedFlags(bool scripted)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (!scripted) flags |= ConfigFlags.VSyncHint;
+        return flags;
     }
 
     public int Run(RunLimits limits, string? finalScreenshot)
@@ -112,6 +124,20 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         {
             Raylib.EndDrawing();
         }
+        if (!_firstFrameShown)
+        {
+            _firstFrameShown = true;
+            _session.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {SinceProcessStart().TotalSeconds:0.000} s after start"));
+        }
+    }
+
+    /// <summary>The start of the info line logged once the first frame is on screen.</summary>
+    public const string FirstFrameLine = "First frame on screen";
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
     }
 
     /// <summary>Draws the scene as it stands, without advancing the game, and saves it.</summary>

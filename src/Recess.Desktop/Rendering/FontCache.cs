@@ -27,10 +27,16 @@ internal sealed unsafe class FontCache : IDisposable
     private bool _loaded;
     private bool _dirty;
 
+    // The font file is looked up (a child process) beside the window's opening rather than after it.
+    private static Task<string?>? _lookup;
+
+    /// <summary>Starts looking for the font file on a worker thread; the next cache made takes the answer.</summary>
+    public static void StartLookup() => _lookup ??= Task.Run(FindFont);
+
     public FontCache(Log log)
     {
         _log = log;
-        _path = FindFont();
+        _path = _lookup is { } lookup ? lookup.GetAwaiter().GetResult() : FindFont();
         for (int c = 32; c < 127; c++) _codepoints.Add(c);
         if (_path is null) _log.Warning("No TTF font found with fc-match; using raylib's built-in font");
         Reload();
@@ -97,12 +103,10 @@ internal sealed unsafe class FontCache : IDisposable
         {
             var cps = new int[_codepoints.Count];
             _codepoints.CopyTo(cps);
-            var f = Raylib.LoadFontEx(_path, LoadSize, cps, cps.Length);
-            if (f.Texture.Id != 0 && f.GlyphCount > 0)
+            if (TryLoad(_path, cps, out var f))
             {
                 _font = f;
                 _loaded = true;
-                Raylib.GenTextureMipmaps(ref _font.Texture);
                 Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
                 return;
             }
@@ -110,6 +114,41 @@ internal sealed unsafe class FontCache : IDisposable
         }
         _font = Raylib.GetFontDefault();
     }
+
+    /// <summary>
+    /// What LoadFontEx does, but with the atlas's smaller sizes made on the processor before it is
+    /// uploaded: the GPU's own mipmap pass costs a software renderer a tenth of a second on first use.
+    /// </summary>
+    private static bool TryLoad(string path, int[] codepoints, out Font font)
+    {
+        font = default;
+        int size = 0;
+        byte* data = Raylib.LoadFileData(path, ref size);
+        if (data is null || size <= 0) return false;
+        try
+        {
+            GlyphInfo* glyphs;
+            fixed (int* cps = codepoints) glyphs = Raylib.LoadFontData(data, size, LoadSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs is null) return false;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+            Raylib.ImageMipmaps(&atlas);
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            font = new Font { BaseSize = LoadSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
+            if (texture.Id != 0) return true;
+            Raylib.UnloadFont(font);
+            font = default;
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadFileData(data);
+        }
+    }
+
+    // raylib's own padding round each glyph in the atlas.
+    private const int GlyphPadding = 4;
 
     private static string? FindFont()
     {

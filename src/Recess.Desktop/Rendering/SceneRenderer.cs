@@ -17,7 +17,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly GpuMeshCache _meshes = new();
     private readonly List<(float distance, MeshRenderer renderer)> _blended = new(64);
-    private readonly BlendedOrder _blendedOrder = new();
+    private readonly List<(float distance, MeshRenderer renderer)> _opaque = new(256);
+    // Sorting through a comparer makes a delegate per call; these are made once.
+    private readonly Comparison<(float distance, MeshRenderer renderer)> _nearFirst = NearFirst;
+    private readonly Comparison<(float distance, MeshRenderer renderer)> _blendedOrder = BlendedOrder;
     private RlMaterial _material;
     private Frustum _frustum;
     private bool _scissored;
@@ -84,6 +87,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var look = world.Look;
         switch (cam.clearFlags)
         {
+            case CameraClearFlags.Skybox when ViewCover.Covered(world.MeshRenderers, cam):
+                // The floor fills the view: no sky can show, only depth needs clearing.
+                ClearDepthOnly();
+                break;
             case CameraClearFlags.Skybox:
                 DrawSky(cam, look, x, yTop, w, h);
                 break;
@@ -91,10 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.ClearBackground(RaylibConvert.ToRl(cam.backgroundColor.WithAlpha(1f)));
                 break;
             case CameraClearFlags.Depth:
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                ClearDepthOnly();
                 break;
         }
 
@@ -134,6 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var list = world.MeshRenderers;
         var camPos = cam.transform.position;
         _blended.Clear();
+        _opaque.Clear();
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
@@ -144,8 +149,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _blended.Add((Vector3.DistanceSquared(camPos, r.transform.position), r));
                 continue;
             }
-            DrawOne(r, mat);
+            _opaque.Add((Vector3.DistanceSquared(camPos, r.transform.position), r));
         }
+        // Near to far, so the depth test turns away most hidden pixels before they are shaded: a
+        // software renderer's time goes on shading pixels.
+        _opaque.Sort(_nearFirst);
+        for (int i = 0; i < _opaque.Count; i++) DrawOne(_opaque[i].renderer, _opaque[i].renderer.sharedMaterial);
         if (_blended.Count == 0) return;
         _blended.Sort(_blendedOrder);
         Rlgl.DisableDepthMask();
@@ -171,6 +180,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[0].Color = RaylibConvert.ToRl(color);
         Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRl(model));
         DrawnMeshes++;
+    }
+
+    private static void ClearDepthOnly()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     // ---- sky ----
@@ -232,13 +249,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, renderW, renderH);
     }
 
-    private sealed class BlendedOrder : IComparer<(float distance, MeshRenderer renderer)>
+    private static int NearFirst((float distance, MeshRenderer renderer) a, (float distance, MeshRenderer renderer) b) => a.distance.CompareTo(b.distance);
+
+    private static int BlendedOrder((float distance, MeshRenderer renderer) a, (float distance, MeshRenderer renderer) b)
     {
-        public int Compare((float distance, MeshRenderer renderer) a, (float distance, MeshRenderer renderer) b)
-        {
-            int q = (a.renderer.sharedMaterial?.renderQueue ?? 0).CompareTo(b.renderer.sharedMaterial?.renderQueue ?? 0);
-            return q != 0 ? q : b.distance.CompareTo(a.distance);
-        }
+        int q = (a.renderer.sharedMaterial?.renderQueue ?? 0).CompareTo(b.renderer.sharedMaterial?.renderQueue ?? 0);
+        return q != 0 ? q : b.distance.CompareTo(a.distance);
     }
 
     public void Dispose()

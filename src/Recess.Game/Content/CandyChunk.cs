@@ -9,14 +9,18 @@ namespace Recess.Game.Content;
 /// </summary>
 public sealed class CandyChunk
 {
-    internal CandyChunk(Mesh mesh, Vector3 center, float area)
+    internal CandyChunk(Mesh mesh, Vector3 center, float area, IReadOnlyList<Mesh> convexParts)
     {
         Mesh = mesh;
         Center = center;
         Area = area;
+        ConvexParts = convexParts;
     }
 
     public Mesh Mesh { get; }
+
+    /// <summary>The piece as convex prisms in the same frame as <see cref="Mesh"/>, largest first: together they cover exactly its top face.</summary>
+    public IReadOnlyList<Mesh> ConvexParts { get; }
 
     /// <summary>Where the piece sits in the candy's local space (Y = 0, the middle of the candy's thickness).</summary>
     public Vector3 Center { get; }

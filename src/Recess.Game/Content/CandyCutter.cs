@@ -219,7 +219,54 @@ internal static class CandyCutter
                 AddOuterWalls(b, chunk.Pieces, piece, piece[i], piece[(i + 1) % piece.Count], At, hy, eps);
             }
         }
-        return new CandyChunk(b.ToMesh(name), new Vector3(centre.X, 0f, centre.Y), area);
+        var mesh = b.ToMesh(name);
+        return new CandyChunk(mesh, new Vector3(centre.X, 0f, centre.Y), area, ConvexParts(chunk.Pieces, mesh, At, hy, eps, name));
+    }
+
+    /// <summary>
+    /// The chunk as few convex prisms as its pieces allow, largest first, to collide with. Every piece
+    /// of a chunk is convex, and two that together make a convex shape (their hull is no bigger than
+    /// they are) become one, so the shapes cover exactly what is drawn with few colliders. A chunk
+    /// of one piece is its own mesh; the others are closed prisms of their outlines, as a convex
+    /// collision shape needs its corners joined into one surface.
+    /// </summary>
+    private static IReadOnlyList<Mesh> ConvexParts(List<List<Vector2>> pieces, Mesh whole, Func<Vector2, float, Vector3> at, float hy, float eps, string name)
+    {
+        if (pieces.Count == 1) return [whole];
+        var parts = pieces.Select(p => Polygon2D.ConvexHull(p)).Where(p => p.Count >= 3).ToList();
+        for (bool merged = true; merged;)
+        {
+            merged = false;
+            for (int i = 0; i < parts.Count && !merged; i++)
+            {
+                for (int j = i + 1; j < parts.Count && !merged; j++)
+                {
+                    var hull = Polygon2D.ConvexHull(parts[i].Concat(parts[j]));
+                    if (Polygon2D.SignedArea(hull) > Polygon2D.SignedArea(parts[i]) + Polygon2D.SignedArea(parts[j]) + eps * eps * 100f) continue;
+                    parts[i] = hull;
+                    parts.RemoveAt(j);
+                    merged = true;
+                }
+            }
+        }
+        parts.Sort((a, b) => Polygon2D.SignedArea(b).CompareTo(Polygon2D.SignedArea(a)));
+        var meshes = new Mesh[parts.Count];
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            var b = new MeshBuilder();
+            AddFan(b, part, at, hy, Vector3.UnitY, eps * eps);
+            AddFan(b, part, at, -hy, -Vector3.UnitY, eps * eps);
+            for (int k = 0; k < part.Count; k++)
+            {
+                var p0 = part[k];
+                var p1 = part[(k + 1) % part.Count];
+                var d = p1 - p0;
+                b.AddFlatQuad(at(p0, -hy), at(p1, -hy), at(p1, hy), at(p0, hy), Vector3.Normalize(new Vector3(d.Y, 0f, -d.X)));
+            }
+            meshes[i] = b.ToMesh(name + "Part" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return meshes;
     }
 
     private static void AddFan(MeshBuilder b, List<Vector2> piece, Func<Vector2, float, Vector3> at, float y, Vector3 normal, float minDoubleArea)

@@ -41,6 +41,27 @@ internal static class Polygon2D
         return c / (3f * area);
     }
 
+    /// <summary>The convex hull, counter-clockwise, without points in line (monotone chain).</summary>
+    public static List<Vector2> ConvexHull(IEnumerable<Vector2> points)
+    {
+        var p = points.Distinct().OrderBy(v => v.X).ThenBy(v => v.Y).ToList();
+        if (p.Count < 3) return p;
+        var hull = new Vector2[p.Count * 2];
+        int k = 0;
+        static float Turn(Vector2 o, Vector2 a, Vector2 b) => Cross(a - o, b - o);
+        for (int i = 0; i < p.Count; i++)
+        {
+            while (k >= 2 && Turn(hull[k - 2], hull[k - 1], p[i]) <= 0f) k--;
+            hull[k++] = p[i];
+        }
+        for (int i = p.Count - 2, lower = k + 1; i >= 0; i--)
+        {
+            while (k >= lower && Turn(hull[k - 2], hull[k - 1], p[i]) <= 0f) k--;
+            hull[k++] = p[i];
+        }
+        return [.. hull[..(k - 1)]];
+    }
+
     /// <summary>Even-odd point-in-polygon test.</summary>
     public static bool Contains(IReadOnlyList<Vector2> poly, Vector2 p)
     {

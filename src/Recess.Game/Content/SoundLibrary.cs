@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using Recess.Engine.Audio;
 
@@ -46,8 +47,10 @@ public static class SoundLibrary
         ["MainMenuClip"] = MusicTrack.Menu,
     };
 
-    private static readonly Dictionary<SoundEffect, AudioClip> Effects = [];
-    private static readonly Dictionary<MusicTrack, AudioClip> Tracks = [];
+    // One slot per clip, made by whichever thread asks first: the start-up preparation on worker
+    // threads, or a scene on the main thread that gets there before it (it then waits for that clip only).
+    private static readonly ConcurrentDictionary<SoundEffect, Lazy<AudioClip>> Effects = new();
+    private static readonly ConcurrentDictionary<MusicTrack, Lazy<AudioClip>> Tracks = new();
 
     static SoundLibrary()
     {
@@ -81,41 +84,24 @@ public static class SoundLibrary
     }
 
     /// <summary>
-    /// Makes every clip now, spread over the machine's cores, so no scene waits on one later. Call it
-    /// from the main thread before anything else asks for sounds.
+    /// Makes every clip not made yet, spread over the machine's cores, and returns when all are made.
+    /// Safe from any thread and beside scenes asking for clips: each clip is still made once.
     /// </summary>
     public static void PrepareAll()
     {
-        var effects = Enum.GetValues<SoundEffect>().Where(e => !Effects.ContainsKey(e)).ToArray();
-        var tracks = Enum.GetValues<MusicTrack>().Where(t => !Tracks.ContainsKey(t)).ToArray();
-        var effectSamples = new float[effects.Length][];
-        var trackSamples = new float[tracks.Length][];
+        var effects = Enum.GetValues<SoundEffect>();
+        var tracks = Enum.GetValues<MusicTrack>();
+        // Tracks first: they are the long ones, so the cores share the work evenly.
         Parallel.For(0, effects.Length + tracks.Length, i =>
         {
-            if (i < effects.Length) effectSamples[i] = EffectRecipes.Render(effects[i]);
-            else trackSamples[i - effects.Length] = MusicRecipes.Render(tracks[i - effects.Length]);
+            if (i < tracks.Length) _ = Music(tracks[i]);
+            else _ = Effect(effects[i - tracks.Length]);
         });
-        for (int i = 0; i < effects.Length; i++) Effects[effects[i]] = new AudioClip(effects[i].ToString(), effectSamples[i], SampleRate);
-        for (int i = 0; i < tracks.Length; i++) Tracks[tracks[i]] = new AudioClip(tracks[i].ToString(), trackSamples[i], SampleRate);
     }
 
-    public static AudioClip Effect(SoundEffect effect)
-    {
-        if (!Effects.TryGetValue(effect, out var clip))
-        {
-            clip = new AudioClip(effect.ToString(), EffectRecipes.Render(effect), SampleRate);
-            Effects[effect] = clip;
-        }
-        return clip;
-    }
+    public static AudioClip Effect(SoundEffect effect) =>
+        Effects.GetOrAdd(effect, static e => new Lazy<AudioClip>(() => new AudioClip(e.ToString(), EffectRecipes.Render(e), SampleRate))).Value;
 
-    public static AudioClip Music(MusicTrack track)
-    {
-        if (!Tracks.TryGetValue(track, out var clip))
-        {
-            clip = new AudioClip(track.ToString(), MusicRecipes.Render(track), SampleRate);
-            Tracks[track] = clip;
-        }
-        return clip;
-    }
+    public static AudioClip Music(MusicTrack track) =>
+        Tracks.GetOrAdd(track, static t => new Lazy<AudioClip>(() => new AudioClip(t.ToString(), MusicRecipes.Render(t), SampleRate))).Value;
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Recess.Engine.Rendering;
 using P = Recess.Game.Content.SpritePalette;
@@ -15,7 +16,8 @@ public static partial class SpriteFactory
 
     private const float Outline = 4f;
 
-    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    // One slot per sprite, painted by whichever thread asks first (the start-up preparation or a scene).
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Cache = new(StringComparer.Ordinal);
 
     private static readonly (string name, Func<PixelCanvas> draw)[] Makers =
     [
@@ -84,16 +86,17 @@ public static partial class SpriteFactory
     /// <summary>A sprite by the name listed in <see cref="All"/>.</summary>
     public static Sprite Get(string name)
     {
-        if (Cache.TryGetValue(name, out var sprite)) return sprite;
+        if (Cache.TryGetValue(name, out var made)) return made.Value;
         foreach (var (n, draw) in Makers)
         {
             if (n != name) continue;
-            sprite = draw().ToSprite(name);
-            Cache[name] = sprite;
-            return sprite;
+            return Cache.GetOrAdd(name, key => new Lazy<Sprite>(() => draw().ToSprite(key))).Value;
         }
         throw new KeyNotFoundException($"No sprite called {name}.");
     }
+
+    /// <summary>Paints every sprite not painted yet, spread over the machine's cores. Safe from any thread.</summary>
+    public static void PrepareAll() => Parallel.For(0, Makers.Length, i => Get(Makers[i].name));
 
     // ---- outlined shapes: the dark edge is the same shape drawn a little larger underneath ----
 

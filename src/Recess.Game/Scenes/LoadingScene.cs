@@ -2,6 +2,8 @@ using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Scenes;
 using Recess.Engine.UI;
+using Recess.Game.Content;
+using Recess.Game.Modes.Honeycomb;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
 using Recess.Game.Startup;
@@ -26,6 +28,9 @@ internal static class LoadingScene
     public static void Build(SceneBuildContext context)
     {
         _ = context;
+        // The hub's sounds, music, sprites and candies are made on worker threads during the waits of
+        // the start-up scenes, so the frame that builds the hub does only scene work.
+        ContentPreparation.Start(HoneycombScenery.PrepareCandies);
         WorldKit.SunnySky();
         WorldKit.Sun();
         Playground.Build("Playground", null);

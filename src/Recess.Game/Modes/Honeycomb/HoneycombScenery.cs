@@ -34,7 +34,9 @@ internal static class HoneycombScenery
     private static readonly Color Smoke = Color.FromHex("#FFFFFF").WithAlpha(0.8f);
     private static readonly Color SmokeShade = Color.FromHex("#E9E3D6").WithAlpha(0.8f);
 
-    private static readonly Dictionary<CandyShape, CandyLayout> Layouts = new();
+    // Cut once per shape by whichever thread asks first (the start-up preparation or the hub's build).
+    private static readonly Lazy<CandyLayout>[] Layouts =
+        [.. Enum.GetValues<CandyShape>().Select(s => new Lazy<CandyLayout>(() => MeshFactory.BuildCandy(s, CandyRadius, CandyThickness, CandyRings, CandySectors)))];
 
     public const float CandyRadius = 0.9f;
     public const float CandyThickness = 0.1f;
@@ -203,6 +205,7 @@ internal static class HoneycombScenery
             piece.AddComponent<successChunk>();
         }
         var red = K.Node("RedArea", tr).transform;
+        root.AddComponent<CandyPieces>().shape = shape;
         for (int i = 0; i < layout.OuterChunks.Count; i++)
         {
             var piece = Piece(red, label + "RedChunk" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture),
@@ -215,8 +218,15 @@ internal static class HoneycombScenery
     private static GameObject Piece(Transform parent, string name, CandyChunk chunk, Color colour)
     {
         var piece = K.Solid(name, parent, chunk.Mesh, colour, chunk.Center, scale: new Vector3(CrackScale, 1f, CrackScale));
-        // The piece's own triangles: a tap lands exactly on the piece drawn there, never on a neighbour.
-        piece.AddComponent<MeshCollider>();
+        // One convex shape per convex part of the piece: a tap lands exactly on the piece drawn there,
+        // never on a neighbour, at the cost of a box. Off until the candy is chosen (CandyPieces).
+        foreach (var part in chunk.ConvexParts)
+        {
+            var collider = piece.AddComponent<MeshCollider>();
+            collider.sharedMesh = part;
+            collider.convex = true;
+            collider.enabled = false;
+        }
         return piece;
     }
 
@@ -261,16 +271,8 @@ internal static class HoneycombScenery
         effect.crumbs = crumbs;
     }
 
-    private static CandyLayout Layout(CandyShape shape)
-    {
-        lock (Layouts)
-        {
-            if (!Layouts.TryGetValue(shape, out var layout))
-            {
-                layout = MeshFactory.BuildCandy(shape, CandyRadius, CandyThickness, CandyRings, CandySectors);
-                Layouts[shape] = layout;
-            }
-            return layout;
-        }
-    }
+    private static CandyLayout Layout(CandyShape shape) => Layouts[(int)shape].Value;
+
+    /// <summary>Cuts every candy's pieces now, spread over the cores (safe from any thread).</summary>
+    public static void PrepareCandies() => Parallel.ForEach(Layouts, layout => _ = layout.Value);
 }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Physics;
+using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 using Recess.Game.Audio;
 using Recess.Game.Hub;
@@ -253,6 +255,12 @@ public class CuttingTests
             camera.position = HoneycombScenery.CandyViewPosition(i);
             camera.rotation = cameraTransition.ArrivalRotation;
             h.Get(Boxes[i]).GetComponent<Collider>()!.enabled = false;
+            // Only the chosen candy's pieces take taps: choose this one as its tin would.
+            Manager.starShape = i == 0;
+            Manager.circleShape = i == 1;
+            Manager.TriangleShape = i == 2;
+            Manager.UmbrellaShape = i == 3;
+            Manager.switchToGamePlayView_HoneyComb = true;
             h.Frame();
             var (around, red) = Pieces(candies[i].transform.GetChild(1).gameObject);
             foreach (var piece in around.Concat(red))
@@ -262,6 +270,34 @@ public class CuttingTests
             }
             Assert.All(around, p => Assert.NotNull(p.GetComponent<successChunk>()));
             Assert.All(red, p => Assert.NotNull(p.GetComponent<failedChunk>()));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(EachCandy))]
+    public void Every_part_of_a_pieces_top_face_is_hit_by_a_tap_there_and_no_neighbour_is(string box, string chunksField)
+    {
+        using var game = OpenHub();
+        var h = game.Host;
+        h.ChooseBox(box);
+        var physics = PhysicsSystem.For(h.Runtime)!;
+        var (around, red) = Pieces(ChunksParent(chunksField));
+        foreach (var piece in around.Concat(red))
+        {
+            var mesh = piece.GetComponent<MeshFilter>()!.sharedMesh!;
+            var toWorld = piece.transform.localToWorldMatrix;
+            var v = mesh.vertices;
+            var t = mesh.triangles;
+            for (int i = 0; i + 2 < t.Length; i += 3)
+            {
+                // Each triangle of the top face, at its middle: well inside the piece drawn there.
+                var (a, b, c) = (v[t[i]], v[t[i + 1]], v[t[i + 2]]);
+                if (a.Y <= 0f || b.Y <= 0f || c.Y <= 0f || Vector3.Cross(b - a, c - a).LengthSquared() < 1e-10f) continue;
+                var world = Vector3.Transform((a + b + c) / 3f, toWorld);
+                var screen = Camera.main!.WorldToScreenPoint(world);
+                var hit = physics.PickAt(new Vector2(screen.X, screen.Y));
+                Assert.True(hit is not null && hit.gameObject == piece, $"{piece.name} at {world} picked {hit?.gameObject.name ?? "nothing"}");
+            }
         }
     }
 }

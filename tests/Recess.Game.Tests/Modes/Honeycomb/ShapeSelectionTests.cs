@@ -17,6 +17,30 @@ public class ShapeSelectionTests
 
     [Theory]
     [MemberData(nameof(EachBox))]
+    public void Only_the_chosen_candy_has_pieces_a_tap_can_hit(int box)
+    {
+        using var game = OpenHub();
+        var h = game.Host;
+        GameObject[] candies = [Manager.Star_GameObject!, Manager.Circle_GameObject!, Manager.Triangle_GameObject!, Manager.Umbrella_GameObject!];
+        h.Click("Honeycomb");
+        h.Frames(2);
+        Assert.All(candies, c => Assert.Empty(LivePieceColliders(c)));
+
+        h.TapObject(h.Get(Boxes[box]));
+        Assert.True(h.RunUntil(() => Manager.objectivePanel_GameObject!.activeSelf, 15));
+        for (int i = 0; i < candies.Length; i++)
+        {
+            var (around, red) = Pieces(candies[i].transform.GetChild(1).gameObject);
+            if (i == box) Assert.Equal(around.Length + red.Length, LivePieceColliders(candies[i]).Select(c => c.gameObject).Distinct().Count());
+            else Assert.Empty(LivePieceColliders(candies[i]));
+        }
+    }
+
+    private static Collider[] LivePieceColliders(GameObject candy) =>
+        [.. candy.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => c.enabled)];
+
+    [Theory]
+    [MemberData(nameof(EachBox))]
     [InlineData(0, 144)]
     [InlineData(3, 240)]
     public void Each_tin_flies_the_camera_to_its_candy_and_then_shows_the_objective(int box, int framesPerSecond = 60)

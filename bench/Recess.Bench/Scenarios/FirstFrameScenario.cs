@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Globalization;
+using Recess.Desktop.Hosting;
+
+namespace Recess.Bench.Scenarios;
+
+/// <summary>
+/// <c>first-frame</c>: the release as the README makes it (<c>dotnet publish src/Recess.Desktop -c
+/// Release</c>, ReadyToRun) started in a window from a fresh data folder, several times: seconds
+/// from the process's start to its first frame on screen, the median against the limit. The same
+/// program published without ReadyToRun is shown beside it.
+/// </summary>
+internal static class FirstFrameScenario
+{
+    public const string Name = "first-frame";
+    public const double LimitSeconds = 0.5;
+    private const int Launches = 5;
+
+    public static string Run()
+    {
+        if (!DisplayCheck.HasDisplay(out _)) return $"BENCH {Name} skipped=no-display";
+        const string project = "src/Recess.Desktop/Recess.Desktop.csproj";
+        var release = Publishing.Publish(project, "release", readyToRun: true);
+        var jit = Publishing.Publish(project, "release-jit", readyToRun: false);
+        if (release is null) return $"BENCH {Name} skipped=publish-failed";
+        double seconds = Median(release);
+        string beside = jit is null ? "" : $"jit_seconds={Scenario.F(Median(jit))}";
+        return Scenario.Line(Name, [new Scenario.Check("seconds", seconds, LimitSeconds)], beside);
+    }
+
+    private static double Median(string folder)
+    {
+        var results = new List<double>();
+        // One launch first, so the disk cache holds the program as it would on a player's second start.
+        Launch(folder);
+        for (int i = 0; i < Launches; i++) results.Add(Launch(folder));
+        return Scenario.Median(results);
+    }
+
+    private static double Launch(string folder)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "recess-first-frame-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var start = new ProcessStartInfo(Path.Combine(folder, OperatingSystem.IsWindows() ? "Recess.exe" : "Recess"))
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in new[] { "--data-dir", data, "--seconds", "0.3", "--verbose" }) start.ArgumentList.Add(a);
+            using var p = Process.Start(start)!;
+            var err = p.StandardError.ReadToEndAsync();
+            string output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            var line = (output + "\n" + err.Result).Split('\n').FirstOrDefault(l => l.Contains(WindowLoop.FirstFrameLine, StringComparison.Ordinal))
+                ?? throw new InvalidOperationException("The program logged no first frame: " + output + err.Result);
+            // "... First frame on screen 0.512 s after start"
+            var words = line[(line.IndexOf(WindowLoop.FirstFrameLine, StringComparison.Ordinal) + WindowLoop.FirstFrameLine.Length)..].Trim().Split(' ');
+            return double.Parse(words[0], CultureInfo.InvariantCulture);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+}

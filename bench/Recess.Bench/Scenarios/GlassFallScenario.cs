@@ -1,0 +1,57 @@
+using Recess.Engine.Hosting;
+using Recess.Engine.UI;
+using Recess.Game.Hub;
+using Recess.Game.Modes.Glass;
+
+namespace Recess.Bench.Scenarios;
+
+/// <summary>
+/// <c>glass-fall</c>: a glass-bridge match whose every row breaks on the left; the player jumps left
+/// onto the first row, the panel bursts and its pieces and the player fall. Two seconds from the press
+/// are timed (logic and physics). Warmed up by time, then the median of several rounds.
+/// </summary>
+internal static class GlassFallScenario
+{
+    public const string Name = "glass-fall";
+    public const double MeanLimitMs = 1;
+    public const double LongestLimitMs = 16;
+    private const int Rounds = 5;
+    private const int TimedFrames = 120;
+
+    public static string Run()
+    {
+        var times = new FrameTimes();
+        Scenario.WarmUpFor(Scenario.WarmUp, () => Round(times));
+        var means = new List<double>();
+        var longest = new List<double>();
+        for (int i = 0; i < Rounds; i++)
+        {
+            Round(times);
+            means.Add(times.Mean);
+            longest.Add(times.Longest);
+        }
+        return Scenario.Line(Name,
+            [new Scenario.Check("mean_ms", Scenario.Median(means), MeanLimitMs), new Scenario.Check("longest_ms", Scenario.Median(longest), LongestLimitMs)],
+            $"frames={times.Count} worst_longest_ms={Scenario.F(longest.Max())}");
+    }
+
+    private static void Round(FrameTimes times)
+    {
+        using var host = HubMatch.OpenHub(hub =>
+        {
+            // Both rows' templates break on the left, so the first jump to the left falls.
+            hub.GlassPlatform2_Prefab = hub.GlassPlatform1_Prefab;
+        });
+        var hub = mainmenuManager.Instance;
+        host.Click("Glass Bridge");
+        host.Click("Play");
+        host.Seconds(4.1);
+        times.Clear();
+        HubMatch.TimedTap(host, times, host.ClickPoint("goLeftButton"));
+        for (int i = 2; i < TimedFrames; i++) times.Time(host.Frame);
+        if (!hub.isGameOver && !FellThrough(hub)) throw new InvalidOperationException("The player did not fall through the glass.");
+    }
+
+    private static bool FellThrough(mainmenuManager hub) =>
+        hub.playerGlass_GameObject!.GetComponent<PlayerController_GlassMode>() is { } p && p.transform.position.Y < 0f;
+}

@@ -1,0 +1,49 @@
+using Recess.Engine.Hosting;
+using Recess.Engine.UI;
+using Recess.Game.Hub;
+
+namespace Recess.Bench.Scenarios;
+
+/// <summary>
+/// <c>honeycomb-enter</c>: from the menu, the honeycomb chosen, the camera gliding to the tins, a tap
+/// on a tin and the flight down to its candy until the objective shows — every frame of logic and
+/// physics timed. Warmed up by time, then the median of several rounds' mean and longest frame.
+/// </summary>
+internal static class HoneycombEnterScenario
+{
+    public const string Name = "honeycomb-enter";
+    public const double MeanLimitMs = 1;
+    public const double LongestLimitMs = 16;
+    private const int Rounds = 5;
+
+    public static string Run()
+    {
+        var times = new FrameTimes();
+        Scenario.WarmUpFor(Scenario.WarmUp, () => Round(times));
+        var means = new List<double>();
+        var longest = new List<double>();
+        for (int i = 0; i < Rounds; i++)
+        {
+            Round(times);
+            means.Add(times.Mean);
+            longest.Add(times.Longest);
+        }
+        return Scenario.Line(Name,
+            [new Scenario.Check("mean_ms", Scenario.Median(means), MeanLimitMs), new Scenario.Check("longest_ms", Scenario.Median(longest), LongestLimitMs)],
+            $"frames={times.Count} worst_longest_ms={Scenario.F(longest.Max())}");
+    }
+
+    private static void Round(FrameTimes times)
+    {
+        using var host = HubMatch.OpenHub();
+        times.Clear();
+        var hub = mainmenuManager.Instance;
+        var choose = host.ClickPoint("Honeycomb");
+        HubMatch.TimedTap(host, times, choose);
+        times.Time(host.Frame);
+        times.Time(host.Frame);
+        HubMatch.TimedTap(host, times, HubMatch.ScreenPoint(host.Get("Box_Circle")));
+        for (int frame = 0; frame < 15 * 60 && !hub.objectivePanel_GameObject!.activeSelf; frame++) times.Time(host.Frame);
+        if (!hub.objectivePanel_GameObject!.activeSelf) throw new InvalidOperationException("The camera never reached the candy.");
+    }
+}
