@@ -14,6 +14,8 @@ public sealed class Scheduler
     private readonly Runtime _runtime;
     private readonly List<Coroutine> _routines = new(64);
     private readonly List<DelayedCall> _calls = new(64);
+    // Finished calls are kept for the next Invoke, so a repeating game of delayed calls allocates nothing.
+    private readonly Stack<DelayedCall> _freeCalls = new(64);
     private readonly List<(EngineObject target, double due)> _destroys = new();
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
 
@@ -221,14 +223,34 @@ public sealed class Scheduler
             _runtime.Log.Error($"InvokeRepeating of {target.GetType().Name}.{methodName}: the repeat rate must be above 0.");
             return;
         }
-        _calls.Add(new DelayedCall
+        var call = _freeCalls.Count > 0 ? _freeCalls.Pop() : new DelayedCall();
+        call.Target = target;
+        call.MethodName = methodName;
+        call.Action = action;
+        call.Due = _runtime.Time.ScaledTime + Math.Max(0f, delay);
+        call.RepeatRate = repeatRate;
+        call.Cancelled = false;
+        _calls.Add(call);
+    }
+
+    /// <summary>Drops the cancelled calls, keeping their records for reuse.</summary>
+    private void RemoveCancelledCalls()
+    {
+        int kept = 0;
+        for (int i = 0; i < _calls.Count; i++)
         {
-            Target = target,
-            MethodName = methodName,
-            Action = action,
-            Due = _runtime.Time.ScaledTime + Math.Max(0f, delay),
-            RepeatRate = repeatRate,
-        });
+            var c = _calls[i];
+            if (c.Cancelled || c.Target.IsDestroyed)
+            {
+                c.Release();
+                _freeCalls.Push(c);
+            }
+            else
+            {
+                _calls[kept++] = c;
+            }
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     private static Action? ResolveMethod(Behaviour target, string methodName)
@@ -305,7 +327,7 @@ public sealed class Scheduler
             }
             if (c.Cancelled) anyCancelled = true;
         }
-        if (anyCancelled) _calls.RemoveAll(static c => c.Cancelled);
+        if (anyCancelled) RemoveCancelledCalls();
     }
 
     // ---- delayed destroys ----
@@ -329,17 +351,25 @@ public sealed class Scheduler
     internal void ForgetDestroyed()
     {
         _routines.RemoveAll(static c => c.isDone || c.Owner.IsDestroyed);
-        _calls.RemoveAll(static c => c.Cancelled || c.Target.IsDestroyed);
+        RemoveCancelledCalls();
         _destroys.RemoveAll(static d => d.target.IsDestroyed);
     }
 
     private sealed class DelayedCall
     {
-        public required Behaviour Target;
-        public required string MethodName;
-        public required Action Action;
+        public Behaviour Target = null!;
+        public string MethodName = "";
+        public Action Action = null!;
         public double Due;
         public float RepeatRate;
         public bool Cancelled;
+
+        /// <summary>Lets go of the target so a pooled record keeps no scene alive.</summary>
+        public void Release()
+        {
+            Target = null!;
+            Action = null!;
+            MethodName = "";
+        }
     }
 }

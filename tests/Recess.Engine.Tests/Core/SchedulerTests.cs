@@ -49,6 +49,13 @@ public class SchedulerTests
         public void Ping() => events.Add("ping");
 
         public void Tick() => ticks++;
+
+        // Schedules itself again, as a game's chain of one-shot delayed calls does.
+        public void Relay()
+        {
+            ticks++;
+            Invoke(nameof(Relay), 0.05f);
+        }
     }
 
     private static (Recess.Engine.Hosting.HeadlessHost host, Timed timed) Make()
@@ -57,6 +64,19 @@ public class SchedulerTests
         var host = TestScenes.Host(_ => t = new GameObject("timed").AddComponent<Timed>());
         host.Frame();
         return (host, t!);
+    }
+
+    [Fact]
+    public void Delayed_calls_made_again_and_again_allocate_nothing_once_running()
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        t.Invoke(nameof(Timed.Relay), 0.05f);
+        t.InvokeRepeating(nameof(Timed.Tick), 0.1f, 0.1f);
+        host.Seconds(1);
+        int before = t.ticks;
+        Assert.Equal(0, Recess.Tests.Shared.SteadyAllocations.Of(() => host.Seconds(1)));
+        Assert.True(t.ticks - before >= 25, "the calls ran while measured");
     }
 
     [Fact]
