@@ -21,13 +21,14 @@ internal sealed class PhysicsBody
 {
     public PhysicsBody(RigidBody jitter, BodyKind kind, Transform transform)
     {
-        J = jitter;
+        JitterBody = jitter;
         Kind = kind;
         Transform = transform;
         jitter.Tag = this;
     }
 
-    public RigidBody J { get; }
+    /// <summary>The Jitter2 body that does the dynamics.</summary>
+    public RigidBody JitterBody { get; }
 
     public BodyKind Kind { get; }
 
@@ -82,8 +83,8 @@ internal sealed class PhysicsBody
     /// <summary>The transform pose that puts the body where Jitter has it.</summary>
     public void TransformPose(out Vector3 position, out Quaternion rotation)
     {
-        rotation = Quaternion.Normalize(J.Orientation);
-        Vector3 p = J.Position;
+        rotation = Quaternion.Normalize(JitterBody.Orientation);
+        Vector3 p = JitterBody.Position;
         position = p - Vector3.Transform(Com, rotation);
     }
 }

@@ -43,7 +43,7 @@ public sealed partial class PhysicsSystem
         if (c.Body is { } b)
         {
             b.ShapesDirty = true;
-            b.J.SetActivationState(true);
+            b.JitterBody.SetActivationState(true);
         }
     }
 
@@ -67,7 +67,7 @@ public sealed partial class PhysicsSystem
         {
             b.ShapesDirty = true;
             WakeAround(b);
-            if (b.J.IsValid) b.J.SetActivationState(true);
+            if (b.JitterBody.IsValid) b.JitterBody.SetActivationState(true);
         }
         else
         {
@@ -80,10 +80,10 @@ public sealed partial class PhysicsSystem
         var shapes = c.ShapeList;
         if (shapes is null || shapes.Count == 0) return;
         foreach (var s in shapes) _shapeOwners.Remove(s.ShapeId);
-        if (b.J.IsValid)
+        if (b.JitterBody.IsValid)
         {
-            if (b.Colliders.Count <= 1) b.J.ClearShapes(MassInertiaUpdateMode.Preserve);
-            else b.J.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
+            if (b.Colliders.Count <= 1) b.JitterBody.ClearShapes(MassInertiaUpdateMode.Preserve);
+            else b.JitterBody.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
         }
         shapes.Clear();
     }
@@ -178,10 +178,10 @@ public sealed partial class PhysicsSystem
             c.Body = null;
         }
         b.Colliders.Clear();
-        if (b.J.IsValid)
+        if (b.JitterBody.IsValid)
         {
             WakeAround(b);
-            _world.Remove(b.J);
+            _world.Remove(b.JitterBody);
         }
     }
 
@@ -195,10 +195,10 @@ public sealed partial class PhysicsSystem
     /// <summary>Wakes the bodies touching <paramref name="b"/>: what rested on it must react to its change.</summary>
     private static void WakeAround(PhysicsBody b)
     {
-        if (!b.J.IsValid) return;
-        foreach (var arbiter in b.J.Contacts)
+        if (!b.JitterBody.IsValid) return;
+        foreach (var arbiter in b.JitterBody.Contacts)
         {
-            var other = ReferenceEquals(arbiter.Body1, b.J) ? arbiter.Body2 : arbiter.Body1;
+            var other = ReferenceEquals(arbiter.Body1, b.JitterBody) ? arbiter.Body2 : arbiter.Body1;
             if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
         }
     }
@@ -252,7 +252,7 @@ public sealed partial class PhysicsSystem
     internal void ApplyMotionType(PhysicsBody b)
     {
         var rb = b.Rigidbody!;
-        var j = b.J;
+        var j = b.JitterBody;
         if (rb.isKinematic)
         {
             j.MotionType = MotionType.Kinematic;
@@ -287,7 +287,7 @@ public sealed partial class PhysicsSystem
         if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
         if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
         if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
-        b.J.AllowedMotion = axes;
+        b.JitterBody.AllowedMotion = axes;
     }
 
     /// <summary>Mass from the Rigidbody, inertia from the solid (non-trigger) shapes about the centre of mass.</summary>
@@ -310,7 +310,7 @@ public sealed partial class PhysicsSystem
         }
         if (shapeMass > 1e-9f) inertia = inertia * (mass / shapeMass);
         else inertia = JSymmetricMatrix.Identity * (0.1f * mass);
-        b.J.SetMassInertia(inertia, mass, false);
+        b.JitterBody.SetMassInertia(inertia, mass, false);
     }
 
     // ---- keeping bodies and transforms in step ----
@@ -400,8 +400,8 @@ public sealed partial class PhysicsSystem
             return;
         }
         b.TargetPose(out var p, out var q);
-        b.J.Position = p;
-        b.J.Orientation = q;
+        b.JitterBody.Position = p;
+        b.JitterBody.Orientation = q;
         if (b.Kind == BodyKind.Static) WakeAround(b);
         // Jitter drops the contact points the jump made stale and finds them again a step later; the
         // step in between is checked by overlap so that a body turned in place keeps touching.
@@ -422,7 +422,7 @@ public sealed partial class PhysicsSystem
     /// <summary>Builds every shape of the body again from its colliders, re-centres it and moves it to its transform.</summary>
     private void Rebuild(PhysicsBody b)
     {
-        var j = b.J;
+        var j = b.JitterBody;
         foreach (var c in b.Colliders)
         {
             var list = c.ShapeList;

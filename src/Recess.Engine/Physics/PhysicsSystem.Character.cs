@@ -39,7 +39,7 @@ public sealed partial class PhysicsSystem
         float cosSlope = MathF.Cos(Math.Clamp(cc.slopeLimit, 0f, 90f) * (MathF.PI / 180f));
         float speed = dt > 0f ? new Vector2(motion.X, motion.Z).Length() / dt : 0f;
         float highestGround = start.Y - half - radius + MathF.Max(cc.stepOffset, 0f) + 0.01f;
-        var mover = new Mover(radius, half, skin, cosSlope, CollisionMaskOfLayer(cc.gameObject.layer), body?.J, speed, highestGround);
+        var mover = new Mover(radius, half, skin, cosSlope, CollisionMaskOfLayer(cc.gameObject.layer), body?.JitterBody, speed, highestGround);
 
         var across = new Vector3(motion.X, 0f, motion.Z);
         float lift = cc.isGrounded && across.LengthSquared() > 1e-12f ? MathF.Max(cc.stepOffset, 0f) : 0f;
@@ -64,10 +64,10 @@ public sealed partial class PhysicsSystem
         if (body is not null && !body.Dead)
         {
             // A far jump would fling what the stand-in meets on its way: put it there at once.
-            if (Vector3.DistanceSquared(body.J.Position, pos) > radius * radius)
+            if (Vector3.DistanceSquared(body.JitterBody.Position, pos) > radius * radius)
             {
-                body.J.Position = pos;
-                body.J.Velocity = JVector.Zero;
+                body.JitterBody.Position = pos;
+                body.JitterBody.Velocity = JVector.Zero;
                 body.DrivenVelocity = Vector3.Zero;
             }
         }

@@ -82,7 +82,7 @@ public sealed partial class PhysicsSystem
                 p.ForB.relativeVelocity = va - vb;
             }
             // The normal runs from Body1 to Body2; each side gets it pointing towards itself.
-            bool aIsBody1 = cd.Body1 == p.A.Body!.J.Handle;
+            bool aIsBody1 = cd.Body1 == p.A.Body!.JitterBody.Handle;
             Vector3 pos1 = cd.Body1.Data.Position, pos2 = cd.Body2.Data.Position;
             for (int slot = 0; slot < 4; slot++)
             {

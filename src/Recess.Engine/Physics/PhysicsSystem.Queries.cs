@@ -58,7 +58,7 @@ public sealed partial class PhysicsSystem
     {
         if (_queryOnly is not null) return ReferenceEquals(c, _queryOnly);
         if (c.isTrigger && !_queryTriggers) return false;
-        if (_queryIgnore is not null && ReferenceEquals(c.Body?.J, _queryIgnore)) return false;
+        if (_queryIgnore is not null && ReferenceEquals(c.Body?.JitterBody, _queryIgnore)) return false;
         int layer = c.gameObject.layer;
         return (uint)layer < LayerMask.LayerCount && (_queryMask & (1 << layer)) != 0;
     }

@@ -31,7 +31,7 @@ public sealed partial class PhysicsSystem
     private void PrepareDynamic(PhysicsBody b, float dt)
     {
         var rb = b.Rigidbody!;
-        var j = b.J;
+        var j = b.JitterBody;
         UpdateDamping(b, rb, dt);
 
         bool hasForce = rb.ForceSum != Vector3.Zero;
@@ -67,13 +67,13 @@ public sealed partial class PhysicsSystem
         // Jitter scales velocity by (1 − d) per step; this d gives e^(−drag·t) at any step size.
         float linear = 1f - MathF.Exp(-rb.drag * dt);
         float angular = 1f - MathF.Exp(-rb.angularDrag * dt);
-        b.J.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angular, 0f, 1f));
+        b.JitterBody.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angular, 0f, 1f));
     }
 
     private static void DriveKinematic(PhysicsBody b, float dt)
     {
         var rb = b.Rigidbody!;
-        var j = b.J;
+        var j = b.JitterBody;
         if (!rb.HasMoveTarget && !rb.HasRotationTarget)
         {
             if (rb.DrivenLastStep)
@@ -101,7 +101,7 @@ public sealed partial class PhysicsSystem
 
     private static void DriveCharacter(PhysicsBody b, float dt)
     {
-        var j = b.J;
+        var j = b.JitterBody;
         var target = b.Character!.WorldCenter;
         var delta = target - (Vector3)j.Position;
         if (delta.LengthSquared() < 1e-12f)
@@ -150,11 +150,11 @@ public sealed partial class PhysicsSystem
             }
             else
             {
-                if (!b.J.IsActive)
+                if (!b.JitterBody.IsActive)
                 {
                     // The island fell asleep at the start of the step, before the solver took this step's
                     // gravity back out: a body at rest reads as still.
-                    ref var data = ref b.J.Data;
+                    ref var data = ref b.JitterBody.Data;
                     data.Velocity = JVector.Zero;
                     data.AngularVelocity = JVector.Zero;
                     continue;

@@ -94,7 +94,7 @@ public sealed partial class PhysicsSystem : EngineSystem
             // Resting bodies must notice the change.
             foreach (var b in _bodies)
             {
-                if (!b.Dead && b.IsDynamic) b.J.SetActivationState(true);
+                if (!b.Dead && b.IsDynamic) b.JitterBody.SetActivationState(true);
             }
         }
     }
@@ -137,7 +137,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         }
         foreach (var body in _bodies)
         {
-            if (!body.Dead && body.Kind != BodyKind.Static) body.J.SetActivationState(true);
+            if (!body.Dead && body.Kind != BodyKind.Static) body.JitterBody.SetActivationState(true);
         }
     }
 

@@ -65,7 +65,7 @@ public sealed class Rigidbody : Component
         {
             if (_useGravity == value) return;
             _useGravity = value;
-            if (Body is { } b && value) b.J.SetActivationState(true);
+            if (Body is { } b && value) b.JitterBody.SetActivationState(true);
         }
     }
 
@@ -110,7 +110,7 @@ public sealed class Rigidbody : Component
         set
         {
             _detection = value;
-            if (Body is { } b) b.J.EnableCcd = value == CollisionDetectionMode.Continuous;
+            if (Body is { } b) b.JitterBody.EnableCcd = value == CollisionDetectionMode.Continuous;
         }
     }
 
@@ -120,13 +120,13 @@ public sealed class Rigidbody : Component
         get
         {
             if (Body is not { } b) return _pendingVelocity;
-            return _isKinematic ? b.DrivenVelocity : (Vector3)b.J.Velocity;
+            return _isKinematic ? b.DrivenVelocity : (Vector3)b.JitterBody.Velocity;
         }
         set
         {
             if (_isKinematic) return;
             value = MaskLinear(value);
-            if (Body is { } b) b.J.Velocity = value;
+            if (Body is { } b) b.JitterBody.Velocity = value;
             else _pendingVelocity = value;
         }
     }
@@ -137,13 +137,13 @@ public sealed class Rigidbody : Component
         get
         {
             if (Body is not { } b) return _pendingAngularVelocity;
-            return _isKinematic ? b.DrivenAngularVelocity : (Vector3)b.J.AngularVelocity;
+            return _isKinematic ? b.DrivenAngularVelocity : (Vector3)b.JitterBody.AngularVelocity;
         }
         set
         {
             if (_isKinematic) return;
             value = MaskAngular(value);
-            if (Body is { } b) b.J.AngularVelocity = value;
+            if (Body is { } b) b.JitterBody.AngularVelocity = value;
             else _pendingAngularVelocity = value;
         }
     }
@@ -170,7 +170,7 @@ public sealed class Rigidbody : Component
         get
         {
             if (Body is not { } b) return transform.rotation;
-            return b.ShapesDirty ? transform.rotation : Quaternion.Normalize(b.J.Orientation);
+            return b.ShapesDirty ? transform.rotation : Quaternion.Normalize(b.JitterBody.Orientation);
         }
         set
         {
@@ -195,7 +195,7 @@ public sealed class Rigidbody : Component
         {
             System?.SyncTransforms();
             if (Body is not { } b) return transform.position;
-            Vector3 p = b.J.Position;
+            Vector3 p = b.JitterBody.Position;
             return p;
         }
     }
@@ -220,7 +220,7 @@ public sealed class Rigidbody : Component
                 ApplyVelocityChange(force);
                 return;
         }
-        Body?.J.SetActivationState(true);
+        Body?.JitterBody.SetActivationState(true);
     }
 
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
@@ -236,11 +236,11 @@ public sealed class Rigidbody : Component
         {
             case ForceMode.Force:
                 TorqueSum += torque;
-                Body?.J.SetActivationState(true);
+                Body?.JitterBody.SetActivationState(true);
                 return;
             case ForceMode.Acceleration:
                 AngularAccelerationSum += torque;
-                Body?.J.SetActivationState(true);
+                Body?.JitterBody.SetActivationState(true);
                 return;
             case ForceMode.Impulse:
                 ApplyAngularVelocityChange(torque, true);
@@ -313,12 +313,12 @@ public sealed class Rigidbody : Component
 
     // ---- sleeping ----
 
-    public void Sleep() => Body?.J.SetActivationState(false);
+    public void Sleep() => Body?.JitterBody.SetActivationState(false);
 
-    public void WakeUp() => Body?.J.SetActivationState(true);
+    public void WakeUp() => Body?.JitterBody.SetActivationState(true);
 
     /// <summary>True while the solver leaves the body alone because it has come to rest.</summary>
-    public bool IsSleeping() => Body is { } b && !b.J.IsActive;
+    public bool IsSleeping() => Body is { } b && !b.JitterBody.IsActive;
 
     // ---- lifecycle ----
 
@@ -350,7 +350,7 @@ public sealed class Rigidbody : Component
             _pendingVelocity += dv;
             return;
         }
-        b.J.Velocity = (Vector3)b.J.Velocity + dv;
+        b.JitterBody.Velocity = (Vector3)b.JitterBody.Velocity + dv;
     }
 
     private void ApplyAngularVelocityChange(Vector3 amount, bool isImpulse)
@@ -363,10 +363,10 @@ public sealed class Rigidbody : Component
         JVector delta = amount;
         if (isImpulse)
         {
-            var inv = b.J.Data.InverseInertiaWorld;
+            var inv = b.JitterBody.Data.InverseInertiaWorld;
             delta = JVector.Transform(delta, inv);
         }
-        b.J.AngularVelocity = (Vector3)b.J.AngularVelocity + MaskAngular(delta);
+        b.JitterBody.AngularVelocity = (Vector3)b.JitterBody.AngularVelocity + MaskAngular(delta);
     }
 
     internal Vector3 MaskLinear(Vector3 v)

@@ -159,7 +159,7 @@ public sealed class ThirdPersonController : Behaviour
             // A ray that lands exactly on an edge or a corner of a mesh's triangles can slip between
             // them; a few rays just beside the first keep a character on a tiled floor grounded.
             for (int i = 0; i < GroundProbes.Length && !hit; i++)
-                hit = system.RaycastIgnoring(origin + GroundProbes[i], -Vector3.UnitY, out info, lift + groundCheckDistance, groundMask, QueryTriggerInteraction.Ignore, b.J);
+                hit = system.RaycastIgnoring(origin + GroundProbes[i], -Vector3.UnitY, out info, lift + groundCheckDistance, groundMask, QueryTriggerInteraction.Ignore, b.JitterBody);
         }
         isGrounded = hit;
         groundNormal = hit ? info.normal : Vector3.UnitY;
