@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Recess.Engine.Rendering;
-using P = Recess.Game.Content.SpritePalette;
 
 namespace Recess.Game.Content;
 
@@ -102,25 +101,25 @@ public static partial class SpriteFactory
 
     private static void OutlinedCircle(PixelCanvas c, float x, float y, float r, Color fill)
     {
-        c.FillCircle(x, y, r + Outline, P.Ink);
+        c.FillCircle(x, y, r + Outline, SpritePalette.Ink);
         c.FillCircle(x, y, r, fill);
     }
 
     private static void OutlinedPolygon(PixelCanvas c, Vector2[] points, Color fill, float outline = Outline)
     {
-        c.FillPolygon(points, P.Ink, outline);
+        c.FillPolygon(points, SpritePalette.Ink, outline);
         c.FillPolygon(points, fill);
     }
 
     private static void OutlinedRoundedRect(PixelCanvas c, float x, float y, float w, float h, float r, Color fill)
     {
-        c.FillRoundedRect(x - Outline, y - Outline, w + Outline * 2f, h + Outline * 2f, r + Outline, P.Ink);
+        c.FillRoundedRect(x - Outline, y - Outline, w + Outline * 2f, h + Outline * 2f, r + Outline, SpritePalette.Ink);
         c.FillRoundedRect(x, y, w, h, r, fill);
     }
 
     private static void OutlinedLine(PixelCanvas c, float x0, float y0, float x1, float y1, float thickness, Color fill)
     {
-        c.Line(x0, y0, x1, y1, thickness + Outline * 2f, P.Ink);
+        c.Line(x0, y0, x1, y1, thickness + Outline * 2f, SpritePalette.Ink);
         c.Line(x0, y0, x1, y1, thickness, fill);
     }
 
@@ -141,8 +140,8 @@ public static partial class SpriteFactory
     private static void Slash(PixelCanvas c)
     {
         c.EraseLine(22, 22, 106, 106, 24f);
-        c.Line(22, 22, 106, 106, 10f + Outline * 2f, P.Ink);
-        c.Line(22, 22, 106, 106, 10f, P.Red);
+        c.Line(22, 22, 106, 106, 10f + Outline * 2f, SpritePalette.Ink);
+        c.Line(22, 22, 106, 106, 10f, SpritePalette.Red);
     }
 
     // ---- switches, results, arrows, hand, key, panel, particles ----
@@ -150,30 +149,30 @@ public static partial class SpriteFactory
     private static PixelCanvas Toggle(bool on)
     {
         var c = new PixelCanvas(128, 64);
-        c.FillRoundedRect(2, 2, 124, 60, 30, on ? P.DarkGreen : P.Ink);
-        c.FillRoundedRect(5, 5, 118, 54, 27, on ? P.Green : P.Grey);
+        c.FillRoundedRect(2, 2, 124, 60, 30, on ? SpritePalette.DarkGreen : SpritePalette.Ink);
+        c.FillRoundedRect(5, 5, 118, 54, 27, on ? SpritePalette.Green : SpritePalette.Grey);
         float knobX = on ? 94f : 34f;
-        c.FillCircle(knobX, 34, 24, P.KnobShade);
-        c.FillCircle(knobX, 32, 23, P.White);
+        c.FillCircle(knobX, 34, 24, SpritePalette.KnobShade);
+        c.FillCircle(knobX, 32, 23, SpritePalette.White);
         return c;
     }
 
     private static PixelCanvas Shot(bool potted)
     {
         var c = new PixelCanvas(96, 96);
-        var glass = potted ? P.Blue : Color.FromHex("#9AA3B5");
+        var glass = potted ? SpritePalette.Blue : Color.FromHex("#9AA3B5");
         OutlinedCircle(c, 42, 44, 32, glass);
         c.Arc(42, 44, 20, 7, 200, 320, Color.FromHex("#FFFFFF66"));
-        c.FillCircle(30, 32, 8, P.Shine);
-        OutlinedCircle(c, 70, 70, 18, potted ? P.Green : P.Red);
+        c.FillCircle(30, 32, 8, SpritePalette.Shine);
+        OutlinedCircle(c, 70, 70, 18, potted ? SpritePalette.Green : SpritePalette.Red);
         if (potted)
         {
-            c.Polyline([new Vector2(61, 70), new Vector2(68, 77), new Vector2(80, 63)], 6f, P.White);
+            c.Polyline([new Vector2(61, 70), new Vector2(68, 77), new Vector2(80, 63)], 6f, SpritePalette.White);
         }
         else
         {
-            c.Line(62, 62, 78, 78, 6f, P.White);
-            c.Line(78, 62, 62, 78, 6f, P.White);
+            c.Line(62, 62, 78, 78, 6f, SpritePalette.White);
+            c.Line(78, 62, 62, 78, 6f, SpritePalette.White);
         }
         return c;
     }
@@ -182,7 +181,7 @@ public static partial class SpriteFactory
     {
         var c = new PixelCanvas(96, 96);
         Vector2[] arrow = [new(12, 36), new(48, 36), new(48, 14), new(86, 48), new(48, 82), new(48, 60), new(12, 60)];
-        OutlinedPolygon(c, arrow, P.Yellow);
+        OutlinedPolygon(c, arrow, SpritePalette.Yellow);
         c.FillPolygon([new(16, 40), new(52, 40), new(52, 26), new(64, 37), new(52, 44), new(16, 44)], Color.FromHex("#FFFFFF80"));
         return c;
     }
@@ -191,8 +190,8 @@ public static partial class SpriteFactory
     {
         var c = new PixelCanvas(128, 128);
         // The tap: two ripples round the fingertip.
-        c.Ring(60, 20, 13, 4, P.Ripple);
-        c.Ring(60, 20, 22, 3, P.Ripple.WithAlpha(0.6f));
+        c.Ring(60, 20, 13, 4, SpritePalette.Ripple);
+        c.Ring(60, 20, 22, 3, SpritePalette.Ripple.WithAlpha(0.6f));
         void Parts(Color color, float grow)
         {
             c.FillRoundedRect(50 - grow, 14 - grow, 20 + grow * 2, 64 + grow * 2, 10 + grow, color); // index finger
@@ -201,11 +200,11 @@ public static partial class SpriteFactory
             c.FillRoundedRect(80 - grow, 58 - grow, 14 + grow * 2, 24 + grow * 2, 7 + grow, color);
             c.Line(48, 92, 30, 70, 16 + grow * 2, color); // thumb
         }
-        Parts(P.Ink, Outline);
-        Parts(P.White, 0f);
+        Parts(SpritePalette.Ink, Outline);
+        Parts(SpritePalette.White, 0f);
         c.Line(70, 62, 70, 74, 2f, Color.FromHex("#27324A80"));
         c.Line(82, 64, 82, 76, 2f, Color.FromHex("#27324A80"));
-        c.FillRoundedRect(50, 112, 44, 10, 4, P.Ink); // cuff
+        c.FillRoundedRect(50, 112, 44, 10, 4, SpritePalette.Ink); // cuff
         return c;
     }
 
@@ -219,9 +218,9 @@ public static partial class SpriteFactory
             c.FillRoundedRect(92 - grow, 66 - grow, 10 + grow * 2, 22 + grow * 2, 3 + grow, color);
             c.FillRoundedRect(106 - grow, 66 - grow, 10 + grow * 2, 16 + grow * 2, 3 + grow, color);
         }
-        Parts(P.Ink, Outline);
-        Parts(P.Gold, 0f);
-        c.Arc(38, 64, 20, 4, 200, 290, P.Shine);
+        Parts(SpritePalette.Ink, Outline);
+        Parts(SpritePalette.Gold, 0f);
+        c.Arc(38, 64, 20, 4, 200, 290, SpritePalette.Shine);
         c.Line(60, 61, 110, 61, 3, Color.FromHex("#FFFFFF99"));
         return c;
     }
@@ -229,14 +228,14 @@ public static partial class SpriteFactory
     private static PixelCanvas DrawPanel()
     {
         var c = new PixelCanvas(96, 96);
-        c.FillRoundedRect(0, 0, 96, 96, 28, P.White);
+        c.FillRoundedRect(0, 0, 96, 96, 28, SpritePalette.White);
         return c;
     }
 
     private static PixelCanvas DrawSoftCircle()
     {
         var c = new PixelCanvas(64, 64);
-        c.FillSoftCircle(32, 32, 31, P.White);
+        c.FillSoftCircle(32, 32, 31, SpritePalette.White);
         return c;
     }
 }

@@ -8,7 +8,7 @@ using Recess.Game.Configuration;
 using Recess.Game.DollGame;
 using Recess.Game.Tests.Scenes;
 using Recess.Sdk.Mediation;
-using L = Recess.Game.Scenes.Doll.DollLayout;
+using Recess.Game.Scenes.Doll;
 
 namespace Recess.Game.Tests.DollGame;
 
@@ -85,7 +85,7 @@ public class DollAdsTests
         {
             var h = game.Host;
             h.PlayThroughIntro();
-            h.PutPlayer(L.Traps[0] + new Vector3(0f, 0f, -1.2f));
+            h.PutPlayer(DollLayout.Traps[0] + new Vector3(0f, 0f, -1.2f));
             h.Hold(KeyCode.UpArrow, 0.5);
             Assert.True(h.RunUntil(() => UIManager.Instance.GameOverpanel!.activeSelf, 3));
             h.Seconds(1);
@@ -98,7 +98,7 @@ public class DollAdsTests
             h.PlayThroughIntro();
             h.PutPlayer(KeySpawner.Instance.CurrentKeyActive!.transform.position + new Vector3(0f, 0f, -0.45f));
             GameManager.Instance.IsKeyCollected = true;
-            h.PutPlayer(L.DoorPosition + new Vector3(0f, 0f, -1f));
+            h.PutPlayer(DollLayout.DoorPosition + new Vector3(0f, 0f, -1f));
             h.Hold(KeyCode.UpArrow, 0.5);
             Assert.True(h.RunUntil(() => UIManager.Instance.WinPanel!.activeSelf, 6));
             h.Frame();

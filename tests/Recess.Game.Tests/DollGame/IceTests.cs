@@ -5,13 +5,13 @@ using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 using Recess.Game.DollGame;
-using L = Recess.Game.Scenes.Doll.DollLayout;
+using Recess.Game.Scenes.Doll;
 
 namespace Recess.Game.Tests.DollGame;
 
 public class IceTests
 {
-    private static GameObject Tile(int row, int column) => GameManager.Instance.IceParent[row * L.IceColumns + column];
+    private static GameObject Tile(int row, int column) => GameManager.Instance.IceParent[row * DollLayout.IceColumns + column];
 
     /// <summary>A ball dropped onto a tile from a little above the point given in the tile's own space.</summary>
     private static void DropBall(Recess.Engine.Hosting.HeadlessHost h, GameObject tile, Vector3 local)
@@ -89,7 +89,7 @@ public class IceTests
         var tile = Tile(0, 2);
         var floor = tile.GetComponent<FloorScript>()!;
         var centre = tile.transform.position;
-        var beside = new Vector3(centre.X, 0f, L.IceStartZ - 1.2f);
+        var beside = new Vector3(centre.X, 0f, DollLayout.IceStartZ - 1.2f);
 
         h.PutPlayer(centre);
         h.Seconds(1.2);
@@ -126,7 +126,7 @@ public class IceTests
         Assert.False(floor.IsPlayerOn);
         h.PutPlayer(new Vector3(0f, 0f, 10f));
         Assert.False(source.isPlaying);
-        Assert.Equal(L.TileSubdivisions * L.TileSubdivisions * 2, tile.GetComponent<MeshFilter>()!.sharedMesh!.triangles.Length / 3);
+        Assert.Equal(DollLayout.TileSubdivisions * DollLayout.TileSubdivisions * 2, tile.GetComponent<MeshFilter>()!.sharedMesh!.triangles.Length / 3);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Recess.Engine.Core;
 using Recess.Engine.Input;
 using Recess.Engine.UI;
 using Recess.Game.DollGame;
-using L = Recess.Game.Scenes.Doll.DollLayout;
+using Recess.Game.Scenes.Doll;
 
 namespace Recess.Game.Tests.DollGame;
 
@@ -13,7 +13,7 @@ public class MatchEndTests
 {
     private static void StepOnTrap(Recess.Engine.Hosting.HeadlessHost h)
     {
-        var trap = L.Traps[0];
+        var trap = DollLayout.Traps[0];
         h.PutPlayer(trap + new Vector3(0f, 0f, -1.2f));
         h.Hold(KeyCode.UpArrow, 0.5);
     }
@@ -50,7 +50,7 @@ public class MatchEndTests
         h.Frames(5);
         Assert.Equal(0f, KeySpawner.Instance.PickedKeys);
         GameManager.Instance.IsKeyCollected = true;
-        h.PutPlayer(L.DoorPosition + new Vector3(0f, 0f, -0.4f));
+        h.PutPlayer(DollLayout.DoorPosition + new Vector3(0f, 0f, -0.4f));
         h.Frames(5);
         Assert.False(h.LogContains("Level Ccompleted"));
         Assert.False(UIManager.Instance.CongratulationCamera!.activeSelf);
@@ -110,7 +110,7 @@ public class MatchEndTests
         h.PlayThroughIntro();
         var gift = KeySpawner.Instance.CurrentKeyActive!.transform.position;
         h.PutPlayer(gift + new Vector3(0f, 0f, -0.45f));
-        h.PutPlayer(L.DoorPosition + new Vector3(0f, 0f, -1f));
+        h.PutPlayer(DollLayout.DoorPosition + new Vector3(0f, 0f, -1f));
         h.Hold(KeyCode.UpArrow, 0.5);
         Assert.True(h.LogContains("Level Ccompleted"));
         // A trap touched afterwards, or a countdown running out, changes nothing.

@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine.Animation;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
-using P = Recess.Game.Content.Characters.CharacterParameters;
 
 namespace Recess.Game.Content.Characters;
 
@@ -117,22 +116,22 @@ public sealed class CharacterAnimation : Behaviour
 
     private void Evaluate(AnimatorParameters p, float time, float dt, out CharacterPose pose)
     {
-        _deathHeld = ReadDeath(p, P.DeathId) | ReadDeath(p, P.DieId);
+        _deathHeld = ReadDeath(p, CharacterParameters.DeathId) | ReadDeath(p, CharacterParameters.DieId);
         bool dead = _deathHeld || _deathLatched;
-        bool running = (p.Get(P.RunId) != 0d || p.Get(P.RunBoolId) != 0d || p.Get(P.SpeedId) > P.RunSpeedThreshold)
-            && p.Get(P.IdleId) == 0d;
-        bool pulling = p.Get(P.PullRopeId) != 0d;
-        bool winning = p.Get(P.VictoryId) != 0d || p.Get(P.WinId) != 0d || p.Get(P.VictoryLowerId) != 0d;
+        bool running = (p.Get(CharacterParameters.RunId) != 0d || p.Get(CharacterParameters.RunBoolId) != 0d || p.Get(CharacterParameters.SpeedId) > CharacterParameters.RunSpeedThreshold)
+            && p.Get(CharacterParameters.IdleId) == 0d;
+        bool pulling = p.Get(CharacterParameters.PullRopeId) != 0d;
+        bool winning = p.Get(CharacterParameters.VictoryId) != 0d || p.Get(CharacterParameters.WinId) != 0d || p.Get(CharacterParameters.VictoryLowerId) != 0d;
         bool jumpHeld = false;
-        if (p.TryGetType(P.JumpId, out var jumpType))
+        if (p.TryGetType(CharacterParameters.JumpId, out var jumpType))
         {
             if (jumpType == AnimatorParameterType.Trigger)
             {
-                if (p.Consume(P.JumpId) && !dead) _jumpTime = 0f;
+                if (p.Consume(CharacterParameters.JumpId) && !dead) _jumpTime = 0f;
             }
             else
             {
-                jumpHeld = p.Get(P.JumpId) != 0d;
+                jumpHeld = p.Get(CharacterParameters.JumpId) != 0d;
             }
         }
 

@@ -3,7 +3,6 @@ using Recess.Engine.Animation;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Rendering;
-using M = Recess.Game.Content.Characters.CharacterMeshes;
 
 namespace Recess.Game.Content.Characters;
 
@@ -50,12 +49,12 @@ public static class CharacterFactory
         var legL = Leg(CharacterParts.LegL, rig, -1f, look, paint);
         var legR = Leg(CharacterParts.LegR, rig, 1f, look, paint);
 
-        var body = Node(CharacterParts.Body, rig, new Vector3(0f, M.HipHeight, 0f));
-        Draw(body, M.Torso, paint[look.Outfit]);
+        var body = Node(CharacterParts.Body, rig, new Vector3(0f, CharacterMeshes.HipHeight, 0f));
+        Draw(body, CharacterMeshes.Torso, paint[look.Outfit]);
         if (look.Dress)
         {
             // Tip hidden in the torso so the skirt flares from the waist; hem at the top of the shoes.
-            Shape(CharacterParts.Dress, body, new Vector3(0f, -0.1075f, 0f), new Vector3(0.52f, 1.215f, 0.52f), M.DressCone, paint[look.Outfit]);
+            Shape(CharacterParts.Dress, body, new Vector3(0f, -0.1075f, 0f), new Vector3(0.52f, 1.215f, 0.52f), CharacterMeshes.DressCone, paint[look.Outfit]);
         }
 
         var head = BuildHead(body, look, paint);
@@ -69,9 +68,9 @@ public static class CharacterFactory
 
     private static Transform BuildHead(Transform body, CharacterLook look, Palette paint)
     {
-        var head = Node(CharacterParts.Head, body, new Vector3(0f, M.NeckHeight, 0f));
+        var head = Node(CharacterParts.Head, body, new Vector3(0f, CharacterMeshes.NeckHeight, 0f));
         head.localScale = new Vector3(look.HeadScale);
-        Draw(head, M.Head, paint[look.Skin]);
+        Draw(head, CharacterMeshes.Head, paint[look.Skin]);
 
         if (look.Accessory != CharacterAccessory.Mask)
         {
@@ -102,7 +101,7 @@ public static class CharacterFactory
                 // Crown and peak are children, so the hat comes off or tilts as one piece.
                 var hat = Node(CharacterParts.Hat, head, new Vector3(0f, 0.3f, -0.01f));
                 Ball("Crown", hat, Vector3.Zero, new Vector3(0.25f, 0.17f, 0.25f), accessory);
-                var peak = Shape("Peak", hat, new Vector3(0f, 0.035f, 0.2f), new Vector3(0.16f, 0.018f, 0.14f), M.Disc, accessory);
+                var peak = Shape("Peak", hat, new Vector3(0f, 0.035f, 0.2f), new Vector3(0.16f, 0.018f, 0.14f), CharacterMeshes.Disc, accessory);
                 peak.localRotation = Rot.Euler(-8f, 0f, 0f);
                 break;
             case CharacterAccessory.Mask:
@@ -114,30 +113,30 @@ public static class CharacterFactory
 
     private static Transform Leg(string name, Transform rig, float side, CharacterLook look, Palette paint)
     {
-        var pivot = Node(name, rig, new Vector3(side * M.HipSpacing, M.HipHeight, 0f));
-        Draw(Node(CharacterParts.LimbMesh, pivot, Vector3.Zero), M.Leg, paint[look.Trousers]);
-        Shape("Shoe", pivot, new Vector3(0f, -M.LegLength + 0.045f, 0.04f), Vector3.One, M.Shoe, paint[look.Shoes]);
-        if (look.Trim is { } trim && !look.Dress) Stripe(pivot, side * (M.LegRadius - 0.001f), -0.06f, -0.7f, paint[trim]);
+        var pivot = Node(name, rig, new Vector3(side * CharacterMeshes.HipSpacing, CharacterMeshes.HipHeight, 0f));
+        Draw(Node(CharacterParts.LimbMesh, pivot, Vector3.Zero), CharacterMeshes.Leg, paint[look.Trousers]);
+        Shape("Shoe", pivot, new Vector3(0f, -CharacterMeshes.LegLength + 0.045f, 0.04f), Vector3.One, CharacterMeshes.Shoe, paint[look.Shoes]);
+        if (look.Trim is { } trim && !look.Dress) Stripe(pivot, side * (CharacterMeshes.LegRadius - 0.001f), -0.06f, -0.7f, paint[trim]);
         return pivot;
     }
 
     private static Transform Arm(string name, Transform body, float side, CharacterLook look, Palette paint)
     {
-        var pivot = Node(name, body, new Vector3(side * M.ShoulderSpacing, M.ShoulderHeight, 0f));
-        Draw(Node(CharacterParts.LimbMesh, pivot, Vector3.Zero), M.Arm, paint[look.SleeveColor]);
-        Shape("Hand", pivot, new Vector3(0f, -M.ArmLength + 0.04f, 0f), Vector3.One, M.Hand, paint[look.HandColor]);
-        if (look.Trim is { } trim) Stripe(pivot, side * (M.ArmRadius - 0.001f), 0.0f, -0.46f, paint[trim]);
+        var pivot = Node(name, body, new Vector3(side * CharacterMeshes.ShoulderSpacing, CharacterMeshes.ShoulderHeight, 0f));
+        Draw(Node(CharacterParts.LimbMesh, pivot, Vector3.Zero), CharacterMeshes.Arm, paint[look.SleeveColor]);
+        Shape("Hand", pivot, new Vector3(0f, -CharacterMeshes.ArmLength + 0.04f, 0f), Vector3.One, CharacterMeshes.Hand, paint[look.HandColor]);
+        if (look.Trim is { } trim) Stripe(pivot, side * (CharacterMeshes.ArmRadius - 0.001f), 0.0f, -0.46f, paint[trim]);
         return pivot;
     }
 
     private static void Stripe(Transform pivot, float x, float top, float bottom, Material material)
     {
-        Shape("Stripe", pivot, new Vector3(x, (top + bottom) * 0.5f, 0f), new Vector3(1f, top - bottom, 1f), M.Stripe, material);
+        Shape("Stripe", pivot, new Vector3(x, (top + bottom) * 0.5f, 0f), new Vector3(1f, top - bottom, 1f), CharacterMeshes.Stripe, material);
     }
 
     /// <summary>A unit ball stretched to <paramref name="radii"/>.</summary>
     private static Transform Ball(string name, Transform parent, Vector3 position, Vector3 radii, Material material) =>
-        Shape(name, parent, position, radii, M.Ball, material);
+        Shape(name, parent, position, radii, CharacterMeshes.Ball, material);
 
     private static Transform Shape(string name, Transform parent, Vector3 position, Vector3 scale, Mesh mesh, Material material)
     {

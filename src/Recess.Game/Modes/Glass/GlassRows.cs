@@ -2,8 +2,7 @@ using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
-using K = Recess.Game.Scenes.World.WorldKit;
-using L = Recess.Game.Modes.Glass.GlassLayout;
+using Recess.Game.Scenes.World;
 
 namespace Recess.Game.Modes.Glass;
 
@@ -51,21 +50,21 @@ public static class GlassRows
     {
         var root = GameObject.CreateTemplate(name);
         var t = root.transform;
-        Panel(LeftPanelName, t, L.LeftLaneZ, breaking: breakingLeft);
-        Panel(RightPanelName, t, L.RightLaneZ, breaking: !breakingLeft);
-        Frame(t, L.LeftLaneZ);
-        Frame(t, L.RightLaneZ);
+        Panel(LeftPanelName, t, GlassLayout.LeftLaneZ, breaking: breakingLeft);
+        Panel(RightPanelName, t, GlassLayout.RightLaneZ, breaking: !breakingLeft);
+        Frame(t, GlassLayout.LeftLaneZ);
+        Frame(t, GlassLayout.RightLaneZ);
         return root;
     }
 
     private static void Panel(string name, Transform row, float laneZ, bool breaking)
     {
-        var panel = K.Node(name, row, new Vector3(0f, 0f, laneZ));
+        var panel = WorldKit.Node(name, row, new Vector3(0f, 0f, laneZ));
         if (breaking) panel.AddComponent<GlassShatter>().crackedMaterial = Cracked;
         else
         {
             var whole = panel.AddComponent<BoxCollider>();
-            whole.size = new Vector3(L.PanelLength, ColliderDepth, L.PanelWidth);
+            whole.size = new Vector3(GlassLayout.PanelLength, ColliderDepth, GlassLayout.PanelWidth);
             whole.center = new Vector3(0f, -ColliderDepth * 0.5f, 0f);
         }
         int index = 0;
@@ -73,12 +72,12 @@ public static class GlassRows
         {
             for (int c = 0; c < CutsAcross.Length - 1; c++)
             {
-                float x0 = (CutsAlong[a] - 0.5f) * L.PanelLength, x1 = (CutsAlong[a + 1] - 0.5f) * L.PanelLength;
-                float z0 = (CutsAcross[c] - 0.5f) * L.PanelWidth, z1 = (CutsAcross[c + 1] - 0.5f) * L.PanelWidth;
-                var size = new Vector3(x1 - x0 - Seam, L.PanelThickness, z1 - z0 - Seam);
+                float x0 = (CutsAlong[a] - 0.5f) * GlassLayout.PanelLength, x1 = (CutsAlong[a + 1] - 0.5f) * GlassLayout.PanelLength;
+                float z0 = (CutsAcross[c] - 0.5f) * GlassLayout.PanelWidth, z1 = (CutsAcross[c + 1] - 0.5f) * GlassLayout.PanelWidth;
+                var size = new Vector3(x1 - x0 - Seam, GlassLayout.PanelThickness, z1 - z0 - Seam);
                 var tile = new GameObject("Piece" + index, panel.transform);
-                tile.transform.localPosition = new Vector3((x0 + x1) * 0.5f, -L.PanelThickness * 0.5f, (z0 + z1) * 0.5f);
-                tile.AddComponent<MeshFilter>().sharedMesh = K.Box(size);
+                tile.transform.localPosition = new Vector3((x0 + x1) * 0.5f, -GlassLayout.PanelThickness * 0.5f, (z0 + z1) * 0.5f);
+                tile.AddComponent<MeshFilter>().sharedMesh = WorldKit.Box(size);
                 tile.AddComponent<MeshRenderer>().sharedMaterial = Glass;
                 if (breaking) MakePiece(tile, size, index);
                 index++;
@@ -88,10 +87,10 @@ public static class GlassRows
 
     private static void MakePiece(GameObject tile, Vector3 size, int index)
     {
-        tile.tag = L.WrongPlatformTag;
+        tile.tag = GlassLayout.WrongPlatformTag;
         var box = tile.AddComponent<BoxCollider>();
         box.size = new Vector3(size.X, ColliderDepth, size.Z);
-        box.center = new Vector3(0f, L.PanelThickness * 0.5f - ColliderDepth * 0.5f, 0f);
+        box.center = new Vector3(0f, GlassLayout.PanelThickness * 0.5f - ColliderDepth * 0.5f, 0f);
         var body = tile.AddComponent<Rigidbody>();
         body.isKinematic = true;
         // Uneven weights: one push sends the pieces off at different speeds, so the pane visibly bursts.
@@ -102,11 +101,11 @@ public static class GlassRows
     // Steel bars across the bridge at both ends of the panel; the rails along it are the scenery's.
     private static void Frame(Transform row, float laneZ)
     {
-        var bar = K.Box(new Vector3(0.06f, 0.07f, L.PanelWidth + 0.12f));
-        float x = L.PanelLength * 0.5f + 0.03f;
+        var bar = WorldKit.Box(new Vector3(0.06f, 0.07f, GlassLayout.PanelWidth + 0.12f));
+        float x = GlassLayout.PanelLength * 0.5f + 0.03f;
         for (int side = -1; side <= 1; side += 2)
         {
-            var go = new GameObject(laneZ < L.MiddleZ ? "LeftFrame" : "RightFrame", row);
+            var go = new GameObject(laneZ < GlassLayout.MiddleZ ? "LeftFrame" : "RightFrame", row);
             go.transform.localPosition = new Vector3(side * x, -0.07f, laneZ);
             go.AddComponent<MeshFilter>().sharedMesh = bar;
             go.AddComponent<MeshRenderer>().sharedMaterial = FrameMaterial;

@@ -5,8 +5,7 @@ using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
 using Recess.Game.Content.Characters;
 using Recess.Game.Hub;
-using K = Recess.Game.Scenes.World.WorldKit;
-using L = Recess.Game.Modes.Glass.GlassLayout;
+using Recess.Game.Scenes.World;
 
 namespace Recess.Game.Modes.Glass;
 
@@ -44,20 +43,20 @@ internal static class GlassScenery
 
     public static GameObject Build(mainmenuManager hub)
     {
-        var root = K.Node("GlassMode_GameObject", null);
+        var root = WorldKit.Node("GlassMode_GameObject", null);
         var t = root.transform;
 
-        var start = L.PlayerStart;
+        var start = GlassLayout.PlayerStart;
         var eye = start + CameraOffset;
-        var camera = K.Camera("CameraGlass_GameObject", t, eye, new Vector3(start.X - LookAhead, -1f, start.Z), CameraFieldOfView);
+        var camera = WorldKit.Camera("CameraGlass_GameObject", t, eye, new Vector3(start.X - LookAhead, -1f, start.Z), CameraFieldOfView);
         hub.CameraGlass_GameObject = camera.gameObject;
 
         BuildPlatforms(t);
         BuildRails(t);
         BuildDrop(t);
 
-        var finish = K.Node(L.FinishTag, t, L.FinishLanding + new Vector3(-0.4f, 1.2f, 0f));
-        finish.tag = L.FinishTag;
+        var finish = WorldKit.Node(GlassLayout.FinishTag, t, GlassLayout.FinishLanding + new Vector3(-0.4f, 1.2f, 0f));
+        finish.tag = GlassLayout.FinishTag;
         var trigger = finish.AddComponent<BoxCollider>();
         trigger.size = new Vector3(2.4f, 2.4f, 3.2f);
         trigger.isTrigger = true;
@@ -66,7 +65,7 @@ internal static class GlassScenery
         hub.GlassPlatform2_Prefab = GlassRows.Template("GlassPlatform2_Prefab", breakingLeft: false);
 
         // Built switched off: the mode start switches it on and so lays the first bridge.
-        var generator = K.Node("platformGenerate_GameObject", t);
+        var generator = WorldKit.Node("platformGenerate_GameObject", t);
         generator.SetActive(false);
         generator.AddComponent<PlatformGeneration>();
         generator.AddComponent<SafeGlassGlint>();
@@ -86,52 +85,52 @@ internal static class GlassScenery
     private static void BuildPlatforms(Transform t)
     {
         var deckSize = new Vector3(3f, 0.5f, 3.2f);
-        float startX = L.PlayerStart.X + 0.85f;
-        var startDeck = K.Solid("StartPlatform", t, K.Box(deckSize), Deck, new Vector3(startX, -0.25f, L.StartZ));
+        float startX = GlassLayout.PlayerStart.X + 0.85f;
+        var startDeck = WorldKit.Solid("StartPlatform", t, WorldKit.Box(deckSize), Deck, new Vector3(startX, -0.25f, GlassLayout.StartZ));
         startDeck.AddComponent<BoxCollider>().size = deckSize;
-        K.Solid("StartEdge", t, K.Box(new Vector3(0.12f, 0.02f, 3.2f)), DeckEdge, new Vector3(startX - 1.38f, 0.005f, L.StartZ));
-        K.Solid("StartPillar", t, K.Cylinder(0.6f, 18f), Tower, new Vector3(startX, -9.5f, L.StartZ));
+        WorldKit.Solid("StartEdge", t, WorldKit.Box(new Vector3(0.12f, 0.02f, 3.2f)), DeckEdge, new Vector3(startX - 1.38f, 0.005f, GlassLayout.StartZ));
+        WorldKit.Solid("StartPillar", t, WorldKit.Cylinder(0.6f, 18f), Tower, new Vector3(startX, -9.5f, GlassLayout.StartZ));
 
-        float finishX = L.FinishLanding.X - 0.85f;
-        var finishDeck = K.Solid("FinishPlatform", t, K.Box(deckSize), Deck, new Vector3(finishX, -0.25f, L.MiddleZ));
+        float finishX = GlassLayout.FinishLanding.X - 0.85f;
+        var finishDeck = WorldKit.Solid("FinishPlatform", t, WorldKit.Box(deckSize), Deck, new Vector3(finishX, -0.25f, GlassLayout.MiddleZ));
         finishDeck.AddComponent<BoxCollider>().size = deckSize;
-        K.Solid("FinishPillar", t, K.Cylinder(0.6f, 18f), Tower, new Vector3(finishX, -9.5f, L.MiddleZ));
+        WorldKit.Solid("FinishPillar", t, WorldKit.Cylinder(0.6f, 18f), Tower, new Vector3(finishX, -9.5f, GlassLayout.MiddleZ));
         // A chequered line and a gate the player runs under: the end is plain to see from the start.
         for (int i = 0; i < 8; i++)
         {
-            float z = L.MiddleZ - 1.4f + i * 0.4f;
-            K.Solid("FinishLine" + i, t, K.Box(new Vector3(0.2f, 0.02f, 0.4f)), i % 2 == 0 ? Color.black : FlagLight,
+            float z = GlassLayout.MiddleZ - 1.4f + i * 0.4f;
+            WorldKit.Solid("FinishLine" + i, t, WorldKit.Box(new Vector3(0.2f, 0.02f, 0.4f)), i % 2 == 0 ? Color.black : FlagLight,
                 new Vector3(finishX + 1.35f, 0.005f, z));
         }
         float gateX = finishX + 0.6f;
-        K.Solid("FinishPostLeft", t, K.Cylinder(0.07f, 2.6f), Tower, new Vector3(gateX, 1.3f, L.MiddleZ - 1.5f));
-        K.Solid("FinishPostRight", t, K.Cylinder(0.07f, 2.6f), Tower, new Vector3(gateX, 1.3f, L.MiddleZ + 1.5f));
-        K.Solid("FinishBanner", t, K.Box(new Vector3(0.06f, 0.45f, 3.1f)), Flag, new Vector3(gateX, 2.45f, L.MiddleZ));
+        WorldKit.Solid("FinishPostLeft", t, WorldKit.Cylinder(0.07f, 2.6f), Tower, new Vector3(gateX, 1.3f, GlassLayout.MiddleZ - 1.5f));
+        WorldKit.Solid("FinishPostRight", t, WorldKit.Cylinder(0.07f, 2.6f), Tower, new Vector3(gateX, 1.3f, GlassLayout.MiddleZ + 1.5f));
+        WorldKit.Solid("FinishBanner", t, WorldKit.Box(new Vector3(0.06f, 0.45f, 3.1f)), Flag, new Vector3(gateX, 2.45f, GlassLayout.MiddleZ));
         for (int i = 0; i < 6; i++)
         {
-            float z = L.MiddleZ - 1.25f + i * 0.5f;
-            K.Solid("FinishBannerStar" + i, t, K.Box(new Vector3(0.07f, 0.12f, 0.12f)), FlagLight, new Vector3(gateX, 2.45f, z), new Vector3(45f, 0f, 0f));
+            float z = GlassLayout.MiddleZ - 1.25f + i * 0.5f;
+            WorldKit.Solid("FinishBannerStar" + i, t, WorldKit.Box(new Vector3(0.07f, 0.12f, 0.12f)), FlagLight, new Vector3(gateX, 2.45f, z), new Vector3(45f, 0f, 0f));
         }
     }
 
     // Two steel rails under each lane's panel edges, from deck to deck.
     private static void BuildRails(Transform t)
     {
-        float from = L.PlayerStart.X - 0.6f;
-        float to = L.FinishLanding.X + 0.6f;
+        float from = GlassLayout.PlayerStart.X - 0.6f;
+        float to = GlassLayout.FinishLanding.X + 0.6f;
         float length = from - to;
         float mid = (from + to) * 0.5f;
-        var rail = K.Box(new Vector3(length, 0.07f, 0.06f));
-        float edge = L.PanelWidth * 0.5f + 0.03f;
-        float[] zs = [L.LeftLaneZ - edge, L.LeftLaneZ + edge, L.RightLaneZ - edge, L.RightLaneZ + edge];
-        for (int i = 0; i < zs.Length; i++) K.Solid("Rail" + i, t, rail, GlassRows.Steel, new Vector3(mid, -0.07f, zs[i]));
+        var rail = WorldKit.Box(new Vector3(length, 0.07f, 0.06f));
+        float edge = GlassLayout.PanelWidth * 0.5f + 0.03f;
+        float[] zs = [GlassLayout.LeftLaneZ - edge, GlassLayout.LeftLaneZ + edge, GlassLayout.RightLaneZ - edge, GlassLayout.RightLaneZ + edge];
+        for (int i = 0; i < zs.Length; i++) WorldKit.Solid("Rail" + i, t, rail, GlassRows.Steel, new Vector3(mid, -0.07f, zs[i]));
     }
 
     // Far below: a dark floor and the columns that carry the decks, so the drop reads as deep.
     private static void BuildDrop(Transform t)
     {
         const float floorY = -18f;
-        var floor = K.Solid("Abyss", t, K.Plane(160f, 160f), Depth, new Vector3(-5f, floorY, L.MiddleZ));
+        var floor = WorldKit.Solid("Abyss", t, WorldKit.Plane(160f, 160f), Depth, new Vector3(-5f, floorY, GlassLayout.MiddleZ));
         // What falls comes to rest down there instead of dropping for ever.
         var ground = floor.AddComponent<BoxCollider>();
         ground.size = new Vector3(160f, 1f, 160f);
@@ -142,14 +141,14 @@ internal static class GlassScenery
         {
             float top = -3f - (i % 3) * 2.5f;
             float height = top - floorY;
-            K.Solid("Column" + i, t, K.Box(new Vector3(1.6f, height, 1.6f)), Tower, new Vector3(xs[i], floorY + height * 0.5f, zs[i]));
+            WorldKit.Solid("Column" + i, t, WorldKit.Box(new Vector3(1.6f, height, 1.6f)), Tower, new Vector3(xs[i], floorY + height * 0.5f, zs[i]));
         }
     }
 
     private static GameObject PlayerTemplate()
     {
         var root = GameObject.CreateTemplate("playerGlass_PreFab");
-        root.transform.SetLocalPositionAndRotation(L.PlayerStart, Rot.Euler(0f, -90f, 0f));
+        root.transform.SetLocalPositionAndRotation(GlassLayout.PlayerStart, Rot.Euler(0f, -90f, 0f));
 
         var body = root.AddComponent<Rigidbody>();
         body.mass = PlayerMass;

@@ -5,7 +5,7 @@ using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
 using Recess.Game.Content;
 using Recess.Game.Hub;
-using K = Recess.Game.Scenes.World.WorldKit;
+using Recess.Game.Scenes.World;
 
 namespace Recess.Game.Modes.Honeycomb;
 
@@ -91,19 +91,19 @@ internal static class HoneycombScenery
 
     public static GameObject Build(mainmenuManager hub)
     {
-        var root = K.Node("HoneyCombMode_GameObject", null);
+        var root = WorldKit.Node("HoneyCombMode_GameObject", null);
         // The camera is the root's first child: on arrival it is the object turned to look straight down.
         BuildCamera(root.transform);
-        var t = K.Node("Room", root.transform, Origin).transform;
+        var t = WorldKit.Node("Room", root.transform, Origin).transform;
 
-        K.Solid("Floor", t, K.Plane(40f, 40f), Color.FromHex("#CFE8B8"), Vector3.Zero);
-        K.Solid("Rug", t, K.Disc(5.6f), Color.FromHex("#9FD0E8"), new Vector3(0f, 0.01f, 0f));
-        K.Solid("TableTop", t, K.RoundedBox(new Vector3(6.3f, 0.3f, 6.5f), 0.12f), Wood, new Vector3(0f, TableTop - 0.15f, 0f));
-        K.Solid("TableCloth", t, K.Shared("honeycomb cloth", () => TinMeshes.CheckedCloth(5.9f, 8, ClothA, ClothB)), Color.white,
+        WorldKit.Solid("Floor", t, WorldKit.Plane(40f, 40f), Color.FromHex("#CFE8B8"), Vector3.Zero);
+        WorldKit.Solid("Rug", t, WorldKit.Disc(5.6f), Color.FromHex("#9FD0E8"), new Vector3(0f, 0.01f, 0f));
+        WorldKit.Solid("TableTop", t, WorldKit.RoundedBox(new Vector3(6.3f, 0.3f, 6.5f), 0.12f), Wood, new Vector3(0f, TableTop - 0.15f, 0f));
+        WorldKit.Solid("TableCloth", t, WorldKit.Shared("honeycomb cloth", () => TinMeshes.CheckedCloth(5.9f, 8, ClothA, ClothB)), Color.white,
             new Vector3(0f, TableTop + 0.004f, 0f));
         foreach (var (x, z) in new[] { (-2.8f, -2.9f), (2.8f, -2.9f), (-2.8f, 2.9f), (2.8f, 2.9f) })
         {
-            K.Solid("TableLeg", t, K.Cylinder(0.13f, TableTop - 0.3f), DarkWood, new Vector3(x, (TableTop - 0.3f) * 0.5f, z));
+            WorldKit.Solid("TableLeg", t, WorldKit.Cylinder(0.13f, TableTop - 0.3f), DarkWood, new Vector3(x, (TableTop - 0.3f) * 0.5f, z));
         }
 
         hub.star_Prefab = CandyTemplate(CandyShape.Star, "star_Prefab", "starAdjacentChunks_Parent");
@@ -112,10 +112,10 @@ internal static class HoneycombScenery
         hub.Umbrella_Prefab = CandyTemplate(CandyShape.Umbrella, "Umbrella_Prefab", "umbrellaAdjacentChunks_Parent");
         hub.OuterParticle = SmokeTemplate();
 
-        var tins = K.Node("Boxes", t).transform;
+        var tins = WorldKit.Node("Boxes", t).transform;
         for (int i = 0; i < 4; i++) Box(tins, i);
 
-        var candies = K.Node("Candies", t).transform;
+        var candies = WorldKit.Node("Candies", t).transform;
         GameObject[] templates = [hub.star_Prefab, hub.circle_Prefab, hub.Triangle_Prefab, hub.Umbrella_Prefab];
         var placed = new GameObject[4];
         for (int i = 0; i < 4; i++)
@@ -138,7 +138,7 @@ internal static class HoneycombScenery
 
     private static void BuildCamera(Transform parent)
     {
-        var cam = K.Camera("HoneyCombCamera", parent, OpeningPosition, OverviewTarget, 55f);
+        var cam = WorldKit.Camera("HoneyCombCamera", parent, OpeningPosition, OverviewTarget, 55f);
         var move = cam.gameObject.AddComponent<cameraTransition>();
         move.pos_transitionToSelection = OverviewPosition;
         move.rot_transitionToSelection = Rot.LookRotation(Vector3.Normalize(OverviewTarget - OverviewPosition), Vector3.UnitY);
@@ -156,7 +156,7 @@ internal static class HoneycombScenery
     // Each candy sits alone under a holder at its place, so a retry's fresh copy lands on the same spot.
     private static GameObject Place(GameObject template, Transform parent, string name, Vector3 at)
     {
-        var holder = K.Node(name.Replace("_GameObject", "Spot", StringComparison.Ordinal), parent, at);
+        var holder = WorldKit.Node(name.Replace("_GameObject", "Spot", StringComparison.Ordinal), parent, at);
         var candy = EngineObject.Instantiate(template, holder.transform);
         candy.name = name;
         return candy;
@@ -168,16 +168,16 @@ internal static class HoneycombScenery
     /// </summary>
     private static void Box(Transform parent, int index)
     {
-        var box = K.Solid("Box_" + ShapeNames[index], parent,
-            K.Shared("honeycomb tin", () => TinMeshes.OpenTin(TinOuterRadius, TinInnerRadius, TinHeight, TinFloor)), Tin, TinSpots[index]);
-        var seat = K.Node("LidSeat", box.transform, new Vector3(0f, TinHeight, 0f));
+        var box = WorldKit.Solid("Box_" + ShapeNames[index], parent,
+            WorldKit.Shared("honeycomb tin", () => TinMeshes.OpenTin(TinOuterRadius, TinInnerRadius, TinHeight, TinFloor)), Tin, TinSpots[index]);
+        var seat = WorldKit.Node("LidSeat", box.transform, new Vector3(0f, TinHeight, 0f));
         // The tin's inside is dark so the cracks between pieces, and the holes they leave, read clearly.
-        K.Solid("TinFloor", box.transform, K.Disc(TinInnerRadius), TinInside, new Vector3(0f, TinFloor + 0.002f, 0f));
-        var lid = K.Solid("Lid", seat.transform, K.Cylinder(TinOuterRadius + 0.05f, 0.08f), Lid, new Vector3(0f, 0.04f, 0f));
-        K.Solid("Emblem", lid.transform, Layout(Shapes[index]).ShapeMesh, Gold, new Vector3(0f, 0.06f, 0f),
+        WorldKit.Solid("TinFloor", box.transform, WorldKit.Disc(TinInnerRadius), TinInside, new Vector3(0f, TinFloor + 0.002f, 0f));
+        var lid = WorldKit.Solid("Lid", seat.transform, WorldKit.Cylinder(TinOuterRadius + 0.05f, 0.08f), Lid, new Vector3(0f, 0.04f, 0f));
+        WorldKit.Solid("Emblem", lid.transform, Layout(Shapes[index]).ShapeMesh, Gold, new Vector3(0f, 0.06f, 0f),
             scale: new Vector3(1.25f, 0.5f, 1.25f));
-        K.Solid("LidPanel", lid.transform, K.Cylinder(TinOuterRadius - 0.12f, 0.02f), LidPanel, new Vector3(0f, 0.045f, 0f));
-        K.Solid("LidRim", lid.transform, K.Torus(TinOuterRadius + 0.03f, 0.04f), Color.FromHex("#C22D42"), new Vector3(0f, 0f, 0f));
+        WorldKit.Solid("LidPanel", lid.transform, WorldKit.Cylinder(TinOuterRadius - 0.12f, 0.02f), LidPanel, new Vector3(0f, 0.045f, 0f));
+        WorldKit.Solid("LidRim", lid.transform, WorldKit.Torus(TinOuterRadius + 0.03f, 0.04f), Color.FromHex("#C22D42"), new Vector3(0f, 0f, 0f));
 
         var collider = box.AddComponent<BoxCollider>();
         collider.center = new Vector3(0f, (TinHeight + 0.14f) * 0.5f, 0f);
@@ -196,15 +196,15 @@ internal static class HoneycombScenery
         string label = shape.ToString();
         var root = GameObject.CreateTemplate(name);
         var tr = root.transform;
-        K.Solid("Shape", tr, layout.ShapeMesh, Caramel, new Vector3(0f, 0.004f, 0f));
-        var around = K.Node(chunksName, tr).transform;
+        WorldKit.Solid("Shape", tr, layout.ShapeMesh, Caramel, new Vector3(0f, 0.004f, 0f));
+        var around = WorldKit.Node(chunksName, tr).transform;
         for (int i = 0; i < layout.SurroundingChunks.Count; i++)
         {
             var piece = Piece(around, label + "Chunk" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture),
                 layout.SurroundingChunks[i], Shade(Honey, LightHoney, i));
             piece.AddComponent<successChunk>();
         }
-        var red = K.Node("RedArea", tr).transform;
+        var red = WorldKit.Node("RedArea", tr).transform;
         root.AddComponent<CandyPieces>().shape = shape;
         for (int i = 0; i < layout.OuterChunks.Count; i++)
         {
@@ -217,7 +217,7 @@ internal static class HoneycombScenery
 
     private static GameObject Piece(Transform parent, string name, CandyChunk chunk, Color colour)
     {
-        var piece = K.Solid(name, parent, chunk.Mesh, colour, chunk.Center, scale: new Vector3(CrackScale, 1f, CrackScale));
+        var piece = WorldKit.Solid(name, parent, chunk.Mesh, colour, chunk.Center, scale: new Vector3(CrackScale, 1f, CrackScale));
         // One convex shape per convex part of the piece: a tap lands exactly on the piece drawn there,
         // never on a neighbour, at the cost of a box. Off until the candy is chosen (CandyPieces).
         foreach (var part in chunk.ConvexParts)
@@ -243,7 +243,7 @@ internal static class HoneycombScenery
             float a = i * MathF.Tau / balls;
             float r = i % 2 == 0 ? 0.85f : 0.6f;
             float size = 0.8f + 0.25f * (i % 3);
-            var puff = K.Solid("Puff" + i, tr, K.Sphere(0.24f), i % 3 == 1 ? SmokeShade : Smoke,
+            var puff = WorldKit.Solid("Puff" + i, tr, WorldKit.Sphere(0.24f), i % 3 == 1 ? SmokeShade : Smoke,
                 new Vector3(MathF.Cos(a) * r, 0.12f + (i % 3) * 0.1f, MathF.Sin(a) * r), scale: new Vector3(size, size, size));
             // Flat, soft cartoon puffs rather than shiny balls.
             puff.GetComponent<MeshRenderer>()!.sharedMaterial!.unlit = true;
@@ -255,17 +255,17 @@ internal static class HoneycombScenery
     /// <summary>The broken-piece copies and crumbs that a tap borrows for its crack.</summary>
     private static void BuildBreakPool(Transform candies)
     {
-        var pool = K.Node("BrokenPieces", candies).transform;
+        var pool = WorldKit.Node("BrokenPieces", candies).transform;
         var effect = candies.gameObject.AddComponent<CandyBreakEffect>();
         var anyMesh = Layout(CandyShape.Circle).SurroundingChunks[0].Mesh;
         var pieces = new GameObject[6];
-        for (int i = 0; i < pieces.Length; i++) pieces[i] = K.Solid("BrokenPiece" + i, pool, anyMesh, Honey, Vector3.Zero);
+        for (int i = 0; i < pieces.Length; i++) pieces[i] = WorldKit.Solid("BrokenPiece" + i, pool, anyMesh, Honey, Vector3.Zero);
         var crumbs = new GameObject[30];
-        var crumbMesh = K.Box(new Vector3(0.05f, 0.04f, 0.05f));
+        var crumbMesh = WorldKit.Box(new Vector3(0.05f, 0.04f, 0.05f));
         for (int i = 0; i < crumbs.Length; i++)
         {
             float s = 0.7f + 0.15f * (i % 4);
-            crumbs[i] = K.Solid("Crumb" + i, pool, crumbMesh, Honey, Vector3.Zero, scale: new Vector3(s, s, s));
+            crumbs[i] = WorldKit.Solid("Crumb" + i, pool, crumbMesh, Honey, Vector3.Zero, scale: new Vector3(s, s, s));
         }
         effect.pieces = pieces;
         effect.crumbs = crumbs;

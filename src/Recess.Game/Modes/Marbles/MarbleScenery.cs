@@ -4,7 +4,7 @@ using Recess.Engine.Mathematics;
 using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
 using Recess.Game.Hub;
-using K = Recess.Game.Scenes.World.WorldKit;
+using Recess.Game.Scenes.World;
 
 namespace Recess.Game.Modes.Marbles;
 
@@ -73,10 +73,10 @@ internal static class MarbleScenery
 
     public static GameObject Build(mainmenuManager hub)
     {
-        var root = K.Node("MarbleMode_GameObject", null);
+        var root = WorldKit.Node("MarbleMode_GameObject", null);
         var t = root.transform;
 
-        var camera = K.Camera("CameraMarble_GameObject", t, CameraPosition, CameraLookAt, 55f);
+        var camera = WorldKit.Camera("CameraMarble_GameObject", t, CameraPosition, CameraLookAt, 55f);
         var follow = camera.gameObject.AddComponent<FollowSphere>();
         hub.CameraMarble_GameObject = camera.gameObject;
 
@@ -87,12 +87,12 @@ internal static class MarbleScenery
 
         var shooter = BuildShooter(t, board, follow);
         hub.LineRenderer_GameObject = shooter.gameObject;
-        hub.newSpawnPosition = K.Node("newSpawnPosition", t, ShootPoint).transform;
+        hub.newSpawnPosition = WorldKit.Node("newSpawnPosition", t, ShootPoint).transform;
 
-        K.Solid("MarbleDish", t, K.Torus(0.24f, 0.05f), WoodDark, WaitingMarblePosition - new Vector3(0f, BallRadius - 0.02f, 0f));
+        WorldKit.Solid("MarbleDish", t, WorldKit.Torus(0.24f, 0.05f), WoodDark, WaitingMarblePosition - new Vector3(0f, BallRadius - 0.02f, 0f));
 
         hub.marble_Prefab = MarbleTemplate();
-        var parent = K.Node("parentMarbles_GameObject", t);
+        var parent = WorldKit.Node("parentMarbles_GameObject", t);
         hub.parentMarbles_GameObject = parent;
         var marble = EngineObject.Instantiate(hub.marble_Prefab, parent.transform);
         var ball = marble.transform.GetChild(0).gameObject;
@@ -114,15 +114,15 @@ internal static class MarbleScenery
     private static void BuildGround(Transform t)
     {
         var size = new Vector3(70f, 0.4f, 70f);
-        var ground = K.Solid("MarbleGrass", t, K.Box(size), Grass, new Vector3(0f, GroundY - 0.2f, 6f));
+        var ground = WorldKit.Solid("MarbleGrass", t, WorldKit.Box(size), Grass, new Vector3(0f, GroundY - 0.2f, 6f));
         Box(ground, size, GrassMaterial);
-        K.Solid("Path", t, K.Box(new Vector3(3f, 0.02f, 9f)), Color.FromHex("#D9B48A"), new Vector3(0f, GroundY + 0.01f, -8f));
+        WorldKit.Solid("Path", t, WorldKit.Box(new Vector3(3f, 0.02f, 9f)), Color.FromHex("#D9B48A"), new Vector3(0f, GroundY + 0.01f, -8f));
     }
 
     // The board in its own tilted frame: top at y = 0, z from 0 (near end) to its length.
     private static Transform BuildBoard(Transform t)
     {
-        var board = K.Node("Board", t, BoardNearEnd).transform;
+        var board = WorldKit.Node("Board", t, BoardNearEnd).transform;
         board.localRotation = Rot.Euler(TiltDegrees, 0f, 0f);
         float half = BoardWidth * 0.5f;
         float y = -BoardThickness * 0.5f;
@@ -138,13 +138,13 @@ internal static class MarbleScenery
         for (int i = -2; i <= 2; i++)
         {
             if (i == 0) continue;
-            K.Solid("Lane" + i, board, K.Box(new Vector3(0.03f, 0.01f, BoardLength - 0.4f)), WoodDark, new Vector3(i * 0.9f, 0.005f, BoardLength * 0.5f));
+            WorldKit.Solid("Lane" + i, board, WorldKit.Box(new Vector3(0.03f, 0.01f, BoardLength - 0.4f)), WoodDark, new Vector3(i * 0.9f, 0.005f, BoardLength * 0.5f));
         }
-        K.Solid("ShootLine", board, K.Box(new Vector3(2.4f, 0.012f, 0.08f)), Color.white, new Vector3(0f, 0.006f, 1.3f));
+        WorldKit.Solid("ShootLine", board, WorldKit.Box(new Vector3(2.4f, 0.012f, 0.08f)), Color.white, new Vector3(0f, 0.006f, 1.3f));
 
         // A thin edge trim along the sides, drawn only: a ball that reaches the edge falls off.
-        K.Solid("TrimLeft", board, K.Box(new Vector3(0.08f, 0.26f, BoardLength)), Rail, new Vector3(-half - 0.04f, -0.1f, BoardLength * 0.5f));
-        K.Solid("TrimRight", board, K.Box(new Vector3(0.08f, 0.26f, BoardLength)), Rail, new Vector3(half + 0.04f, -0.1f, BoardLength * 0.5f));
+        WorldKit.Solid("TrimLeft", board, WorldKit.Box(new Vector3(0.08f, 0.26f, BoardLength)), Rail, new Vector3(-half - 0.04f, -0.1f, BoardLength * 0.5f));
+        WorldKit.Solid("TrimRight", board, WorldKit.Box(new Vector3(0.08f, 0.26f, BoardLength)), Rail, new Vector3(half + 0.04f, -0.1f, BoardLength * 0.5f));
 
         // Legs from the board down to the grass.
         foreach (float along in new[] { 0.6f, BoardLength - 0.6f })
@@ -153,7 +153,7 @@ internal static class MarbleScenery
             {
                 var top = OnBoard(along, across, -BoardThickness);
                 float height = top.Y - GroundY;
-                K.Solid("Leg", t, K.Box(new Vector3(0.22f, height, 0.22f)), WoodDark, new Vector3(top.X, GroundY + height * 0.5f, top.Z));
+                WorldKit.Solid("Leg", t, WorldKit.Box(new Vector3(0.22f, height, 0.22f)), WoodDark, new Vector3(top.X, GroundY + height * 0.5f, top.Z));
             }
         }
         return board;
@@ -161,7 +161,7 @@ internal static class MarbleScenery
 
     private static void Plank(Transform board, string name, Vector3 centre, Vector3 size, Color color)
     {
-        var go = K.Solid(name, board, K.Box(size), color, centre);
+        var go = WorldKit.Solid(name, board, WorldKit.Box(size), color, centre);
         go.layer = TableLayer;
         Box(go, size, BoardMaterial);
     }
@@ -173,27 +173,27 @@ internal static class MarbleScenery
         float inner = HoleHalf * 2f;
         float wallY = -BoardThickness - (depth - BoardThickness) * 0.5f;
         float wallHeight = depth - BoardThickness;
-        var pot = K.Node("Pot", board, new Vector3(0f, 0f, PotAlong)).transform;
+        var pot = WorldKit.Node("Pot", board, new Vector3(0f, 0f, PotAlong)).transform;
         PotWall(pot, "PotWallNear", new Vector3(0f, wallY, -HoleHalf - wall * 0.5f), new Vector3(inner + 2f * wall, wallHeight, wall));
         PotWall(pot, "PotWallFar", new Vector3(0f, wallY, HoleHalf + wall * 0.5f), new Vector3(inner + 2f * wall, wallHeight, wall));
         PotWall(pot, "PotWallLeft", new Vector3(-HoleHalf - wall * 0.5f, wallY, 0f), new Vector3(wall, wallHeight, inner));
         PotWall(pot, "PotWallRight", new Vector3(HoleHalf + wall * 0.5f, wallY, 0f), new Vector3(wall, wallHeight, inner));
         PotWall(pot, "PotBottom", new Vector3(0f, -depth - wall * 0.5f, 0f), new Vector3(inner + 2f * wall, wall, inner + 2f * wall));
         // The dark inside seen through the hole.
-        K.Solid("PotInside", pot, K.Box(new Vector3(inner, 0.01f, inner)), PotInside, new Vector3(0f, -depth + 0.01f, 0f));
+        WorldKit.Solid("PotInside", pot, WorldKit.Box(new Vector3(inner, 0.01f, inner)), PotInside, new Vector3(0f, -depth + 0.01f, 0f));
 
         // A bright painted frame round the hole so it reads from the shooter.
         float frame = 0.14f;
         float span = inner + 2f * frame;
-        K.Solid("RimNear", pot, K.Box(new Vector3(span, 0.012f, frame)), PotRim, new Vector3(0f, 0.006f, -HoleHalf - frame * 0.5f));
-        K.Solid("RimFar", pot, K.Box(new Vector3(span, 0.012f, frame)), PotRim, new Vector3(0f, 0.006f, HoleHalf + frame * 0.5f));
-        K.Solid("RimLeft", pot, K.Box(new Vector3(frame, 0.012f, inner)), PotRim, new Vector3(-HoleHalf - frame * 0.5f, 0.006f, 0f));
-        K.Solid("RimRight", pot, K.Box(new Vector3(frame, 0.012f, inner)), PotRim, new Vector3(HoleHalf + frame * 0.5f, 0.006f, 0f));
+        WorldKit.Solid("RimNear", pot, WorldKit.Box(new Vector3(span, 0.012f, frame)), PotRim, new Vector3(0f, 0.006f, -HoleHalf - frame * 0.5f));
+        WorldKit.Solid("RimFar", pot, WorldKit.Box(new Vector3(span, 0.012f, frame)), PotRim, new Vector3(0f, 0.006f, HoleHalf + frame * 0.5f));
+        WorldKit.Solid("RimLeft", pot, WorldKit.Box(new Vector3(frame, 0.012f, inner)), PotRim, new Vector3(-HoleHalf - frame * 0.5f, 0.006f, 0f));
+        WorldKit.Solid("RimRight", pot, WorldKit.Box(new Vector3(frame, 0.012f, inner)), PotRim, new Vector3(HoleHalf + frame * 0.5f, 0.006f, 0f));
 
         // A pennant beside the pot so it can be found at a glance.
-        var flag = K.Node("PotFlag", pot, new Vector3(HoleHalf + 0.55f, 0f, 0f)).transform;
-        K.Solid("Pole", flag, K.Cylinder(0.03f, 1.3f), Color.white, new Vector3(0f, 0.65f, 0f));
-        K.Solid("Pennant", flag, K.Box(new Vector3(0.02f, 0.3f, 0.45f)), Marker, new Vector3(0f, 1.12f, 0.23f));
+        var flag = WorldKit.Node("PotFlag", pot, new Vector3(HoleHalf + 0.55f, 0f, 0f)).transform;
+        WorldKit.Solid("Pole", flag, WorldKit.Cylinder(0.03f, 1.3f), Color.white, new Vector3(0f, 0.65f, 0f));
+        WorldKit.Solid("Pennant", flag, WorldKit.Box(new Vector3(0.02f, 0.3f, 0.45f)), Marker, new Vector3(0f, 1.12f, 0.23f));
 
         // Inside the pot, below the board's underside: only a ball that has dropped in reaches it.
         Trigger(pot, "PotTrigger", playerController_Marble.PotTag, new Vector3(0f, -BoardThickness - 0.25f, 0f), new Vector3(inner - 0.04f, 0.4f, inner - 0.04f));
@@ -203,7 +203,7 @@ internal static class MarbleScenery
 
     private static void PotWall(Transform pot, string name, Vector3 centre, Vector3 size)
     {
-        var go = K.Solid(name, pot, K.Box(size), PotInside, centre);
+        var go = WorldKit.Solid(name, pot, WorldKit.Box(size), PotInside, centre);
         Box(go, size, BoardMaterial);
     }
 
@@ -219,7 +219,7 @@ internal static class MarbleScenery
         // Everything below the board: a ball that leaves the board falls into it.
         float top = DeathTop;
         float bottom = GroundY - 3f;
-        var go = K.Node("OutOfPlay", t, new Vector3(0f, (top + bottom) * 0.5f, 6f));
+        var go = WorldKit.Node("OutOfPlay", t, new Vector3(0f, (top + bottom) * 0.5f, 6f));
         go.tag = playerController_Marble.DeathTag;
         var box = go.AddComponent<BoxCollider>();
         box.size = new Vector3(70f, top - bottom, 70f);
@@ -228,7 +228,7 @@ internal static class MarbleScenery
 
     private static void Trigger(Transform parent, string name, string tag, Vector3 centre, Vector3 size)
     {
-        var go = K.Node(name, parent, centre);
+        var go = WorldKit.Node(name, parent, centre);
         go.tag = tag;
         var box = go.AddComponent<BoxCollider>();
         box.size = size;
@@ -238,7 +238,7 @@ internal static class MarbleScenery
     private static ProjectileController BuildShooter(Transform t, Transform board, FollowSphere follow)
     {
         // The shooter carries the arc line, which is also the hub's line for a marble's path.
-        var go = K.Node("LineRenderer_GameObject", t, ShootPoint);
+        var go = WorldKit.Node("LineRenderer_GameObject", t, ShootPoint);
         var line = go.AddComponent<LineRenderer>();
         line.startWidth = 0.07f;
         line.endWidth = 0.04f;
@@ -246,17 +246,17 @@ internal static class MarbleScenery
         line.endColor = new Color(1f, 1f, 1f, 0.55f);
         var shooter = go.AddComponent<ProjectileController>();
 
-        shooter.shootPoint = K.Node("shootPoint", t, ShootPoint).transform;
-        var reference = K.Node("refShootingWeaponBall", t, ShootPoint);
+        shooter.shootPoint = WorldKit.Node("shootPoint", t, ShootPoint).transform;
+        var reference = WorldKit.Node("refShootingWeaponBall", t, ShootPoint);
         Skin(reference, MarbleRed);
         shooter.refShootingWeaponBall = reference;
-        K.Solid("ShooterThumbRest", t, K.Torus(0.24f, 0.05f), WoodDark, ShootPoint - new Vector3(0f, BallRadius + 0.02f, 0f));
+        WorldKit.Solid("ShooterThumbRest", t, WorldKit.Torus(0.24f, 0.05f), WoodDark, ShootPoint - new Vector3(0f, BallRadius + 0.02f, 0f));
 
-        var marker = K.Node("targetPoint", t);
-        K.Solid("Ring", marker.transform, K.Torus(0.28f, 0.05f), Marker, Vector3.Zero);
-        K.Solid("Dot", marker.transform, K.Sphere(0.07f), Marker, Vector3.Zero);
+        var marker = WorldKit.Node("targetPoint", t);
+        WorldKit.Solid("Ring", marker.transform, WorldKit.Torus(0.28f, 0.05f), Marker, Vector3.Zero);
+        WorldKit.Solid("Dot", marker.transform, WorldKit.Sphere(0.07f), Marker, Vector3.Zero);
         shooter.targetPoint = marker;
-        shooter.targetPointAtStart = K.Node("targetPointAtStart", board, new Vector3(0f, 0.02f, PotAlong));
+        shooter.targetPointAtStart = WorldKit.Node("targetPointAtStart", board, new Vector3(0f, 0.02f, PotAlong));
         shooter.layer = 1 << TableLayer;
         shooter.flightTime = 1f;
         shooter.ballPrefab = ShotBallTemplate(follow);
@@ -300,10 +300,10 @@ internal static class MarbleScenery
 
     private static void Skin(GameObject ball, Color color)
     {
-        ball.AddComponent<MeshFilter>().sharedMesh = K.Sphere(BallRadius);
+        ball.AddComponent<MeshFilter>().sharedMesh = WorldKit.Sphere(BallRadius);
         ball.AddComponent<MeshRenderer>().sharedMaterial = new Material(color, "Marble");
         // A white swirl band makes the glass marble read as one.
-        var band = K.Solid("Swirl", ball.transform, K.Torus(BallRadius * 0.9f, 0.035f), Color.white, Vector3.Zero, new Vector3(60f, 0f, 25f));
+        var band = WorldKit.Solid("Swirl", ball.transform, WorldKit.Torus(BallRadius * 0.9f, 0.035f), Color.white, Vector3.Zero, new Vector3(60f, 0f, 25f));
         _ = band;
     }
 }

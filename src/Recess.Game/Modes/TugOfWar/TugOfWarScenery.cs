@@ -5,7 +5,7 @@ using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
 using Recess.Game.Content.Characters;
 using Recess.Game.Hub;
-using K = Recess.Game.Scenes.World.WorldKit;
+using Recess.Game.Scenes.World;
 
 namespace Recess.Game.Modes.TugOfWar;
 
@@ -70,7 +70,7 @@ internal static class TugOfWarScenery
 
     public static GameObject Build(mainmenuManager hub)
     {
-        var root = K.Node("TugOfWarMode_GameObject", null, RootPosition);
+        var root = WorldKit.Node("TugOfWarMode_GameObject", null, RootPosition);
         var t = root.transform;
         root.AddComponent<TugOfWarSounds>();
 
@@ -78,7 +78,7 @@ internal static class TugOfWarScenery
         // Both look from −z, so the halves read as one deck: us on the left facing right, them on the right.
         float front = PlayerFrontX + AssemblyStartX;
         // Aimed below the team so it stands in the upper part of its half, clear of the bar and the button.
-        var camera = K.Camera("TugOfWarCamera", t, Vec(front - 1.2f, DeckTop + 4.8f, -13f), Vec(front - 1.4f, DeckTop - 1.4f, 0f), 50f);
+        var camera = WorldKit.Camera("TugOfWarCamera", t, Vec(front - 1.2f, DeckTop + 4.8f, -13f), Vec(front - 1.4f, DeckTop - 1.4f, 0f), 50f);
         camera.rect = new Rect(0f, 0f, 1f, 0.5f);
         camera.gameObject.AddComponent<TugOfWarFollowCamera>().offsetX = camera.transform.position.X - (RootPosition.X + AssemblyStartX);
 
@@ -100,43 +100,43 @@ internal static class TugOfWarScenery
 
     private static void BuildGround(Transform t)
     {
-        K.Solid("Ground", t, K.Plane(240f, 160f), Grass, Vector3.Zero);
-        K.Solid("PitFloor", t, K.Box(new Vector3(2f * GapHalf, 0.1f, DeckWidth + 2f)), Pit, new Vector3(0f, 0.05f, 0f));
+        WorldKit.Solid("Ground", t, WorldKit.Plane(240f, 160f), Grass, Vector3.Zero);
+        WorldKit.Solid("PitFloor", t, WorldKit.Box(new Vector3(2f * GapHalf, 0.1f, DeckWidth + 2f)), Pit, new Vector3(0f, 0.05f, 0f));
     }
 
     // One half of the deck: planks on pillars, with red and white stripes along the edge over the gap.
     private static void BuildDeck(Transform t, int side)
     {
-        var deck = K.Node(side < 0 ? "Deck_Players" : "Deck_Opponents", t).transform;
+        var deck = WorldKit.Node(side < 0 ? "Deck_Players" : "Deck_Opponents", t).transform;
         float centre = side * (GapHalf + DeckLength * 0.5f);
-        var slab = K.Solid("Slab", deck, K.Box(new Vector3(DeckLength, 1.2f, DeckWidth)), Deck, new Vector3(centre, DeckTop - 0.6f, 0f));
+        var slab = WorldKit.Solid("Slab", deck, WorldKit.Box(new Vector3(DeckLength, 1.2f, DeckWidth)), Deck, new Vector3(centre, DeckTop - 0.6f, 0f));
         slab.AddComponent<BoxCollider>().size = new Vector3(DeckLength, 1.2f, DeckWidth);
 
-        var seam = K.Box(new Vector3(0.08f, 0.02f, DeckWidth));
+        var seam = WorldKit.Box(new Vector3(0.08f, 0.02f, DeckWidth));
         for (float x = 2.5f; x < DeckLength; x += 2.5f)
         {
-            K.Solid("Seam", deck, seam, Seam, new Vector3(side * (GapHalf + x), DeckTop + 0.01f, 0f));
+            WorldKit.Solid("Seam", deck, seam, Seam, new Vector3(side * (GapHalf + x), DeckTop + 0.01f, 0f));
         }
-        var pillar = K.Box(new Vector3(0.8f, DeckTop - 1.2f, 0.8f));
+        var pillar = WorldKit.Box(new Vector3(0.8f, DeckTop - 1.2f, 0.8f));
         for (float x = 3f; x < DeckLength; x += 9f)
         {
             for (int z = -1; z <= 1; z += 2)
             {
-                K.Solid("Pillar", deck, pillar, Pillar, new Vector3(side * (GapHalf + x), (DeckTop - 1.2f) * 0.5f, z * (DeckWidth * 0.5f - 0.6f)));
+                WorldKit.Solid("Pillar", deck, pillar, Pillar, new Vector3(side * (GapHalf + x), (DeckTop - 1.2f) * 0.5f, z * (DeckWidth * 0.5f - 0.6f)));
             }
         }
-        var stripe = K.Box(new Vector3(0.6f, 0.03f, DeckWidth / 8f));
+        var stripe = WorldKit.Box(new Vector3(0.6f, 0.03f, DeckWidth / 8f));
         for (int i = 0; i < 8; i++)
         {
             float z = -DeckWidth * 0.5f + DeckWidth / 16f + i * DeckWidth / 8f;
-            K.Solid("EdgeStripe", deck, stripe, i % 2 == 0 ? Hazard : HazardLight, new Vector3(side * (GapHalf + 0.3f), DeckTop + 0.02f, z));
+            WorldKit.Solid("EdgeStripe", deck, stripe, i % 2 == 0 ? Hazard : HazardLight, new Vector3(side * (GapHalf + 0.3f), DeckTop + 0.02f, z));
         }
     }
 
     // A zone over one half of the gap, reaching from below the deck to well above the pullers' heads.
     private static void DeathZone(Transform t, string name, int side)
     {
-        var zone = K.Node(name, t, new Vector3(side * GapHalf * 0.5f, DeckTop, 0f));
+        var zone = WorldKit.Node(name, t, new Vector3(side * GapHalf * 0.5f, DeckTop, 0f));
         zone.tag = DeathTag;
         var box = zone.AddComponent<BoxCollider>();
         box.isTrigger = true;
@@ -151,16 +151,16 @@ internal static class TugOfWarScenery
         float front = OpponentFrontX;
         float span = front - PlayerFrontX + 2f * (TeamSize * PullerSpacing + 1.5f);
         float middle = (front + PlayerFrontX) * 0.5f;
-        K.Solid("Rope", tr, K.Cylinder(0.085f, span), RopeColor, new Vector3(middle, RopeHeight, 0f), new Vector3(0f, 0f, 90f));
+        WorldKit.Solid("Rope", tr, WorldKit.Cylinder(0.085f, span), RopeColor, new Vector3(middle, RopeHeight, 0f), new Vector3(0f, 0f, 90f));
         // The ribbon at the rope's middle shows how far the rope has been won.
-        K.Solid("Ribbon", tr, K.Box(new Vector3(0.14f, 0.9f, 0.05f)), Ribbon, new Vector3(middle, RopeHeight - 0.45f, 0f));
-        K.Solid("Knot", tr, K.Sphere(0.16f), Ribbon, new Vector3(middle, RopeHeight, 0f));
+        WorldKit.Solid("Ribbon", tr, WorldKit.Box(new Vector3(0.14f, 0.9f, 0.05f)), Ribbon, new Vector3(middle, RopeHeight - 0.45f, 0f));
+        WorldKit.Solid("Knot", tr, WorldKit.Sphere(0.16f), Ribbon, new Vector3(middle, RopeHeight, 0f));
 
         Team(tr, "OpponentTeam", +1, OpponentFrontX);
         Team(tr, "PlayerTeam", -1, -PlayerFrontX);
 
         // Rides with the opponents, from the same side as the player's camera, with room ahead of them to see the gap come.
-        var camGo = K.Node("EnemyCamera", tr, new Vector3(front + 1.2f, 5.2f, -13f));
+        var camGo = WorldKit.Node("EnemyCamera", tr, new Vector3(front + 1.2f, 5.2f, -13f));
         camGo.transform.LookAt(root.transform.position + new Vector3(front + 1.4f, 1.0f, 0f));
         var cam = camGo.AddComponent<Camera>();
         cam.depth = 1f;
@@ -175,7 +175,7 @@ internal static class TugOfWarScenery
     // A team stands in a line along the rope, facing the gap, alternating a little either side of it.
     private static void Team(Transform assembly, string name, int side, float front)
     {
-        var team = K.Node(name, assembly).transform;
+        var team = WorldKit.Node(name, assembly).transform;
         var facing = Rot.Euler(0f, side > 0 ? -90f : 90f, 0f);
         for (int i = 0; i < TeamSize; i++)
         {

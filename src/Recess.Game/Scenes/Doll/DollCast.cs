@@ -6,8 +6,7 @@ using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
 using Recess.Game.Content.Characters;
 using Recess.Game.DollGame;
-using K = Recess.Game.Scenes.World.WorldKit;
-using L = Recess.Game.Scenes.Doll.DollLayout;
+using Recess.Game.Scenes.World;
 
 namespace Recess.Game.Scenes.Doll;
 
@@ -28,15 +27,15 @@ internal static class DollCast
     /// <summary>The doll on her stand; her head is a node of its own that the turns rotate in world space.</summary>
     public static GameObject BuildDoll(Transform t, DollBehaviour doll)
     {
-        var stand = K.Solid("DollStand", t, K.Cylinder(2.2f, L.DollPosition.Y), Platform, new Vector3(L.DollPosition.X, 0f, L.DollPosition.Z));
-        K.Solid("DollStandTop", stand.transform, K.Cylinder(2.35f, 0.12f), Color.FromHex("#FFC928"), new Vector3(0f, L.DollPosition.Y, 0f));
+        var stand = WorldKit.Solid("DollStand", t, WorldKit.Cylinder(2.2f, DollLayout.DollPosition.Y), Platform, new Vector3(DollLayout.DollPosition.X, 0f, DollLayout.DollPosition.Z));
+        WorldKit.Solid("DollStandTop", stand.transform, WorldKit.Cylinder(2.35f, 0.12f), Color.FromHex("#FFC928"), new Vector3(0f, DollLayout.DollPosition.Y, 0f));
 
         // She faces the field (−z); her body stays, only the head turns.
-        var body = CharacterFactory.Create(CharacterLook.Doll, t, L.DollPosition, Rot.Euler(0f, 180f, 0f), "DollBody");
+        var body = CharacterFactory.Create(CharacterLook.Doll, t, DollLayout.DollPosition, Rot.Euler(0f, 180f, 0f), "DollBody");
         var animation = body.GetComponent<CharacterAnimation>()!;
         var head = animation.head!;
         var neck = head.position;
-        var dollHead = K.Node("Doll_Head", t);
+        var dollHead = WorldKit.Node("Doll_Head", t);
         dollHead.transform.position = neck;
         dollHead.transform.rotation = Rot.Euler(DollBehaviour.FacingAway);
         head.SetParent(dollHead.transform, true);
@@ -45,7 +44,7 @@ internal static class DollCast
         head.localPosition = Vector3.Zero;
         head.localRotation = Rot.LookRotation(Vector3.UnitY, Vector3.UnitZ);
         // The body keeps its idle; a stand-in takes the head's place in it so the pose leaves the real one alone.
-        var standIn = K.Node("HeadPose", animation.body!);
+        var standIn = WorldKit.Node("HeadPose", animation.body!);
         animation.Bind(animation.rig!, animation.body!, standIn.transform, animation.armL!, animation.armR!, animation.legL!, animation.legR!);
         doll.Doll_Head = dollHead;
         return body;
@@ -53,8 +52,8 @@ internal static class DollCast
 
     public static void BuildGuards(Transform t, DollBehaviour doll)
     {
-        doll.GuardLeft = Guard(t, "GuardLeft", L.GuardLeftPosition, "LeftGuardGun", out var leftGun);
-        doll.GuardRight = Guard(t, "GuardRight", L.GuardRightPosition, "RightGuardGun", out var rightGun);
+        doll.GuardLeft = Guard(t, "GuardLeft", DollLayout.GuardLeftPosition, "LeftGuardGun", out var leftGun);
+        doll.GuardRight = Guard(t, "GuardRight", DollLayout.GuardRightPosition, "RightGuardGun", out var rightGun);
         doll.LeftGuardGun = leftGun;
         doll.RightGuardGun = rightGun;
         doll.CanLookAt = true;
@@ -62,15 +61,15 @@ internal static class DollCast
 
     private static GameObject Guard(Transform t, string name, Vector3 position, string gunName, out Transform muzzle)
     {
-        var block = new Vector3(1.1f, L.GuardStandHeight, 1.1f);
-        K.Solid(name + "Stand", t, K.Box(block), Platform, new Vector3(position.X, L.GuardStandHeight * 0.5f, position.Z));
+        var block = new Vector3(1.1f, DollLayout.GuardStandHeight, 1.1f);
+        WorldKit.Solid(name + "Stand", t, WorldKit.Box(block), Platform, new Vector3(position.X, DollLayout.GuardStandHeight * 0.5f, position.Z));
         var guard = CharacterFactory.Create(CharacterLook.Guard, t, position, Rot.Euler(0f, 180f, 0f), name);
         guard.transform.localScale = new Vector3(1.15f);
         var body = guard.GetComponent<CharacterAnimation>()!.body!;
-        var gun = K.Solid("Gun", body, K.Box(new Vector3(0.1f, 0.14f, 0.7f)), Gun, new Vector3(0.12f, 0.32f, 0.32f));
-        K.Solid("Magazine", gun.transform, K.Box(new Vector3(0.08f, 0.2f, 0.1f)), Gun, new Vector3(0f, -0.14f, 0.05f));
-        muzzle = K.Node(gunName, gun.transform, new Vector3(0f, 0.02f, 0.38f)).transform;
-        var flash = K.Solid("Flash", muzzle, K.Sphere(0.14f), Color.FromHex("#FFE066"), Vector3.Zero);
+        var gun = WorldKit.Solid("Gun", body, WorldKit.Box(new Vector3(0.1f, 0.14f, 0.7f)), Gun, new Vector3(0.12f, 0.32f, 0.32f));
+        WorldKit.Solid("Magazine", gun.transform, WorldKit.Box(new Vector3(0.08f, 0.2f, 0.1f)), Gun, new Vector3(0f, -0.14f, 0.05f));
+        muzzle = WorldKit.Node(gunName, gun.transform, new Vector3(0f, 0.02f, 0.38f)).transform;
+        var flash = WorldKit.Solid("Flash", muzzle, WorldKit.Sphere(0.14f), Color.FromHex("#FFE066"), Vector3.Zero);
         flash.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Color.FromHex("#FFE066"), "Flash") { unlit = true, emissionColor = Color.FromHex("#FFE066") };
         flash.SetActive(false);
         guard.AddComponent<MuzzleFlash>().flash = flash;
@@ -80,10 +79,10 @@ internal static class DollCast
     /// <summary>The player: the character with its body, controller and contact handler; child 1 is the aim point.</summary>
     public static GameObject BuildPlayer(Transform? t)
     {
-        var player = CharacterFactory.Create(CharacterLook.Player, t, L.PlayerSpawn, Quaternion.Identity, "Player");
+        var player = CharacterFactory.Create(CharacterLook.Player, t, DollLayout.PlayerSpawn, Quaternion.Identity, "Player");
         player.tag = FloorScript.PlayerTag;
-        K.Node("AimPoint", player.transform, new Vector3(0f, 1.1f, 0f));
-        K.Node("ToLookAt", player.transform, new Vector3(0f, 1.2f, 0f));
+        WorldKit.Node("AimPoint", player.transform, new Vector3(0f, 1.1f, 0f));
+        WorldKit.Node("ToLookAt", player.transform, new Vector3(0f, 1.2f, 0f));
 
         var body = player.AddComponent<Rigidbody>();
         body.mass = 1f;
@@ -104,21 +103,21 @@ internal static class DollCast
     public static GameObject GiftTemplate()
     {
         var root = GameObject.CreateTemplate("KeyPrefab");
-        var gift = K.Node("Gift", root.transform, new Vector3(0f, 0.45f, 0f));
+        var gift = WorldKit.Node("Gift", root.transform, new Vector3(0f, 0.45f, 0f));
         gift.tag = PlayerCollision.KeyTag;
         gift.AddComponent<BoxCollider>().size = new Vector3(0.8f, 0.9f, 0.8f);
-        var look = K.Node("Look", gift.transform);
-        K.Solid("Box", look.transform, K.RoundedBox(new Vector3(0.6f, 0.55f, 0.6f), 0.05f), GiftBox, Vector3.Zero);
-        K.Solid("RibbonA", look.transform, K.Box(new Vector3(0.64f, 0.57f, 0.12f)), GiftRibbon, Vector3.Zero);
-        K.Solid("RibbonB", look.transform, K.Box(new Vector3(0.12f, 0.57f, 0.64f)), GiftRibbon, Vector3.Zero);
-        K.Solid("BowL", look.transform, K.Sphere(0.12f), GiftRibbon, new Vector3(-0.1f, 0.34f, 0f), default, new Vector3(1.2f, 0.7f, 0.7f));
-        K.Solid("BowR", look.transform, K.Sphere(0.12f), GiftRibbon, new Vector3(0.1f, 0.34f, 0f), default, new Vector3(1.2f, 0.7f, 0.7f));
+        var look = WorldKit.Node("Look", gift.transform);
+        WorldKit.Solid("Box", look.transform, WorldKit.RoundedBox(new Vector3(0.6f, 0.55f, 0.6f), 0.05f), GiftBox, Vector3.Zero);
+        WorldKit.Solid("RibbonA", look.transform, WorldKit.Box(new Vector3(0.64f, 0.57f, 0.12f)), GiftRibbon, Vector3.Zero);
+        WorldKit.Solid("RibbonB", look.transform, WorldKit.Box(new Vector3(0.12f, 0.57f, 0.64f)), GiftRibbon, Vector3.Zero);
+        WorldKit.Solid("BowL", look.transform, WorldKit.Sphere(0.12f), GiftRibbon, new Vector3(-0.1f, 0.34f, 0f), default, new Vector3(1.2f, 0.7f, 0.7f));
+        WorldKit.Solid("BowR", look.transform, WorldKit.Sphere(0.12f), GiftRibbon, new Vector3(0.1f, 0.34f, 0f), default, new Vector3(1.2f, 0.7f, 0.7f));
         look.AddComponent<Spin>();
 
         // The bar faces the play camera (which looks along +z) and empties from its right end.
-        var bar = K.Solid("TimerBar", root.transform, K.Box(new Vector3(1.1f, 0.16f, 0.04f)), BarBack, new Vector3(0f, 1.45f, 0f));
-        var filler = K.Node("Filler", bar.transform, new Vector3(-0.5f, 0f, -0.03f));
-        K.Solid("Fill", filler.transform, K.Box(new Vector3(1f, 0.1f, 0.03f)), BarFill, new Vector3(0.5f, 0f, 0f));
+        var bar = WorldKit.Solid("TimerBar", root.transform, WorldKit.Box(new Vector3(1.1f, 0.16f, 0.04f)), BarBack, new Vector3(0f, 1.45f, 0f));
+        var filler = WorldKit.Node("Filler", bar.transform, new Vector3(-0.5f, 0f, -0.03f));
+        WorldKit.Solid("Fill", filler.transform, WorldKit.Box(new Vector3(1f, 0.1f, 0.03f)), BarFill, new Vector3(0.5f, 0f, 0f));
         root.AddComponent<KeyBehaviour>();
         root.AddComponent<KeyFuse>().graceSeconds = DollScene.GiftGraceSeconds;
         return root;
@@ -137,9 +136,9 @@ internal static class DollCast
 
     public static GameObject Burst(Transform? parent, string name, Color color, int pieces, float size)
     {
-        var go = K.Node(name, parent);
+        var go = WorldKit.Node(name, parent);
         for (int i = 0; i < pieces; i++)
-            K.Solid("Piece" + i, go.transform, K.Sphere(size * (i % 2 == 0 ? 1f : 0.7f)), color, Vector3.Zero);
+            WorldKit.Solid("Piece" + i, go.transform, WorldKit.Sphere(size * (i % 2 == 0 ? 1f : 0.7f)), color, Vector3.Zero);
         go.AddComponent<BurstEffect>();
         go.SetActive(false);
         return go;
@@ -156,18 +155,18 @@ internal static class DollCast
 
     public static GameObject SpawnSpot(Transform t)
     {
-        var spot = K.Solid("CharacterSpawnSpot", t, K.Disc(0.9f), SpawnGlow, L.PlayerSpawn + new Vector3(0f, 0.012f, 0f));
-        K.Solid("Rim", spot.transform, K.Torus(0.9f, 0.05f), Color.white, Vector3.Zero);
+        var spot = WorldKit.Solid("CharacterSpawnSpot", t, WorldKit.Disc(0.9f), SpawnGlow, DollLayout.PlayerSpawn + new Vector3(0f, 0.012f, 0f));
+        WorldKit.Solid("Rim", spot.transform, WorldKit.Torus(0.9f, 0.05f), Color.white, Vector3.Zero);
         return spot;
     }
 
     public static Transform[] SpawnPoints(Transform t)
     {
-        var points = new Transform[L.SpawnPoints.Length];
+        var points = new Transform[DollLayout.SpawnPoints.Length];
         for (int i = 0; i < points.Length; i++)
         {
-            var p = K.Node("SpawnPoint" + i, t, L.SpawnPoints[i]);
-            K.Solid("Mark", p.transform, K.Disc(0.55f), Color.FromHex("#FFF1B8"), new Vector3(0f, 0.01f, 0f));
+            var p = WorldKit.Node("SpawnPoint" + i, t, DollLayout.SpawnPoints[i]);
+            WorldKit.Solid("Mark", p.transform, WorldKit.Disc(0.55f), Color.FromHex("#FFF1B8"), new Vector3(0f, 0.01f, 0f));
             points[i] = p.transform;
         }
         return points;

@@ -9,7 +9,6 @@ using Recess.Game.DollGame;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
 using Recess.Game.Startup;
-using L = Recess.Game.Scenes.Doll.DollLayout;
 
 namespace Recess.Game.Scenes.Doll;
 
@@ -70,7 +69,7 @@ internal static class DollScene
 
         var player = DollCast.BuildPlayer(null);
         var collision = player.GetComponent<PlayerCollision>()!;
-        collision.GameStartPoint = WorldKit.Node("GameStartPoint", world, L.MarkerPosition with { Y = 0f }).transform;
+        collision.GameStartPoint = WorldKit.Node("GameStartPoint", world, DollLayout.MarkerPosition with { Y = 0f }).transform;
         collision.CharacterSpawnSpot = DollCast.SpawnSpot(world);
         doll.ToLookAt = player.transform.Find("ToLookAt");
         var walk = player.AddComponent<IntroWalk>();
@@ -129,14 +128,14 @@ internal static class DollScene
 
     private static void BuildCameras(UIManager ui, PlayerCollision player, Transform target)
     {
-        var cine = WorldKit.Camera("CineCamera", null, L.CineCameraPosition, L.CineCameraTarget, 58f, main: false);
+        var cine = WorldKit.Camera("CineCamera", null, DollLayout.CineCameraPosition, DollLayout.CineCameraTarget, 58f, main: false);
         cine.depth = 0f;
 
         // The rig follows the player; its camera is the one the level clear switches off.
-        var rig = WorldKit.Node("GameCamera", null, L.PlayerSpawn);
+        var rig = WorldKit.Node("GameCamera", null, DollLayout.PlayerSpawn);
         var follow = rig.AddComponent<FollowCamera>();
         follow.target = target;
-        var camera = WorldKit.Camera("PlayerCamera", rig.transform, L.PlayerSpawn + follow.offset, L.PlayerSpawn + follow.lookAhead, 60f);
+        var camera = WorldKit.Camera("PlayerCamera", rig.transform, DollLayout.PlayerSpawn + follow.offset, DollLayout.PlayerSpawn + follow.lookAhead, 60f);
         camera.depth = 1f;
         camera.transform.localPosition = Vector3.Zero;
         camera.transform.localRotation = Quaternion.Identity;
@@ -144,7 +143,7 @@ internal static class DollScene
         ui.GameCamera = rig;
         player.PlayerCamera = camera.gameObject;
 
-        var win = WorldKit.Camera("CongratulationCamera", null, L.CongratulationCameraPosition, L.CongratulationCameraTarget, 52f, main: false);
+        var win = WorldKit.Camera("CongratulationCamera", null, DollLayout.CongratulationCameraPosition, DollLayout.CongratulationCameraTarget, 52f, main: false);
         win.depth = 2f;
         win.gameObject.AddComponent<WinShot>().player = target;
         win.gameObject.SetActive(false);

@@ -10,7 +10,6 @@ using Recess.Game.Race;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
 using Recess.Game.Startup;
-using L = Recess.Game.Scenes.Race.RaceLayout;
 
 namespace Recess.Game.Scenes.Race;
 
@@ -50,8 +49,8 @@ internal static class RaceScene
         music.volume = MusicVolume;
         var controller = controllerGo.AddComponent<GameController>();
         controller.music = SoundLibrary.Music(MusicTrack.RaceShort);
-        controller.minSpeed = L.MinSpeed;
-        controller.maxSpeed = L.MaxSpeed;
+        controller.minSpeed = RaceLayout.MinSpeed;
+        controller.maxSpeed = RaceLayout.MaxSpeed;
         controller.endpoint = endpoint;
         var (tracer, shot) = RaceScenery.BuildWatcher(world, controllerGo);
         shot.volume = ShotVolume;
@@ -62,8 +61,8 @@ internal static class RaceScene
         tape.lineCollider = runner.GetComponent<CharacterController>();
         tracer.target = runner.transform;
 
-        var start = L.PlayerStart;
-        var cam = WorldKit.Camera("Main Camera", null, start + L.CameraOffset, start + L.CameraLookAhead, L.CameraFieldOfView);
+        var start = RaceLayout.PlayerStart;
+        var cam = WorldKit.Camera("Main Camera", null, start + RaceLayout.CameraOffset, start + RaceLayout.CameraLookAhead, RaceLayout.CameraFieldOfView);
         cam.farClipPlane = 320f;
         cam.gameObject.AddComponent<CameraController>().player = runner.gameObject;
 
@@ -81,13 +80,13 @@ internal static class RaceScene
     private static GameObject[] BuildRunners()
     {
         var crowd = WorldKit.Node("Runners", null).transform;
-        var runners = new GameObject[L.Runners];
-        for (int i = 0; i < L.Runners; i++)
+        var runners = new GameObject[RaceLayout.Runners];
+        for (int i = 0; i < RaceLayout.Runners; i++)
         {
             // A ragged start line: nobody quite on the same mark.
-            float z = L.StartZ - 0.2f * (i % 3);
-            var go = CharacterFactory.Create(CharacterLook.Opponent(i), crowd, new Vector3(L.LaneX(i), 0f, z), Quaternion.Identity, "Runner" + (i + 1));
-            go.AddComponent<PlayerEnemy>().maxDistance = L.Limits[i];
+            float z = RaceLayout.StartZ - 0.2f * (i % 3);
+            var go = CharacterFactory.Create(CharacterLook.Opponent(i), crowd, new Vector3(RaceLayout.LaneX(i), 0f, z), Quaternion.Identity, "Runner" + (i + 1));
+            go.AddComponent<PlayerEnemy>().maxDistance = RaceLayout.Limits[i];
             runners[i] = go;
         }
         return runners;
@@ -95,7 +94,7 @@ internal static class RaceScene
 
     private static MyCharacterController BuildPlayer(AudioSource music, AudioSource shot)
     {
-        var go = CharacterFactory.Create(CharacterLook.Player, null, L.PlayerStart, Quaternion.Identity, "player");
+        var go = CharacterFactory.Create(CharacterLook.Player, null, RaceLayout.PlayerStart, Quaternion.Identity, "player");
         var capsule = go.AddComponent<CharacterController>();
         capsule.radius = 0.35f;
         capsule.height = 1.8f;
