@@ -14,7 +14,8 @@ namespace Recess.Game.Hub;
 /// </summary>
 public partial class mainmenuManager : Behaviour
 {
-    // Several fields belong to the modes' own steps or are kept only because the controller declares them.
+    // Several fields are read only by the modes' own steps; a few are set by the scene and read by
+    // nothing yet. All keep their place so the scene, the tests and saved layouts line up field by field.
 #pragma warning disable CS0169, CS0414, CS0649, IDE0044, IDE0051, IDE0052
 
     public static mainmenuManager Instance = null!;
