@@ -15,7 +15,7 @@ namespace Recess.Game.Hub;
 public partial class mainmenuManager : Behaviour
 {
     // Several fields are read only by the modes' own steps; a few are set by the scene and read by
-    // nothing yet. All keep their place so the scene, the tests and saved layouts line up field by field.
+    // nothing yet. All keep their declared place, which the scene layout test checks field by field.
 #pragma warning disable CS0169, CS0414, CS0649, IDE0044, IDE0051, IDE0052
 
     public static mainmenuManager Instance = null!;
