@@ -3,15 +3,29 @@ using System.Numerics;
 namespace Recess.Engine.Randomness;
 
 /// <summary>
-/// The engine's seedable generator (xoshiro128**), so a run with the same seed repeats exactly.
-/// Ranges follow the component engines: integer ranges exclude the upper end, float ranges include
-/// both ends.
+/// The engine's seedable generator (xoshiro128**), so a run with the same seed repeats exactly. Every
+/// random draw of the game and the SDK stand-ins comes from the runtime's one instance,
+/// <see cref="Current"/>. Integer ranges exclude the upper end, float ranges include both ends.
 /// </summary>
 public sealed class EngineRandom
 {
     private uint _s0, _s1, _s2, _s3;
 
     public EngineRandom(int seed) => Reseed(seed);
+
+    /// <summary>The current runtime's generator, seeded from the run's seed.</summary>
+    public static EngineRandom Current => Core.Runtime.Require().Random;
+
+    /// <summary>
+    /// True with probability <paramref name="rate"/>. A rate of 0 or less, 1 or more, or NaN decides
+    /// without drawing, so settings at their extremes leave the sequence untouched.
+    /// </summary>
+    public bool Roll(float rate)
+    {
+        if (float.IsNaN(rate) || rate <= 0f) return false;
+        if (rate >= 1f) return true;
+        return Chance(rate);
+    }
 
     public void Reseed(int seed)
     {

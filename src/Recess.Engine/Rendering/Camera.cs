@@ -2,6 +2,7 @@ using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Ray = Recess.Engine.Physics.Ray;
+using Recess.Engine.Platform;
 
 namespace Recess.Engine.Rendering;
 

@@ -1,5 +1,6 @@
 using Recess.Engine.Core;
 using Recess.Game.Startup;
+using Recess.Engine.Storage;
 
 namespace Recess.Game.Ads;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Recess.Engine.Core;
 using Recess.Game.Hub;
 using Recess.Game.Startup;
+using Recess.Engine.Storage;
 
 namespace Recess.Game.Audio;
 

@@ -1,5 +1,6 @@
 using Recess.Engine.Core;
 using Recess.Engine.UI;
+using Recess.Engine.Platform;
 
 namespace Recess.Game.DollGame;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Recess.Engine.Core;
+using Recess.Engine.Randomness;
 
 namespace Recess.Game.DollGame;
 
@@ -45,7 +46,7 @@ public class KeySpawner : Behaviour
         }
         else
         {
-            SpawnIndex = Rng.Range(0, 4);
+            SpawnIndex = EngineRandom.Current.Range(0, 4);
         }
         Debug.Log("SpawnIndexAt: " + SpawnIndex.ToString(CultureInfo.InvariantCulture));
         PositionOccuipied[SpawnIndex] = 1;
@@ -64,7 +65,7 @@ public class KeySpawner : Behaviour
             }
         }
         if (k < 0) return;
-        while (SpawnIndex == k) SpawnIndex = Rng.Range(0, 4);
+        while (SpawnIndex == k) SpawnIndex = EngineRandom.Current.Range(0, 4);
         PositionOccuipuedUpdate(SpawnIndex);
         CurrentKeyActive!.transform.position = SpawnPoints[SpawnIndex].position;
     }

@@ -1,5 +1,6 @@
 using Recess.Engine.Core;
 using Recess.Engine.Rendering;
+using Recess.Engine.Randomness;
 
 namespace Recess.Game.DollGame;
 
@@ -16,6 +17,6 @@ public class OscillateLightBrightness : Behaviour
 
     public override void Update()
     {
-        if (lightComponent is not null) lightComponent.intensity = Rng.Range(lower, upper);
+        if (lightComponent is not null) lightComponent.intensity = EngineRandom.Current.Range(lower, upper);
     }
 }

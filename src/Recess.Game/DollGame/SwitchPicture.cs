@@ -1,6 +1,7 @@
 using Recess.Engine.Core;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.Storage;
 
 namespace Recess.Game.DollGame;
 

@@ -8,6 +8,8 @@ using Recess.Game.Configuration;
 using Recess.Game.Modes.Glass;
 using Recess.Game.Modes.Marbles;
 using Recess.Game.Startup;
+using Recess.Engine.Platform;
+using Recess.Engine.Storage;
 
 namespace Recess.Game.Hub;
 

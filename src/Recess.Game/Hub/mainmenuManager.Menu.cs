@@ -6,6 +6,7 @@ using Recess.Game.Ads;
 using Recess.Game.Audio;
 using Recess.Game.Modes.Glass;
 using Recess.Game.Startup;
+using Recess.Engine.Storage;
 
 namespace Recess.Game.Hub;
 

@@ -5,6 +5,7 @@ using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Scenes;
 using Recess.Game.Startup;
+using Recess.Engine.Randomness;
 
 namespace Recess.Game.Race;
 
@@ -89,7 +90,7 @@ public sealed class GameController : Behaviour
         _animators = new Animator?[players.Length];
         for (int i = 0; i < players.Length; i++)
         {
-            speeds[i] = Rng.Range(minSpeed, maxSpeed);
+            speeds[i] = EngineRandom.Current.Range(minSpeed, maxSpeed);
             _enemies[i] = players[i].GetComponent<PlayerEnemy>();
             _animators[i] = players[i].GetComponentInChildren<Animator>();
         }
@@ -117,7 +118,7 @@ public sealed class GameController : Behaviour
     // Only once per runner: the glide ends exactly on the raised limit, which must not start another.
     private void ReachLimit(int index, Transform t, PlayerEnemy enemy)
     {
-        float r = Rng.Range(GlideMin, GlideMax);
+        float r = EngineRandom.Current.Range(GlideMin, GlideMax);
         var p = t.position;
         StartCoroutine(MovePlayerToPosition(t, new Vector3(p.X, p.Y, enemy.maxDistance + r), GlideSeconds));
         enemy.maxDistance += r;

@@ -1,5 +1,6 @@
 using Recess.Engine.Animation;
 using Recess.Engine.Core;
+using Recess.Engine.Randomness;
 
 namespace Recess.Game.Race;
 
@@ -34,7 +35,7 @@ public sealed class PlayerEnemy : Behaviour
     {
         gamecontroller = GameController.Instance;
         reachedMaxDistance = false;
-        stoppingDistance = Rng.Range(maxDistance, maxDistance + StoppingSpread);
+        stoppingDistance = EngineRandom.Current.Range(maxDistance, maxDistance + StoppingSpread);
         _animator = GetComponentInChildren<Animator>();
     }
 

@@ -1,6 +1,7 @@
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Game.Startup;
+using Recess.Engine.Storage;
 
 namespace Recess.Game.Race;
 

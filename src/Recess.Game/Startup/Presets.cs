@@ -1,4 +1,6 @@
 using Recess.Engine.Core;
+using Recess.Engine.Randomness;
+using Recess.Engine.Storage;
 
 namespace Recess.Game.Startup;
 
@@ -32,9 +34,9 @@ public partial class Presets : Behaviour
     internal static int KeysAfterLevel(int completed)
     {
         if (completed < 4) return 3;
-        if (completed <= 8) return Rng.Range(3, 5);
-        if (completed <= 20) return Rng.Range(6, 9);
-        return Rng.Range(9, 15);
+        if (completed <= 8) return EngineRandom.Current.Range(3, 5);
+        if (completed <= 20) return EngineRandom.Current.Range(6, 9);
+        return EngineRandom.Current.Range(9, 15);
     }
 
     public int GetTotalPickUp() => PlayerPrefs.GetInt(StoredKeys.TotalPickUp, 1);

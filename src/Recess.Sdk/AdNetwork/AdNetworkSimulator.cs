@@ -131,7 +131,7 @@ public sealed class AdNetworkSimulator : EngineSystem
         });
     }
 
-    internal bool ShowFails() => Dice.Roll(_runtime.Random, Settings.ShowFailureRate);
+    internal bool ShowFails() => _runtime.Random.Roll(Settings.ShowFailureRate);
 
     internal void CountShow(AdFormat format) => _shows[(int)format]++;
 
@@ -144,9 +144,9 @@ public sealed class AdNetworkSimulator : EngineSystem
         if (!AdUnitIds.IsWellFormed(adUnitId)) return LoadOutcome.InvalidUnit;
         var s = Settings;
         var random = _runtime.Random;
-        if (Dice.Roll(random, s.LoadErrorRate)) return LoadOutcome.NetworkError;
-        if (Dice.Roll(random, s.EmptyResultRate)) return LoadOutcome.Empty;
-        return Dice.Roll(random, s.FillRate) ? LoadOutcome.Filled : LoadOutcome.NoFill;
+        if (random.Roll(s.LoadErrorRate)) return LoadOutcome.NetworkError;
+        if (random.Roll(s.EmptyResultRate)) return LoadOutcome.Empty;
+        return random.Roll(s.FillRate) ? LoadOutcome.Filled : LoadOutcome.NoFill;
     }
 
     private static AdError ErrorFor(LoadOutcome outcome, string unitId) => outcome switch

@@ -205,7 +205,7 @@ public sealed partial class MediationSimulator : EngineSystem
         slot.State = SlotState.Loading;
         slot.Loads++;
         int generation = slot.Generation;
-        bool filled = !Dice.Roll(_runtime.Random, Settings.LoadErrorRate) && Dice.Roll(_runtime.Random, Settings.FillRate);
+        bool filled = !_runtime.Random.Roll(Settings.LoadErrorRate) && _runtime.Random.Roll(Settings.FillRate);
         Later(Settings.LoadLatencySeconds, slot.Type + " load", () =>
         {
             if (generation != slot.Generation) return;
@@ -267,7 +267,7 @@ public sealed partial class MediationSimulator : EngineSystem
         if (_interstitial.State != SlotState.Loaded || _screen is not null) return false;
         // A shown (or failed) interstitial is spent; automatic caching fetches the next one.
         _interstitial.Reset();
-        if (Dice.Roll(_runtime.Random, Settings.ShowFailureRate))
+        if (_runtime.Random.Roll(Settings.ShowFailureRate))
         {
             Later(0f, "interstitial show failed", InterstitialEvents.RaiseShowFailed);
             CacheAutomatically(MediationAdType.Interstitial);
@@ -299,7 +299,7 @@ public sealed partial class MediationSimulator : EngineSystem
     private void PutBannerOnScreen()
     {
         if (BannerVisible) return;
-        if (Dice.Roll(_runtime.Random, Settings.ShowFailureRate))
+        if (_runtime.Random.Roll(Settings.ShowFailureRate))
         {
             _bannerWanted = false;
             Later(0f, "banner show failed", BannerEvents.RaiseShowFailed);

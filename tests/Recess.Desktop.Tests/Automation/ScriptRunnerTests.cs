@@ -6,6 +6,7 @@ using Recess.Engine.Input;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
+using Recess.Engine.Storage;
 
 namespace Recess.Desktop.Tests.Automation;
 

@@ -184,4 +184,27 @@ public class EngineRandomTests
         for (int i = 0; i < count; i++) values[i] = random.NextUInt();
         return values;
     }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(-1f, false)]
+    [InlineData(float.NaN, false)]
+    [InlineData(1f, true)]
+    [InlineData(2f, true)]
+    public void A_roll_at_the_extremes_decides_without_drawing(float rate, bool expected)
+    {
+        var rolled = new EngineRandom(5);
+        var untouched = new EngineRandom(5);
+        Assert.Equal(expected, rolled.Roll(rate));
+        Assert.Equal(untouched.NextUInt(), rolled.NextUInt());
+    }
+
+    [Fact]
+    public void A_roll_in_between_comes_true_about_as_often_as_its_rate()
+    {
+        var random = new EngineRandom(9);
+        int hits = 0;
+        for (int i = 0; i < 10_000; i++) if (random.Roll(0.3f)) hits++;
+        Assert.InRange(hits, 2_700, 3_300);
+    }
 }

@@ -1,6 +1,7 @@
 using Recess.Engine.Core;
 using Recess.Game.Startup;
 using Recess.Game.Tests.Scenes;
+using Recess.Engine.Storage;
 
 namespace Recess.Game.Tests.Startup;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Game.Hub;
+using Recess.Engine.Randomness;
 
 namespace Recess.Game.Modes.Glass;
 
@@ -18,7 +19,7 @@ public class PlatformGeneration : Behaviour
         var hub = mainmenuManager.Instance;
         for (int i = 0; i < GlassLayout.RowCount; i++)
         {
-            var template = Rng.Range(0, 2) == 1 ? hub.GlassPlatform1_Prefab : hub.GlassPlatform2_Prefab;
+            var template = EngineRandom.Current.Range(0, 2) == 1 ? hub.GlassPlatform1_Prefab : hub.GlassPlatform2_Prefab;
             Instantiate(template!, new Vector3(offsetZ, 0f, 0f), Quaternion.Identity, transform);
             offsetZ -= GlassLayout.RowSpacing;
         }

@@ -4,6 +4,8 @@ using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Game.Modes.TugOfWar;
 using Recess.Game.Startup;
+using Recess.Engine.Randomness;
+using Recess.Engine.Storage;
 
 namespace Recess.Game.Hub;
 
@@ -89,7 +91,7 @@ public partial class mainmenuManager
         var sounds = TugOfWarMode_GameObject!.GetComponent<TugOfWarSounds>();
         if (InPushWindow(accuracyDeciderTOW_Image!.transform.localPosition.X))
         {
-            int next = Rng.Range(ZoneMin, ZoneMaxExclusive);
+            int next = EngineRandom.Current.Range(ZoneMin, ZoneMaxExclusive);
             StartCoroutine(lerpAccuracyRange(new Vector3(next, zone.Y, zone.Z)));
             StartCoroutine(lerpRope(new Vector3(rope.X - RopeStep, rope.Y, rope.Z)));
             Debug.Log("button pressed");
