@@ -122,7 +122,8 @@ internal static class Program
     private static int RunWindow(GameSession session, ProgramOptions options, int scene, IReadOnlyList<ScriptCommand>? script)
     {
         using var loop = new WindowLoop(session, scripted: script is not null);
-        loop.Open(options.ConsoleLevel == LogLevel.Info);
+        var folders = Recess.Engine.Storage.DataFolders.Resolve(options.DataDir);
+        loop.Open(options.ConsoleLevel == LogLevel.Info, WindowPlacement.PathIn(folders.ConfigDir));
         session.LoadScene(scene);
         var runner = script is null ? null : new ScriptRunner(script, loop, Path.GetFileName(options.ScriptFile!));
         var limits = new RunLimits(options.Seconds, runner);

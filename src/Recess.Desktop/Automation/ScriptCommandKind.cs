@@ -23,4 +23,6 @@ internal enum ScriptCommandKind
     Screenshot,
     Quit,
     Seed,
+    Resize,
+    ExpectControlsInside,
 }

@@ -16,8 +16,16 @@ internal static class UiKit
     public const float ButtonRadius = 44f;
     public const float CardRadius = 56f;
 
-    public static Canvas Canvas(string name, int sortingOrder = 0, Transform? parent = null) =>
-        UiObjects.CreateCanvas(name, sortingOrder, Reference, 0.5f, parent);
+    /// <summary>
+    /// A canvas of the 1080 × 1920 layout that matches the width on a screen narrower than the layout
+    /// and the height on a wider one, so the whole layout is always on screen.
+    /// </summary>
+    public static Canvas Canvas(string name, int sortingOrder = 0, Transform? parent = null)
+    {
+        var canvas = UiObjects.CreateCanvas(name, sortingOrder, Reference, 0.5f, parent);
+        canvas.gameObject.GetComponent<CanvasScaler>()!.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        return canvas;
+    }
 
     /// <summary>An empty rectangle of the given size, centred on its anchor point.</summary>
     public static RectTransform Group(string name, Transform parent, Vector2 size, Vector2 position = default) =>
