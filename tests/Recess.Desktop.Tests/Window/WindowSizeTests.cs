@@ -38,6 +38,12 @@ public class WindowSizeTests
         expect-controls-inside
         click "Main Menu"
         wait 1
+        click "Honeycomb"
+        wait 0.5
+        expect-active TinChoicePanel
+        expect-controls-inside
+        click Back
+        wait 1
         click "Tug of War"
         expect-controls-inside
         click Play

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Core;
+using Recess.Engine.Input;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 using Recess.Game.Audio;
@@ -30,6 +31,7 @@ internal sealed partial class HubUi(Transform canvas, mainmenuManager hub, SfxMa
         BuildGlassPanel();
         BuildGamePlayPanel();
         BuildNotices();
+        BuildTinChoice();
         BuildObjectivePanel();
         BuildGameOverPanel();
         BuildLevelClearPanel();
@@ -58,13 +60,19 @@ internal sealed partial class HubUi(Transform canvas, mainmenuManager hub, SfxMa
 
         var size = new Vector2(470f, 200f);
         const float col = 250f;
-        MenuButton("playMode_HoneyComb", p, "Honeycomb", size, new Vector2(-col, 370f), UiPalette.Honey, SpriteFactory.IconHoneycomb, _hub.playMode_HoneyComb);
-        MenuButton("playMode_TugOfWar", p, "Tug of War", size, new Vector2(col, 370f), UiPalette.Coral, SpriteFactory.IconTugOfWar, _hub.playMode_TugOfWar);
-        MenuButton("playMode_Marble", p, "Marbles", size, new Vector2(-col, 140f), UiPalette.Indigo, SpriteFactory.IconMarbles, _hub.playMode_Marble);
-        MenuButton("playMode_Glass", p, "Glass Bridge", size, new Vector2(col, 140f), UiPalette.Teal, SpriteFactory.IconGlassBridge, _hub.playMode_Glass);
+        // The number keys pick the modes in reading order.
+        MenuButton("playMode_HoneyComb", p, "Honeycomb", size, new Vector2(-col, 370f), UiPalette.Honey, SpriteFactory.IconHoneycomb, _hub.playMode_HoneyComb)
+            .Keys(KeyCode.Alpha1, KeyCode.None, "1");
+        MenuButton("playMode_TugOfWar", p, "Tug of War", size, new Vector2(col, 370f), UiPalette.Coral, SpriteFactory.IconTugOfWar, _hub.playMode_TugOfWar)
+            .Keys(KeyCode.Alpha2, KeyCode.None, "2");
+        MenuButton("playMode_Marble", p, "Marbles", size, new Vector2(-col, 140f), UiPalette.Indigo, SpriteFactory.IconMarbles, _hub.playMode_Marble)
+            .Keys(KeyCode.Alpha3, KeyCode.None, "3");
+        MenuButton("playMode_Glass", p, "Glass Bridge", size, new Vector2(col, 140f), UiPalette.Teal, SpriteFactory.IconGlassBridge, _hub.playMode_Glass)
+            .Keys(KeyCode.Alpha4, KeyCode.None, "4");
         MenuButton("playMode_GreenLight", p, "Red Light, Green Light", size, new Vector2(-col, -90f), UiPalette.Leaf,
-            SpriteFactory.IconRedLightGreenLight, _hub.playMode_GreenLight, fontSize: 46);
-        MenuButton("playMode_NewGreenLight", p, "Music Stop", size, new Vector2(col, -90f), UiPalette.Grape, SpriteFactory.IconMusicStop, _hub.playMode_NewGreenLight);
+            SpriteFactory.IconRedLightGreenLight, _hub.playMode_GreenLight, fontSize: 46).Keys(KeyCode.Alpha5, KeyCode.None, "5");
+        MenuButton("playMode_NewGreenLight", p, "Music Stop", size, new Vector2(col, -90f), UiPalette.Grape, SpriteFactory.IconMusicStop, _hub.playMode_NewGreenLight)
+            .Keys(KeyCode.Alpha6, KeyCode.None, "6");
 
         var strip = UiKit.Card("SettingsStrip", p, new Vector2(980f, 250f), new Vector2(0f, -385f), UiPalette.Strip);
         _hub.sfx_Button = Switch(strip.transform, "sfx_Button", "Sound", SpriteFactory.IconSoundOn, -320f, _sfx.sfx_Button);
