@@ -123,7 +123,7 @@ internal static class Program
     {
         using var loop = new WindowLoop(session, scripted: script is not null);
         var folders = Recess.Engine.Storage.DataFolders.Resolve(options.DataDir);
-        loop.Open(options.ConsoleLevel == LogLevel.Info, WindowPlacement.PathIn(folders.ConfigDir));
+        loop.Open(options.ConsoleLevel <= LogLevel.Info, WindowPlacement.PathIn(folders.ConfigDir));
         session.LoadScene(scene);
         var runner = script is null ? null : new ScriptRunner(script, loop, Path.GetFileName(options.ScriptFile!));
         var limits = new RunLimits(options.Seconds, runner);

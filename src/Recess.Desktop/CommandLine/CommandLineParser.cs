@@ -16,7 +16,8 @@ internal static class CommandLineParser
           --seed N              seed of the game's random numbers (default 1)
           --script FILE         run an automation script (see docs/command-line.md); exits 1 when a check fails
           --screenshot FILE     save the last frame as a PNG (window only)
-          --log-level LEVEL     lowest level shown on the console: info, warning (default) or error
+          --log-level LEVEL     lowest level shown on the console: debug, info, warning (default) or error;
+                                debug also writes the per-frame lines to the log file
           --verbose             same as --log-level info
           --allow-url-host HOST also let links open on HOST (https only); may be repeated
           --demo                show the renderer's demo scene instead of the game
@@ -114,12 +115,13 @@ internal static class CommandLineParser
                         var v = Value();
                         level = v?.ToLowerInvariant() switch
                         {
+                            "debug" => LogLevel.Debug,
                             "info" => LogLevel.Info,
                             "warning" or "warn" => LogLevel.Warning,
                             "error" => LogLevel.Error,
                             _ => null,
                         };
-                        if (level is null) return Fail(out error, $"--log-level needs info, warning or error, not '{v}'.");
+                        if (level is null) return Fail(out error, $"--log-level needs debug, info, warning or error, not '{v}'.");
                         break;
                     }
                 default:
