@@ -14,7 +14,7 @@ internal static class CommandLineParser
           --seconds S           stop after S seconds of game clock (real time in the window, unless a script runs)
           --scene N             start in scene N instead of the first scene
           --seed N              seed of the game's random numbers (default 1)
-          --script FILE         run an automation script (see docs/command-line.md); exits 1 when a check fails
+          --script FILE         run an automation script (see README.md); exits 1 when a check fails
           --screenshot FILE     save the last frame as a PNG (window only)
           --log-level LEVEL     lowest level shown on the console: debug, info, warning (default) or error;
                                 debug also writes the per-frame lines to the log file

@@ -31,6 +31,7 @@ internal sealed class FrameRenderer : IDisposable
         Scene.Draw(RenderWorld.For(runtime), view, ww, wh, rw, rh, platform.ShakeAmount, time);
         _ui.Draw(runtime, view);
         if (!view.Fills(ww, wh)) ViewBands.Draw(view, ww, wh);
+        if (platform.Notice is { } notice) NoticeToast.Draw(Fonts, notice, view);
     }
 
     public void Dispose()

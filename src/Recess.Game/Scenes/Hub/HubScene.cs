@@ -62,6 +62,7 @@ internal static class HubScene
         hub.mainElements = mainElements;
 
         HoneycombScenery.Build(hub);
+        MarkRedPieces(hub);
         TugOfWarScenery.Build(hub);
         MarbleScenery.Build(hub);
         GlassScenery.Build(hub);
@@ -69,5 +70,15 @@ internal static class HubScene
         var canvas = UiKit.Canvas("HubCanvas");
         var ui = new HubUi(canvas.transform, hub, sfx, music);
         ui.Build();
+    }
+
+    /// <summary>Every red piece of the four candies (those on the table and their templates for retries) shows itself when it loses the match.</summary>
+    private static void MarkRedPieces(mainmenuManager hub)
+    {
+        foreach (var candy in new[] { hub.star_Prefab, hub.circle_Prefab, hub.Triangle_Prefab, hub.Umbrella_Prefab, hub.HoneyCombMode_GameObject })
+        {
+            if (candy is null) continue;
+            foreach (var red in candy.GetComponentsInChildren<failedChunk>(includeInactive: true)) red.gameObject.AddComponent<RedPieceMark>();
+        }
     }
 }

@@ -110,18 +110,26 @@ internal sealed partial class HubUi
         _hub.FingerImg = finger.gameObject;
     }
 
+    // The end cards sit low and the dim over the whole view is light: what ended the match (the
+    // breaking glass, the red piece, the fallen team) stays in view above the card.
+    private static Image EndDim(Transform panel)
+    {
+        var dim = UiKit.Dim("Dim", panel);
+        dim.color = UiPalette.EndDim;
+        return dim;
+    }
+
     private void BuildGameOverPanel()
     {
         var panel = Panel("gameOverPanel_GameObject", _canvas);
-        var dim = UiKit.Dim("Dim", panel.transform).rectTransform;
-        dim.anchorMax = new Vector2(1f, 0.86f);
-        var card = UiKit.Card("Card", panel.transform, new Vector2(860f, 780f), new Vector2(0f, -160f), UiPalette.Card);
+        EndDim(panel.transform);
+        var card = UiKit.Card("Card", panel.transform, new Vector2(860f, 580f), new Vector2(0f, -580f), UiPalette.Card);
         var c = card.transform;
-        UiKit.Label("Heading", c, "Game Over", 100, UiPalette.Cherry, new Vector2(800f, 150f), new Vector2(0f, 240f), bold: true);
-        UiKit.Label("Caption", c, "So close! Give it another go.", 48, UiPalette.SoftInk, new Vector2(780f, 90f), new Vector2(0f, 120f));
-        MenuButton("retryButton", c, "Retry", new Vector2(600f, 160f), new Vector2(0f, -60f), UiPalette.Go, SpriteFactory.IconPlay, _hub.retryButton, fontSize: 64)
+        UiKit.Label("Heading", c, "Game Over", 92, UiPalette.Cherry, new Vector2(800f, 120f), new Vector2(0f, 205f), bold: true);
+        UiKit.Label("Caption", c, "So close! Give it another go.", 44, UiPalette.SoftInk, new Vector2(780f, 70f), new Vector2(0f, 115f));
+        MenuButton("retryButton", c, "Retry", new Vector2(600f, 140f), new Vector2(0f, -20f), UiPalette.Go, SpriteFactory.IconPlay, _hub.retryButton, fontSize: 62)
             .Keys(KeyCode.Return, KeyCode.Space, "Enter");
-        MenuButton("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, -250f), UiPalette.Sky, null, _hub.mainMenu_Button, fontSize: 60)
+        MenuButton("mainMenu_Button", c, "Main Menu", new Vector2(600f, 130f), new Vector2(0f, -185f), UiPalette.Sky, null, _hub.mainMenu_Button, fontSize: 56)
             .Keys(KeyCode.Escape, KeyCode.None, "Esc");
         _hub.gameOverPanel_GameObject = panel;
     }
@@ -129,15 +137,14 @@ internal sealed partial class HubUi
     private void BuildLevelClearPanel()
     {
         var panel = Panel("LevelClearPanel_GameObject", _canvas);
-        var dim = UiKit.Dim("Dim", panel.transform).rectTransform;
-        dim.anchorMax = new Vector2(1f, 0.86f);
-        var card = UiKit.Card("Card", panel.transform, new Vector2(860f, 760f), new Vector2(0f, -160f), UiPalette.Card);
+        EndDim(panel.transform);
+        var card = UiKit.Card("Card", panel.transform, new Vector2(860f, 520f), new Vector2(0f, -610f), UiPalette.Card);
         var c = card.transform;
-        UiKit.Shape("StarDisc", c, new Vector2(230f, 230f), new Vector2(0f, 250f), UiPalette.Sun, 115f);
-        UiKit.Picture("Star", c, SpriteFactory.IconRate, new Vector2(170f, 170f), new Vector2(0f, 250f));
-        UiKit.Label("Heading", c, "You Win!", 100, UiPalette.Go, new Vector2(800f, 150f), new Vector2(0f, 50f), bold: true);
-        UiKit.Label("Caption", c, "Great playing! On to the next game.", 46, UiPalette.SoftInk, new Vector2(780f, 90f), new Vector2(0f, -60f));
-        MenuButton("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, -240f), UiPalette.Sky, null, _hub.mainMenu_Button, fontSize: 60)
+        UiKit.Shape("StarDisc", c, new Vector2(180f, 180f), new Vector2(0f, 260f), UiPalette.Sun, 90f);
+        UiKit.Picture("Star", c, SpriteFactory.IconRate, new Vector2(135f, 135f), new Vector2(0f, 260f));
+        UiKit.Label("Heading", c, "You Win!", 92, UiPalette.Go, new Vector2(800f, 120f), new Vector2(0f, 105f), bold: true);
+        UiKit.Label("Caption", c, "Great playing! On to the next game.", 42, UiPalette.SoftInk, new Vector2(780f, 70f), new Vector2(0f, 15f));
+        MenuButton("mainMenu_Button", c, "Main Menu", new Vector2(600f, 140f), new Vector2(0f, -150f), UiPalette.Sky, null, _hub.mainMenu_Button, fontSize: 58)
             .Keys(KeyCode.Return, KeyCode.Space, "Enter").Keys(KeyCode.Escape);
         _hub.LevelClearPanel_GameObject = panel;
     }
