@@ -20,6 +20,7 @@ internal static class CommandLineParser
                                 debug also writes the per-frame lines to the log file
           --verbose             same as --log-level info
           --allow-url-host HOST also let links open on HOST (https only); may be repeated
+          --audio-out FILE.wav  also write the game's own mix to FILE.wav, in game time (window or headless)
           --demo                show the renderer's demo scene instead of the game
           --help, -h            show this text
 
@@ -77,6 +78,14 @@ internal static class CommandLineParser
                         var v = Value();
                         if (string.IsNullOrWhiteSpace(v)) return Fail(out error, "--screenshot needs a file.");
                         o = o with { ScreenshotFile = v };
+                        break;
+                    }
+                case "--audio-out":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v) || !v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+                            return Fail(out error, "--audio-out needs a file ending in .wav.");
+                        o = o with { AudioOutFile = v };
                         break;
                     }
                 case "--allow-url-host":
