@@ -73,6 +73,34 @@ public class KeyboardTests
         Assert.NotEqual(x, player.position.X);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Under_an_end_card_the_pause_button_takes_nothing_and_the_card_takes_the_keys(bool won)
+    {
+        using var game = OpenHub();
+        var h = game.Host;
+        Key(h, KeyCode.Alpha4);
+        Key(h, KeyCode.Return);
+        h.Seconds(2);
+        if (won) Controller.levelClear("Glass");
+        else Controller.gameOver();
+        h.Frame();
+
+        var ui = h.Ui();
+        var pause = h.Get("pauseGame_Button").GetComponent<Button>()!;
+        Assert.True(pause.isActiveAndEnabled);
+        Assert.False(ui.Reaches(ui.CenterOf(pause), pause));
+        // The dim reaches the very top of the view, over the timer.
+        var top = ui.RaycastTop(new System.Numerics.Vector2(h.Platform.ScreenWidth * 0.5f, h.Platform.ScreenHeight - 1f));
+        Assert.Equal("Dim", top?.name);
+
+        Key(h, KeyCode.Escape);
+        Assert.False(h.Shown("pausePanel_GameObject"));
+        h.Frame();
+        Assert.True(h.Shown("mainMenuPanel_GameObject"));
+    }
+
     [Fact]
     public void Number_keys_pick_a_tin_which_lights_up_and_so_does_a_tapped_one()
     {

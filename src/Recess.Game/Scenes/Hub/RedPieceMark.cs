@@ -48,8 +48,8 @@ public sealed class RedPieceMark : Behaviour
         {
             if (material is null) return;
             _t += Time.unscaledDeltaTime;
-            float k = 0.6f + 0.4f * MathF.Sin(_t * 6f);
-            material.emissionColor = new Color(1f * k, 0.35f * k, 0.2f * k);
+            float k = 0.85f + 0.15f * MathF.Sin(_t * 6f);
+            material.emissionColor = new Color(1f * k, 0.5f * k, 0.3f * k);
         }
     }
 }
