@@ -12,7 +12,7 @@ namespace Recess.Game.Scenes.Hub;
 /// </summary>
 public sealed class RedPieceMark : Behaviour
 {
-    public Color glow = new(1f, 0.22f, 0.16f);
+    public Color glow = new(1f, 0.08f, 0.04f);
 
     // A red piece is destroyed on its own only by the press that loses the match; with the whole candy
     // (a retry, the menu) its parents go too, and then nothing is left to mark.
@@ -30,7 +30,7 @@ public sealed class RedPieceMark : Behaviour
         mark.transform.rotation = transform.rotation;
         mark.transform.localScale = transform.lossyScale * 1.1f;
         mark.AddComponent<MeshFilter>().sharedMesh = mesh;
-        var material = new Material(glow, "RedPieceMark") { emissionColor = glow };
+        var material = new Material(glow, "RedPieceMark") { emissionColor = new Color(0.75f, 0.04f, 0f) };
         mark.AddComponent<MeshRenderer>().sharedMaterial = material;
         mark.AddComponent<Pulse>().material = material;
     }
@@ -48,8 +48,8 @@ public sealed class RedPieceMark : Behaviour
         {
             if (material is null) return;
             _t += Time.unscaledDeltaTime;
-            float k = 0.85f + 0.15f * MathF.Sin(_t * 6f);
-            material.emissionColor = new Color(1f * k, 0.5f * k, 0.3f * k);
+            float k = 0.7f + 0.3f * MathF.Sin(_t * 6f);
+            material.emissionColor = new Color(0.75f * k, 0.04f * k, 0f);
         }
     }
 }
