@@ -96,6 +96,8 @@ internal static class Program
 
         using (session)
         {
+            using var mix = options.AudioOutFile is { } wav ? RecordMix(session, wav) : null;
+            if (options.AudioOutFile is not null && mix is null) return ExitFailed;
             try
             {
                 if (options.Headless) return RunHeadless(session, options, scene, script);
@@ -107,6 +109,24 @@ internal static class Program
                 return ExitFailed;
             }
         }
+    }
+
+    /// <summary>Taps the game's audio output (whichever backend plays it) into a WAV file.</summary>
+    private static Audio.WavMixRecorder? RecordMix(GameSession session, string path)
+    {
+        if (Recess.Engine.Audio.AudioSystem.For(session.Runtime).Backend is not Recess.Engine.Audio.ClockedAudioBackend clocked)
+        {
+            Console.Error.WriteLine("error: this audio output cannot be recorded.");
+            return null;
+        }
+        var recorder = Audio.WavMixRecorder.Create(path, session.Log);
+        if (recorder is null)
+        {
+            Console.Error.WriteLine($"error: cannot write the mix to {path}.");
+            return null;
+        }
+        clocked.Tap = recorder;
+        return recorder;
     }
 
     private static int RunHeadless(GameSession session, ProgramOptions options, int scene, IReadOnlyList<ScriptCommand>? script)
@@ -122,7 +142,8 @@ internal static class Program
     private static int RunWindow(GameSession session, ProgramOptions options, int scene, IReadOnlyList<ScriptCommand>? script)
     {
         using var loop = new WindowLoop(session, scripted: script is not null);
-        loop.Open(options.ConsoleLevel == LogLevel.Info);
+        var folders = Recess.Engine.Storage.DataFolders.Resolve(options.DataDir);
+        loop.Open(options.ConsoleLevel <= LogLevel.Info, WindowPlacement.PathIn(folders.ConfigDir));
         session.LoadScene(scene);
         var runner = script is null ? null : new ScriptRunner(script, loop, Path.GetFileName(options.ScriptFile!));
         var limits = new RunLimits(options.Seconds, runner);

@@ -136,7 +136,8 @@ public static class RenderBench
         private void Draw()
         {
             Raylib.BeginDrawing();
-            _renderer.Draw(_world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 0f, 0f);
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            _renderer.Draw(_world, new Recess.Desktop.Hosting.GameView(0, 0, w, h), w, h, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 0f, 0f);
             Raylib.EndDrawing();
             if (_renderer.CulledMeshes > 0) throw new InvalidOperationException("The bench camera must see every mesh.");
         }

@@ -76,8 +76,10 @@ internal static class WindowScenario
         void Draw()
         {
             Raylib.BeginDrawing();
-            scene.Draw(RenderWorld.For(runtime), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 0f, 0f);
-            ui.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            var view = new Recess.Desktop.Hosting.GameView(0, 0, w, h);
+            scene.Draw(RenderWorld.For(runtime), view, w, h, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 0f, 0f);
+            ui.Draw(runtime, view);
             Raylib.EndDrawing();
         }
         Action draw = Draw;

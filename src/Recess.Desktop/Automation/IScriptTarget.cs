@@ -24,6 +24,13 @@ internal interface IScriptTarget
     /// </summary>
     bool TryFindClickable(string text, out Vector2 screenPoint, out string? why);
 
+    /// <summary>Makes the window <paramref name="width"/> × <paramref name="height"/> pixels; false (with why) when it cannot.</summary>
+    bool TryResize(int width, int height, out string? why)
+    {
+        why = "this target has no window to resize";
+        return false;
+    }
+
     /// <summary>The text shown by the object (a UI label on it), or null when it shows none.</summary>
     string? TextOf(GameObject go);
 }

@@ -24,4 +24,6 @@ internal enum ScriptCommandKind
     Screenshot,
     Quit,
     Seed,
+    Resize,
+    ExpectControlsInside,
 }

@@ -164,6 +164,12 @@ internal static class ScriptParser
                         throw new ScriptParseException(line, $"'seed' needs a whole number, not '{w[1]}'.");
                     return Make(ScriptCommandKind.Seed) with { Count = seed };
                 }
+            case "resize":
+                Arity(2, 2, "a width and a height in pixels");
+                return Make(ScriptCommandKind.Resize) with { Count = WindowSide(w[1], line), Value = WindowSide(w[2], line).ToString(CultureInfo.InvariantCulture) };
+            case "expect-controls-inside":
+                Arity(0, 0, "no arguments");
+                return Make(ScriptCommandKind.ExpectControlsInside);
             default:
                 throw new ScriptParseException(line, $"unknown command '{w[0]}'.");
         }
@@ -180,6 +186,14 @@ internal static class ScriptParser
     {
         if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < 0)
             throw new ScriptParseException(line, $"'{cmd}' needs a whole number of 0 or more, not '{s}'.");
+        return v;
+    }
+
+    /// <summary>One side of a window: whole pixels from 100 to 8192.</summary>
+    private static int WindowSide(string s, int line)
+    {
+        if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < 100 || v > 8192)
+            throw new ScriptParseException(line, $"'resize' needs whole pixels from 100 to 8192, not '{s}'.");
         return v;
     }
 

@@ -15,6 +15,9 @@ internal sealed class ScriptRunner
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
+    /// <summary>Frames a resize lets pass, for the window system to settle.</summary>
+    public const int ResizeFrames = 3;
+
     private readonly IReadOnlyList<ScriptCommand> _commands;
     private readonly IScriptTarget _target;
     private readonly string _scriptName;
@@ -229,6 +232,25 @@ internal sealed class ScriptRunner
             case ScriptCommandKind.Quit:
                 Finish(ScriptStatus.Done);
                 break;
+            case ScriptCommandKind.ExpectControlsInside:
+                {
+                    Rt.MakeCurrent();
+                    var outside = UiAutomation.ControlsOutside(Rt, _target.ScreenWidth, _target.ScreenHeight);
+                    if (outside is not null) Fail(c, outside);
+                    break;
+                }
+            case ScriptCommandKind.Resize:
+                {
+                    int height = int.Parse(c.Value, CultureInfo.InvariantCulture);
+                    if (!_target.TryResize(c.Count, height, out string? why))
+                    {
+                        Fail(c, why ?? "the window could not be resized");
+                        yield break;
+                    }
+                    // The window system answers a resize over the next frames.
+                    for (int i = 0; i < ResizeFrames; i++) yield return true;
+                    break;
+                }
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Core;
+using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 
 namespace Recess.Desktop.Automation;
@@ -30,6 +31,27 @@ internal static class UiAutomation
             return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Null when every shown control lies wholly on the game's screen; otherwise which do not and where
+    /// they are (pixels, origin bottom left).
+    /// </summary>
+    public static string? ControlsOutside(Runtime runtime, int screenWidth, int screenHeight)
+    {
+        var ui = runtime.GetSystem<UiSystem>();
+        if (ui is null) return "the game has no UI system";
+        var controls = new List<(Selectable control, Rect screenRect)>();
+        ui.CollectControls(controls);
+        var wrong = new List<string>();
+        const float slack = 0.5f;
+        foreach (var (control, r) in controls)
+        {
+            if (r.xMin >= -slack && r.yMin >= -slack && r.xMax <= screenWidth + slack && r.yMax <= screenHeight + slack) continue;
+            wrong.Add(FormattableString.Invariant($"'{control.transform.GetPath()}' at x {r.xMin:0}..{r.xMax:0}, y {r.yMin:0}..{r.yMax:0}"));
+        }
+        if (controls.Count == 0) return "no control is shown";
+        return wrong.Count == 0 ? null : $"{wrong.Count} control(s) outside the {screenWidth} × {screenHeight} screen: {string.Join("; ", wrong)}";
     }
 
     /// <summary>The object's own label, else the first label among its children.</summary>

@@ -14,11 +14,13 @@ internal static class CommandLineParser
           --seconds S           stop after S seconds of game clock (real time in the window, unless a script runs)
           --scene N             start in scene N instead of the first scene
           --seed N              seed of the game's random numbers (default 1)
-          --script FILE         run an automation script (see docs/command-line.md); exits 1 when a check fails
+          --script FILE         run an automation script (see README.md); exits 1 when a check fails
           --screenshot FILE     save the last frame as a PNG (window only)
-          --log-level LEVEL     lowest level shown on the console: info, warning (default) or error
+          --log-level LEVEL     lowest level shown on the console: debug, info, warning (default) or error;
+                                debug also writes the per-frame lines to the log file
           --verbose             same as --log-level info
           --allow-url-host HOST also let links open on HOST (https only); may be repeated
+          --audio-out FILE.wav  also write the game's own mix to FILE.wav, in game time (window or headless)
           --demo                show the renderer's demo scene instead of the game
           --help, -h            show this text
 
@@ -78,6 +80,14 @@ internal static class CommandLineParser
                         o = o with { ScreenshotFile = v };
                         break;
                     }
+                case "--audio-out":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v) || !v.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+                            return Fail(out error, "--audio-out needs a file ending in .wav.");
+                        o = o with { AudioOutFile = v };
+                        break;
+                    }
                 case "--allow-url-host":
                     {
                         var v = Value();
@@ -114,12 +124,13 @@ internal static class CommandLineParser
                         var v = Value();
                         level = v?.ToLowerInvariant() switch
                         {
+                            "debug" => LogLevel.Debug,
                             "info" => LogLevel.Info,
                             "warning" or "warn" => LogLevel.Warning,
                             "error" => LogLevel.Error,
                             _ => null,
                         };
-                        if (level is null) return Fail(out error, $"--log-level needs info, warning or error, not '{v}'.");
+                        if (level is null) return Fail(out error, $"--log-level needs debug, info, warning or error, not '{v}'.");
                         break;
                     }
                 default:

@@ -16,4 +16,5 @@ internal sealed record ProgramOptions
     public bool Help { get; init; }
     public bool Demo { get; init; }
     public IReadOnlyList<string> AllowedUrlHosts { get; init; } = [];
+    public string? AudioOutFile { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Recess.Desktop.Hosting;
 using Recess.Engine.Input;
 
 namespace Recess.Desktop.Controls;
@@ -14,10 +15,11 @@ internal sealed class RaylibInput
     private readonly List<(KeyboardKey rl, KeyCode engine)> _heldKeys = new(8);
     private bool _pointerDown;
 
-    public void Poll(InputState input, int screenHeight)
+    /// <summary>Reads the devices; the pointer is reported in the game view's pixels (it may lie outside the view).</summary>
+    public void Poll(InputState input, GameView view)
     {
         var m = Raylib.GetMousePosition();
-        var p = new Vector2(m.X, screenHeight - m.Y);
+        var p = new Vector2(m.X - view.X, view.Height - (m.Y - view.Y));
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) || (down && !_pointerDown))
         {

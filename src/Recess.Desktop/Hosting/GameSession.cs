@@ -30,7 +30,10 @@ internal sealed class GameSession : IDisposable
         var log = new Log();
         log.AddSink(new ConsoleLogSink(options.ConsoleLevel));
         var folders = DataFolders.Resolve(options.DataDir);
-        var fileSink = new FileLogSink(DataFolders.LogFile(folders));
+        var fileSink = new FileLogSink(DataFolders.LogFile(folders))
+        {
+            Minimum = options.ConsoleLevel == LogLevel.Debug ? LogLevel.Debug : LogLevel.Info,
+        };
         log.AddSink(fileSink);
         if (!fileSink.IsEnabled) log.Warning($"Could not open the log file {fileSink.FilePath}; logging to the console only");
         var settings = new SettingsStore(DataFolders.SettingsFile(folders), log);

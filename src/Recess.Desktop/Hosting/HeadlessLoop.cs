@@ -25,6 +25,15 @@ internal sealed class HeadlessLoop(GameSession session) : IScriptTarget
 
     public string? TextOf(GameObject go) => UiAutomation.TextOf(go);
 
+    /// <summary>Without a window the game's screen becomes what the window's game view would be.</summary>
+    public bool TryResize(int width, int height, out string? why)
+    {
+        why = null;
+        var view = GameView.For(width, height);
+        session.Platform.SetScreenSize(view.Width, view.Height);
+        return true;
+    }
+
     public int Run(RunLimits limits)
     {
         while (limits.BeforeFrame(session.Platform.QuitRequested))

@@ -6,6 +6,7 @@ using Recess.Desktop.Automation;
 using Recess.Desktop.Controls;
 using Recess.Desktop.Rendering;
 using Recess.Engine.Core;
+using Recess.Engine.Input;
 using Recess.Engine.Rendering;
 
 namespace Recess.Desktop.Hosting;
@@ -29,6 +30,8 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
     private int _appliedFps = int.MinValue;
     private bool _open;
     private bool _firstFrameShown;
+    private GameView _view = GameView.For(DefaultWidth, DefaultHeight);
+    private string? _placementFile;
 
     public WindowLoop(GameSession session, bool scripted)
     {
@@ -52,17 +55,35 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
 
     public string? TextOf(GameObject go) => UiAutomation.TextOf(go);
 
-    /// <summary>Opens the window. Call only when a display is there: raylib aborts otherwise.</summary>
-    public void Open(bool verbose)
+    /// <summary>Where the game is drawn in the window this frame.</summary>
+    public GameView View => _view;
+
+    public bool TryResize(int width, int height, out string? why)
+    {
+        why = null;
+        if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        Raylib.SetWindowSize(width, height);
+        return true;
+    }
+
+    /// <summary>
+    /// Opens the window. Call only when a display is there: raylib aborts otherwise. With a placement
+    /// file (unscripted runs) the window comes back where and as large as it was left.
+    /// </summary>
+    public void Open(bool verbose, string? placementFile = null)
     {
         // raylib's own lines go straight to stdout; the program reports what matters in its log.
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         FontCache.StartLookup();
-        Multisampled = Multisampling.OpenWindow(DefaultWidth, DefaultHeight, "Recess", ShippedFlags(_scripted),
+        _placementFile = _scripted ? null : placementFile;
+        var placement = _placementFile is null ? new WindowPlacement() : WindowPlacement.Load(_placementFile, _session.Log);
+        Multisampled = Multisampling.OpenWindow(placement.Width, placement.Height, "Recess", ShippedFlags(_scripted),
             Multisampling.FromSettings(_session.Settings), _session.Log);
         _open = true;
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        _session.Platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_placementFile is not null) Restore(placement);
+        FollowWindowSize();
         _renderer = new FrameRenderer(_session.Log);
         if (!_renderer.Scene.IsLit) _session.Log.Warning("The lit shader did not compile; drawing unlit");
         ApplyFrameRate();
@@ -90,11 +111,8 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
                 if (limits.Script is { Status: ScriptStatus.Running }) limits.Stop("the window was closed before the script finished");
                 break;
             }
-            if (Raylib.IsWindowResized() || Raylib.GetScreenWidth() != platform.ScreenWidth || Raylib.GetScreenHeight() != platform.ScreenHeight)
-            {
-                platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            }
-            if (!_scripted) _input.Poll(Runtime.Input, platform.ScreenHeight);
+            FollowWindowSize();
+            if (!_scripted) _input.Poll(Runtime.Input, _view);
             if (!limits.BeforeFrame(platform.QuitRequested)) break;
 
             double now = _clock.Elapsed.TotalSeconds;
@@ -103,9 +121,64 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
             Runtime.Frame(dt, _drawFrame);
             limits.AfterFrame(dt);
             ApplyFrameRate();
+            if (Runtime.Input.GetKeyDown(KeyCode.F11)) ToggleFullscreen();
         }
         if (finalScreenshot is not null) DrawOnly(finalScreenshot);
         return limits.ExitCode;
+    }
+
+    /// <summary>The game's screen is the portrait view inside the window, whatever the window's size.</summary>
+    private void FollowWindowSize()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var view = GameView.For(w, h);
+        if (view == _view && _session.Platform.ScreenWidth == view.Width && _session.Platform.ScreenHeight == view.Height) return;
+        _view = view;
+        _session.Platform.SetScreenSize(view.Width, view.Height);
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+            return;
+        }
+        _windowedWidth = Raylib.GetScreenWidth();
+        _windowedHeight = Raylib.GetScreenHeight();
+        int monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.ToggleFullscreen();
+    }
+
+    private int _windowedWidth = DefaultWidth, _windowedHeight = DefaultHeight;
+
+    private void Restore(WindowPlacement stored)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var placement = stored.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (placement.Width != stored.Width || placement.Height != stored.Height) Raylib.SetWindowSize(placement.Width, placement.Height);
+        if (placement.HasPosition) Raylib.SetWindowPosition(placement.X, placement.Y);
+        _windowedWidth = placement.Width;
+        _windowedHeight = placement.Height;
+        if (placement.Fullscreen) ToggleFullscreen();
+    }
+
+    private void SavePlacement()
+    {
+        if (_placementFile is null) return;
+        bool full = Raylib.IsWindowFullscreen();
+        var pos = Raylib.GetWindowPosition();
+        var placement = new WindowPlacement
+        {
+            X = (int)pos.X,
+            Y = (int)pos.Y,
+            Width = full ? _windowedWidth : Raylib.GetScreenWidth(),
+            Height = full ? _windowedHeight : Raylib.GetScreenHeight(),
+            Fullscreen = full,
+        };
+        placement.Save(_placementFile, _session.Log);
     }
 
     private void DrawFrame()
@@ -113,7 +186,7 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         Raylib.BeginDrawing();
         try
         {
-            _renderer!.Draw(Runtime, _session.Platform, (float)_clock.Elapsed.TotalSeconds);
+            _renderer!.Draw(Runtime, _session.Platform, _view, (float)_clock.Elapsed.TotalSeconds);
             if (_pendingScreenshot is { } path)
             {
                 _pendingScreenshot = null;
@@ -179,6 +252,7 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
     public void Dispose()
     {
         if (!_open) return;
+        SavePlacement();
         // Native objects go before the window: unloading after CloseWindow crashes.
         (Runtime.GetSystem<Recess.Engine.Audio.AudioSystem>()?.Backend as IDisposable)?.Dispose();
         _renderer?.Dispose();

@@ -18,6 +18,13 @@ internal sealed class DesktopPlatform : IPlatformServices
     private readonly Func<string, ProcessStartInfo>? _launcherOverride;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _shakeUntil = -1;
+    private readonly object _noticeGate = new();
+    private string? _notice;
+    private double _noticeUntil = -1;
+
+    /// <summary>How long a link notice stays on screen, in seconds; a failure stays longer, to be read and typed.</summary>
+    public const double NoticeSeconds = 2.5;
+    public const double FailureNoticeSeconds = 8;
 
     public DesktopPlatform(UrlPolicy urls, Log log, int screenWidth, int screenHeight, Func<string, ProcessStartInfo>? launcher = null)
     {
@@ -50,18 +57,69 @@ internal sealed class DesktopPlatform : IPlatformServices
         if (!_urls.Allows(url, out string reason))
         {
             _log.Warning($"OpenURL refused: {url} ({reason})");
+            ShowNotice("This link cannot be opened here: " + url, FailureNoticeSeconds);
             return;
         }
         _log.Info($"OpenURL {url}");
+        ShowNotice("Opening the page in your browser...", NoticeSeconds);
         if (!LaunchProcesses) return;
         try
         {
             var psi = _launcherOverride?.Invoke(url) ?? LauncherFor(url);
-            using var _ = Process.Start(psi);
+            var process = Process.Start(psi);
+            if (process is null)
+            {
+                BrowserFailed(url, "no process was started");
+                return;
+            }
+            // The opener reports a missing browser by its exit code, some moments later.
+            process.EnableRaisingEvents = true;
+            process.Exited += (_, _) =>
+            {
+                try
+                {
+                    if (process.ExitCode != 0) BrowserFailed(url, $"the opener exited with {process.ExitCode}");
+                }
+                finally
+                {
+                    process.Dispose();
+                }
+            };
+            if (process.HasExited && process.ExitCode != 0) BrowserFailed(url, $"the opener exited with {process.ExitCode}");
         }
         catch (Exception e)
         {
-            _log.Warning($"OpenURL could not start the browser: {e.Message}");
+            BrowserFailed(url, e.Message);
+        }
+    }
+
+    private void BrowserFailed(string url, string why)
+    {
+        _log.Warning($"OpenURL could not start the browser: {why}");
+        ShowNotice("No browser could open the page. Its address: " + url, FailureNoticeSeconds);
+    }
+
+    private void ShowNotice(string text, double seconds)
+    {
+        lock (_noticeGate)
+        {
+            _notice = text;
+            _noticeUntil = _clock.Elapsed.TotalSeconds + seconds;
+        }
+    }
+
+    /// <summary>
+    /// The short line the window shows about the last link (opening, refused, or the address when no
+    /// browser could open it), or null once its time is over.
+    /// </summary>
+    public string? Notice
+    {
+        get
+        {
+            lock (_noticeGate)
+            {
+                return _clock.Elapsed.TotalSeconds < _noticeUntil ? _notice : null;
+            }
         }
     }
 

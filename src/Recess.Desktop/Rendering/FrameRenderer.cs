@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Recess.Desktop.Hosting;
 using Recess.Desktop.Platform;
 using Recess.Engine.Core;
 using Recess.Engine.Diagnostics;
@@ -22,12 +23,15 @@ internal sealed class FrameRenderer : IDisposable
 
     public FontCache Fonts { get; }
 
-    public void Draw(Runtime runtime, DesktopPlatform platform, float time)
+    /// <summary>Draws the game into <paramref name="view"/> and the quiet bands around it.</summary>
+    public void Draw(Runtime runtime, DesktopPlatform platform, GameView view, float time)
     {
-        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
         int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
-        Scene.Draw(RenderWorld.For(runtime), sw, sh, rw, rh, platform.ShakeAmount, time);
-        _ui.Draw(runtime, sw, sh);
+        Scene.Draw(RenderWorld.For(runtime), view, ww, wh, rw, rh, platform.ShakeAmount, time);
+        _ui.Draw(runtime, view);
+        if (!view.Fills(ww, wh)) ViewBands.Draw(view, ww, wh);
+        if (platform.Notice is { } notice) NoticeToast.Draw(Fonts, notice, view);
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Recess.Desktop.Hosting;
 using Recess.Engine.Rendering;
 using ECamera = Recess.Engine.Rendering.Camera;
 using EColor = Recess.Engine.Rendering.Color;
@@ -41,23 +42,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int CulledMeshes { get; private set; }
 
     /// <summary>
-    /// Draws all cameras of <paramref name="world"/>. Screen sizes are the window's logical size; the
-    /// render size may be larger on high-DPI screens.
+    /// Draws all cameras of <paramref name="world"/> into the game's <paramref name="view"/> of the
+    /// window. Window sizes are logical; the render size may be larger on high-DPI screens.
     /// </summary>
-    public void Draw(RenderWorld world, int screenW, int screenH, int renderW, int renderH, float shake, float time)
+    public void Draw(RenderWorld world, GameView view, int windowW, int windowH, int renderW, int renderH, float shake, float time)
     {
         DrawnMeshes = 0;
         CulledMeshes = 0;
         var cams = world.CamerasByDepth;
+        _view = view;
+        _windowW = windowW;
+        _windowH = windowH;
         // Black where no camera draws; skipped when the first camera clears the whole window anyway
         // (a full-window clear is a noticeable cost on software GL).
-        if (cams.Count == 0 || !ClearsWholeScreen(cams[0])) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (cams.Count == 0 || !ClearsWholeScreen(cams[0]) || !view.Fills(windowW, windowH)) Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (int i = 0; i < cams.Count; i++)
         {
             var cam = cams[i];
             try
             {
-                DrawCamera(world, cam, screenW, screenH, renderW, renderH, shake, time);
+                DrawCamera(world, cam, view.Width, view.Height, renderW, renderH, shake, time);
             }
             finally
             {
@@ -73,14 +77,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         cam.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor
         && cam.rect.x <= 0f && cam.rect.y <= 0f && cam.rect.x + cam.rect.width >= 1f && cam.rect.y + cam.rect.height >= 1f;
 
+    private GameView _view;
+    private int _windowW, _windowH;
+
     private void DrawCamera(RenderWorld world, ECamera cam, int screenW, int screenH, int renderW, int renderH, float shake, float time)
     {
         var px = cam.PixelRectFor(screenW, screenH);
         if (px.width < 1f || px.height < 1f) return;
+        // The camera's rect within the game view, then the view's place in the window.
+        px = new Rect(px.x + _view.X, px.y + (_windowH - _view.Y - _view.Height), px.width, px.height);
         int x = (int)MathF.Round(px.x), w = (int)MathF.Round(px.width), h = (int)MathF.Round(px.height);
-        int yTop = screenH - (int)MathF.Round(px.y) - h;
+        int yTop = _windowH - (int)MathF.Round(px.y) - h;
         // A camera over the whole window needs no scissor (and software GL draws faster without one).
-        bool whole = x <= 0 && yTop <= 0 && w >= screenW && h >= screenH;
+        bool whole = x <= 0 && yTop <= 0 && w >= _windowW && h >= _windowH;
         if (!whole) Raylib.BeginScissorMode(x, yTop, w, h);
         _scissored = !whole;
 
@@ -111,7 +120,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             view *= Matrix4x4.CreateTranslation(MathF.Sin(time * 83f) * a, MathF.Cos(time * 61f) * a, 0f);
         }
         var proj = RaylibConvert.GlProjection(cam, aspect);
-        float sx = (float)renderW / screenW, sy = (float)renderH / screenH;
+        float sx = (float)renderW / _windowW, sy = (float)renderH / _windowH;
         Begin3D(view, proj, (int)MathF.Round(px.x * sx), (int)MathF.Round(px.y * sy), (int)MathF.Round(px.width * sx), (int)MathF.Round(px.height * sy));
 
         SetSceneUniforms(world, look, cam.transform.position);

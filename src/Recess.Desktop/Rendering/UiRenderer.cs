@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Recess.Desktop.Hosting;
 using Recess.Engine.Core;
 using Recess.Engine.Diagnostics;
 using Recess.Engine.UI;
@@ -31,10 +32,26 @@ internal sealed class UiRenderer : IDisposable
         _measurer = new FontTextMeasurer(fonts);
     }
 
-    public void Draw(Runtime runtime, int screenW, int screenH)
+    /// <summary>Draws the UI in the game's view of the window (the canvases span the view).</summary>
+    public void Draw(Runtime runtime, GameView view)
     {
-        _screenH = screenH;
+        _screenH = view.Height;
         var ui = runtime.GetSystem<UiSystem>();
+        bool shifted = view.X != 0 || view.Y != 0;
+        if (shifted) Raylib.BeginMode2D(new Camera2D(new Vector2(view.X, view.Y), Vector2.Zero, 0f, 1f));
+        try
+        {
+            DrawItems(ui);
+        }
+        finally
+        {
+            if (shifted) Raylib.EndMode2D();
+        }
+        _sprites.EndFrame();
+    }
+
+    private void DrawItems(UiSystem? ui)
+    {
         if (ui is not null)
         {
             if (!ReferenceEquals(_measuredSystem, ui))
@@ -55,7 +72,6 @@ internal sealed class UiRenderer : IDisposable
                 }
             }
         }
-        _sprites.EndFrame();
     }
 
     // ---- items ----

@@ -39,6 +39,9 @@ public abstract class ClockedAudioBackend : IAudioBackend
         public float Pitch;
     }
 
+    /// <summary>Hears every block of playback (an <c>--audio-out</c> recording); null for none.</summary>
+    public IAudioTap? Tap { get; set; }
+
     /// <summary>Voices created and not yet released.</summary>
     public int VoiceCount => _voiceCount;
 
@@ -114,6 +117,7 @@ public abstract class ClockedAudioBackend : IAudioBackend
         }
         s.State = SlotState.Playing;
         s.Delay = 0;
+        Tap?.Started(clip, s.Time, s.Volume * _masterVolume, s.Pitch);
         OnStart(voice, clip, (float)s.Time);
     }
 
@@ -202,7 +206,21 @@ public abstract class ClockedAudioBackend : IAudioBackend
 
     public void Advance(float unscaledDeltaTime)
     {
-        if (_paused || !(unscaledDeltaTime > 0f)) return;
+        if (!(unscaledDeltaTime > 0f)) return;
+        var tap = Tap;
+        tap?.BeginBlock(unscaledDeltaTime);
+        try
+        {
+            if (!_paused) AdvanceVoices(unscaledDeltaTime, tap);
+        }
+        finally
+        {
+            tap?.EndBlock();
+        }
+    }
+
+    private void AdvanceVoices(float unscaledDeltaTime, IAudioTap? tap)
+    {
         for (int i = 0; i < _slotCount; i++)
         {
             var s = _slots[i];
@@ -221,18 +239,20 @@ public abstract class ClockedAudioBackend : IAudioBackend
                 step = Math.Max(0, -left);
                 _slots[i].Delay = 0;
                 _slots[i].State = SlotState.Playing;
+                tap?.Started(s.Clip!, s.Time, s.Volume * _masterVolume, s.Pitch);
                 OnStart(voice, s.Clip!, (float)s.Time);
                 if (!IsValid(voice) || _slots[i].State != SlotState.Playing) continue;
             }
-            Step(i, voice, step);
+            Step(i, voice, step, unscaledDeltaTime - step, tap);
         }
     }
 
-    private void Step(int index, AudioVoice voice, double realSeconds)
+    private void Step(int index, AudioVoice voice, double realSeconds, double offset, IAudioTap? tap)
     {
         ref var s = ref _slots[index];
         var clip = s.Clip!;
         double length = clip.length;
+        tap?.Mix(clip, s.Time, offset, realSeconds, s.Pitch, s.Loop, s.Volume * _masterVolume);
         s.Time += realSeconds * s.Pitch;
         if (s.Time < length - EndTolerance) return;
         if (s.Loop && length > 0)

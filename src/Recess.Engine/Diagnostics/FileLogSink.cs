@@ -33,11 +33,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>Lines below this level are not written (debug lines only when asked for).</summary>
+    public LogLevel Minimum { get; set; } = LogLevel.Info;
+
     /// <summary>False when the file could not be opened or the sink has been disposed.</summary>
     public bool IsEnabled => _writer is not null;
 
     public void Write(in LogEntry entry)
     {
+        if (entry.Level < Minimum) return;
         lock (_gate)
         {
             if (_writer is null) return;
@@ -48,7 +52,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             _writer.Write(' ');
             _writer.WriteLine(entry.Message);
             // Warnings and errors reach the disk at once, in case the next thing is a crash.
-            if (entry.Level != LogLevel.Info || ++_unflushedLines >= MaxBufferedLines)
+            if (entry.Level > LogLevel.Info || ++_unflushedLines >= MaxBufferedLines)
             {
                 _writer.Flush();
                 _unflushedLines = 0;
@@ -75,6 +79,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private static string LevelName(LogLevel level) => level switch
     {
+        LogLevel.Debug => "DEBUG",
         LogLevel.Warning => "WARNING",
         LogLevel.Error => "ERROR",
         _ => "INFO",

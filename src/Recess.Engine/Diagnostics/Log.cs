@@ -33,6 +33,7 @@ public sealed class Log
     /// </summary>
     public int Mark => unchecked((int)_entries.TotalCount);
 
+    public void Debug(string? message) => Write(LogLevel.Debug, message);
     public void Info(string? message) => Write(LogLevel.Info, message);
     public void Warning(string? message) => Write(LogLevel.Warning, message);
     public void Error(string? message) => Write(LogLevel.Error, message);

@@ -22,6 +22,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     [NonSerialized] private bool _pointerDown;
     [NonSerialized] private bool _pointerInside;
     [NonSerialized] private bool _pressAccepted;
+    [NonSerialized] private bool _heldByKey;
     [NonSerialized] private Graphic? _tinted;
     [NonSerialized] private bool _tintStarted;
     [NonSerialized] private Color _tint = Color.white;
@@ -54,7 +55,14 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     public RectTransform rectTransform => UiObjects.RectOf(gameObject);
 
     /// <summary>Held down by the pointer, which is still over it, and interactable: the pressed look.</summary>
-    public bool isPressed => _pointerDown && _pointerInside && IsInteractable() && isActiveAndEnabled;
+    public bool isPressed => _pointerDown && (_pointerInside || _heldByKey) && IsInteractable() && isActiveAndEnabled;
+
+    /// <summary>Held down by a hotkey (the pressed look while the key is down).</summary>
+    internal bool heldByKey
+    {
+        get => _heldByKey;
+        set => _heldByKey = value;
+    }
 
     /// <summary>The pointer is over it (hover, or a finger resting on it).</summary>
     public bool isPointerInside => _pointerInside;
@@ -101,6 +109,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         _pointerDown = false;
         _pointerInside = false;
         _pressAccepted = false;
+        _heldByKey = false;
         ReleaseGraphic();
     }
 

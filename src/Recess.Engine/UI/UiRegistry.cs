@@ -18,6 +18,16 @@ internal sealed class UiRegistry
 
     public List<Selectable> Selectables { get; } = new(32);
 
+    /// <summary>Enabled hotkeys, in the order they were enabled.</summary>
+    public List<Hotkey> Hotkeys { get; } = new(16);
+
+    public void Add(Hotkey h)
+    {
+        if (!Hotkeys.Contains(h)) Hotkeys.Add(h);
+    }
+
+    public void Remove(Hotkey h) => Hotkeys.Remove(h);
+
     public void Add(Canvas c)
     {
         if (!Canvases.Contains(c)) Canvases.Add(c);

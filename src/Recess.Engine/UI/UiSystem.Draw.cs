@@ -67,7 +67,7 @@ public sealed partial class UiSystem
             item.kind = UiDrawKind.Text;
             text.Layout(rect.width, rect.height, textMeasurer);
             int size = text.fittedFontSize;
-            item.text = text.text;
+            item.text = text.shownText;
             item.lines = text.lines;
             item.fontSize = size * scaleY;
             item.lineHeight = textMeasurer.LineHeight(size) * text.lineSpacing * scaleY;

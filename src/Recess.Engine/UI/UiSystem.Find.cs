@@ -87,6 +87,36 @@ public sealed partial class UiSystem
         return false;
     }
 
+    private List<(Selectable control, Rect screenRect)>? _controls;
+
+    /// <summary>
+    /// Every shown control (active, enabled, not faded out) with its bounds on the screen, in draw
+    /// order: what a player can see and try to press, wherever it lies.
+    /// </summary>
+    public void CollectControls(List<(Selectable control, Rect screenRect)> controls)
+    {
+        ArgumentNullException.ThrowIfNull(controls);
+        controls.Clear();
+        _controls = controls;
+        try
+        {
+            Walk(WalkMode.Controls, null);
+        }
+        finally
+        {
+            _controls = null;
+        }
+    }
+
+    private static Rect ScreenBounds(in Matrix3x2 toScreen, in Rect rect)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        UiLayout.Corners(toScreen, rect, corners);
+        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     /// <summary>The first visible text whose content equals <paramref name="text"/> (case and spacing ignored), topmost first.</summary>
     public Text? FindText(string text)
     {

@@ -54,6 +54,7 @@ public sealed partial class UiSystem
             _pointer.delta = pos - _pointer.position;
             _pointer.position = pos;
         }
+        ProcessHotkeys();
     }
 
     private void Press(Vector2 pos, GameObject? top)
@@ -126,6 +127,7 @@ public sealed partial class UiSystem
     private void ResetPointer()
     {
         ResetPress();
+        _keyPresses.Clear();
         _hovered.Clear();
         _pointer.pointerEnter = null;
     }

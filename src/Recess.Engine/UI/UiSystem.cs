@@ -149,6 +149,7 @@ public sealed partial class UiSystem : EngineSystem
         Hits,
         Draw,
         Find,
+        Controls,
     }
 
     private readonly struct HitTarget(Graphic graphic, Matrix3x2 toScreen, Rect rect, int sortingOrder)
@@ -238,6 +239,9 @@ public sealed partial class UiSystem : EngineSystem
                     break;
                 case WalkMode.Find:
                     if (alpha > 0f) Found(c, toScreen, rect);
+                    break;
+                case WalkMode.Controls:
+                    if (alpha > 0f && c is Selectable { enabled: true } control) _controls!.Add((control, ScreenBounds(toScreen, rect)));
                     break;
             }
         }

@@ -87,7 +87,7 @@ public sealed class AdmobInterstitial : Behaviour
         if (interstitial_time > 0f)
         {
             interstitial_time -= Time.deltaTime;
-            Debug.Log("interstitial_time: " + interstitial_time.ToString(CultureInfo.InvariantCulture));
+            Debug.LogDebug("interstitial_time: " + interstitial_time.ToString(CultureInfo.InvariantCulture));
         }
         if (interstitial_time < 0f) interstitial_time = 0f;
     }

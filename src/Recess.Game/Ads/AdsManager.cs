@@ -117,7 +117,7 @@ public sealed class AdsManager : Behaviour
         if (timeSpend > 0f)
         {
             timeSpend -= Time.deltaTime;
-            Debug.Log(timeSpend.ToString(CultureInfo.InvariantCulture));
+            Debug.LogDebug(timeSpend.ToString(CultureInfo.InvariantCulture));
         }
         if (timeSpend < 0f) timeSpend = 0f;
         if (timeSpend > 0f) return;

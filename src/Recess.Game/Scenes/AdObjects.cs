@@ -71,14 +71,19 @@ internal static class AdObjects
         banner.gameObject.SetActive(false);
         manager.adBreak_banner_img = banner.gameObject;
 
+        // The ad break is a small card in the corner, so the result under it stays readable while it
+        // counts; a clear layer keeps presses off the result's buttons until the ad has been.
         var panel = UiKit.Fill("adBreak__interstitialpanel", t).gameObject;
-        UiKit.Dim("Dim", panel.transform);
-        var card = UiKit.Card("Card", panel.transform, new Vector2(760f, 560f), Vector2.Zero, UiPalette.Card);
-        UiKit.Label("Heading", card.transform, "Ad break", 64, UiPalette.Ink, new Vector2(680f, 110f), new Vector2(0f, 170f), bold: true);
-        UiKit.Label("Caption", card.transform, "A short ad starts in", 44, UiPalette.SoftInk, new Vector2(680f, 80f), new Vector2(0f, 80f));
-        var ring = UiKit.Shape("CounterDisc", card.transform, new Vector2(230f, 230f), new Vector2(0f, -110f), UiPalette.Sun, 115f);
-        manager.showing_ad_in_counter = UiKit.Label("showing_ad_in_counter", ring.transform, "3", 140, UiPalette.Ink,
-            new Vector2(230f, 230f), Vector2.Zero, bold: true);
+        var blocker = UiKit.Fill("Blocker", panel.transform).gameObject.AddComponent<Engine.UI.Image>();
+        blocker.color = new Engine.Rendering.Color(0f, 0f, 0f, 0f);
+        var card = UiKit.Card("Card", panel.transform, new Vector2(270f, 310f), Vector2.Zero, UiPalette.Card, 40f);
+        card.raycastTarget = false;
+        UiKit.Pin(card.rectTransform, 1f, 1f).anchoredPosition = new Vector2(-30f, -150f);
+        UiKit.Label("Heading", card.transform, "Ad break", 44, UiPalette.Ink, new Vector2(250f, 64f), new Vector2(0f, 108f), bold: true);
+        UiKit.Label("Caption", card.transform, "starts in", 32, UiPalette.SoftInk, new Vector2(250f, 44f), new Vector2(0f, 60f));
+        var ring = UiKit.Shape("CounterDisc", card.transform, new Vector2(150f, 150f), new Vector2(0f, -55f), UiPalette.Sun, 75f);
+        manager.showing_ad_in_counter = UiKit.Label("showing_ad_in_counter", ring.transform, "3", 96, UiPalette.Ink,
+            new Vector2(150f, 150f), Vector2.Zero, bold: true);
         panel.SetActive(false);
         manager.adBreak__interstitialpanel = panel;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Core;
+using Recess.Engine.Input;
 using Recess.Engine.Scenes;
 using Recess.Engine.UI;
 using Recess.Game.Content;
@@ -101,7 +102,7 @@ internal static class LoadingScene
         UiKit.Button("OnClickTermsAndServices", c, "Terms of Service", new Vector2(780f, 130f), new Vector2(0f, -310f), UiPalette.Grape, fontSize: 52)
             .On(controller.OnClickTermsAndServices);
         UiKit.Button("OnClickContinue", c, "Continue", new Vector2(780f, 150f), new Vector2(0f, -490f), UiPalette.Go, fontSize: 62)
-            .On(controller.OnClickContinue);
+            .On(controller.OnClickContinue).Keys(KeyCode.Return, KeyCode.Space, "Enter");
         panel.SetActive(false);
         return panel;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Core;
+using Recess.Engine.Input;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 
@@ -43,6 +44,12 @@ public sealed partial class HouseAdScreen
         close.image!.cornerRadius = 20f;
         close.onClick.AddListener(() => Close());
         PinTopRight(close.rectTransform);
+        var escHint = UiObjects.CreateLabel("KeyHint", close.transform, "", 13, HouseAdStyle.Paper);
+        escHint.bold = true;
+        escHint.raycastTarget = false;
+        escHint.rectTransform.anchorMin = new Vector2(-0.5f, -0.7f);
+        escHint.rectTransform.anchorMax = new Vector2(1.5f, -0.05f);
+        AddHotkey(close, KeyCode.Escape, KeyCode.None, "Esc", escHint);
         _closeButton = close.gameObject;
         _closeButton.SetActive(false);
 
@@ -78,6 +85,7 @@ public sealed partial class HouseAdScreen
             new Vector2(0f, -150f));
         play.image!.cornerRadius = 26f;
         play.onClick.AddListener(Click);
+        AddHotkey(play, KeyCode.Return, KeyCode.Space, "Enter", null);
         var label = play.GetComponentInChildren<Text>();
         if (label is not null)
         {
@@ -104,6 +112,15 @@ public sealed partial class HouseAdScreen
         var holder = UiObjects.CreateRect(name, parent, size, position);
         var label = UiObjects.CreateLabel("Text", holder.transform, text, fontSize, HouseAdStyle.Ink);
         label.bold = bold;
+    }
+
+    private static void AddHotkey(Button button, KeyCode key, KeyCode alternate, string hint, Text? label)
+    {
+        var h = button.gameObject.AddComponent<Hotkey>();
+        h.key = key;
+        h.alternateKey = alternate;
+        h.hint = hint;
+        if (label is not null) h.label = label;
     }
 
     private static void PinTopRight(RectTransform rect)

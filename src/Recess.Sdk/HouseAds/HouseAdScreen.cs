@@ -54,10 +54,15 @@ public sealed partial class HouseAdScreen
         return true;
     }
 
-    /// <summary>The player tapped the ad itself.</summary>
+    /// <summary>
+    /// The player tapped the ad's "Play again": the click is reported, then the ad closes (what the
+    /// player asked for is the game, which is right under it).
+    /// </summary>
     public void Click()
     {
-        if (IsOpen) _onClicked();
+        if (!IsOpen) return;
+        _onClicked();
+        if (IsOpen) Finish(report: true);
     }
 
     /// <summary>Takes the ad off the screen without reporting a close (the ad was destroyed).</summary>

@@ -30,6 +30,7 @@ public class CommandLineParserTests
     [InlineData(new[] { "--verbose" }, LogLevel.Info)]
     [InlineData(new[] { "--log-level", "info" }, LogLevel.Info)]
     [InlineData(new[] { "--log-level", "WARNING" }, LogLevel.Warning)]
+    [InlineData(new[] { "--log-level", "debug" }, LogLevel.Debug)]
     [InlineData(new[] { "--log-level", "error", "--verbose" }, LogLevel.Info)]
     public void The_console_shows_warnings_by_default_and_everything_when_verbose(string[] args, LogLevel expected)
     {
@@ -46,7 +47,7 @@ public class CommandLineParserTests
     [InlineData("--scene needs a scene index", "--scene", "two")]
     [InlineData("--seed needs a whole number", "--seed", "1.5")]
     [InlineData("--data-dir needs a folder", "--data-dir", "--headless")]
-    [InlineData("--log-level needs info, warning or error, not 'loud'", "--log-level", "loud")]
+    [InlineData("--log-level needs debug, info, warning or error, not 'loud'", "--log-level", "loud")]
     [InlineData("--allow-url-host needs a host name", "--allow-url-host", "https://example.org/")]
     [InlineData("cannot be combined with --headless", "--screenshot", "a.png", "--headless")]
     public void A_bad_argument_is_named(string message, params string[] args)

@@ -44,6 +44,26 @@ public class DesktopPlatformTests
         Assert.True(log.Contains("OpenURL https://example.org/x"));
     }
 
+    [Theory]
+    [InlineData("https://example.org/privacy", "true", "Opening the page in your browser...")]
+    [InlineData("https://example.org/privacy", "false", "No browser could open the page. Its address: https://example.org/privacy")]
+    [InlineData("https://example.org/privacy", "missing", "No browser could open the page. Its address: https://example.org/privacy")]
+    [InlineData("https://other.net/x", "true", "This link cannot be opened here: https://other.net/x")]
+    public void Every_link_shows_a_notice_and_a_failure_shows_the_address(string url, string opener, string notice)
+    {
+        var log = new Log();
+        var platform = new DesktopPlatform(Policy, log, 540, 960, _ => opener switch
+        {
+            // A stand-in opener: "true" succeeds, "false" exits 1 as xdg-open does without a browser.
+            "missing" => new System.Diagnostics.ProcessStartInfo("recess-no-such-opener") { UseShellExecute = false },
+            _ => new System.Diagnostics.ProcessStartInfo(opener) { UseShellExecute = false },
+        });
+        platform.OpenUrl(url);
+        // The opener's exit code arrives on its own thread.
+        for (int i = 0; i < 200 && opener == "false" && platform.Notice?.StartsWith("Opening", StringComparison.Ordinal) == true; i++) Thread.Sleep(10);
+        Assert.Equal(notice, platform.Notice);
+    }
+
     [Fact]
     public void The_browser_gets_the_url_as_one_argument_without_a_shell()
     {

@@ -41,6 +41,30 @@ public class FileLogSinkTests
         Assert.Equal(2 + FileLogSink.MaxBufferedLines, ReadShared(path).Length);
     }
 
+    [Theory]
+    [InlineData(LogLevel.Info, new[] { "[frame 1] INFO once", "[frame 2] WARNING odd" })]
+    [InlineData(LogLevel.Debug, new[] { "[frame 1] DEBUG timer: 3", "[frame 1] INFO once", "[frame 2] DEBUG timer: 2", "[frame 2] WARNING odd" })]
+    public void Per_frame_debug_lines_reach_the_file_only_when_asked_for(LogLevel minimum, string[] expected)
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("recess.log");
+        long frame = 1;
+        var log = new Log { FrameSource = () => frame };
+        using (var sink = new FileLogSink(path) { Minimum = minimum })
+        {
+            log.AddSink(sink);
+            log.Debug("timer: 3");
+            log.Info("once");
+            frame = 2;
+            log.Debug("timer: 2");
+            log.Warning("odd");
+        }
+
+        Assert.Equal(expected, File.ReadAllLines(path));
+        // The in-memory record keeps every line for tests and scripts.
+        Assert.Equal(2, log.Count(LogLevel.Debug));
+    }
+
     [Fact]
     public void Appends_to_an_existing_log()
     {

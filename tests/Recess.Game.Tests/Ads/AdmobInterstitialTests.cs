@@ -142,7 +142,8 @@ public class AdmobInterstitialTests
         var lines = rig.Host.Log.Entries.Skip(rig.Host.Log.Entries.Count - (rig.Host.Log.Mark - mark))
             .Select(e => e.Message).Where(m => m.StartsWith("Interstitial ad", StringComparison.Ordinal)).ToList();
         Assert.Equal(
-            ["Interstitial ad full screen content opened.", "Interstitial ad recorded an impression.", "Interstitial ad paid 2500 USD.", "Interstitial ad was clicked."],
+            ["Interstitial ad full screen content opened.", "Interstitial ad recorded an impression.", "Interstitial ad paid 2500 USD.", "Interstitial ad was clicked.",
+                "Interstitial ad full screen content closed."],
             lines);
         Assert.True(rig.Host.LogContains("Admob_adLoaded: Interstitial: { Response ID: sim-"));
     }

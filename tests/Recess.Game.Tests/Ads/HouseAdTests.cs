@@ -79,6 +79,23 @@ public class HouseAdTests
     }
 
     [Fact]
+    public void Play_again_reports_the_click_and_closes_the_ad_even_during_the_countdown()
+    {
+        using var rig = new AdRig(Countdown(5f, 0f));
+        var screen = ShowInterstitial(rig);
+        rig.Host.Frame();
+        Assert.False(screen.CloseButtonShown);
+
+        rig.Host.Click(HouseAdScreen.CallToActionName);
+        rig.Host.Frame();
+
+        Assert.False(screen.IsOpen);
+        Assert.Empty(rig.Presenter.OpenScreens);
+        Assert.Equal(1, rig.Host.LogCount("Interstitial ad was clicked."));
+        Assert.Equal(1, rig.Host.LogCount("Interstitial ad full screen content closed."));
+    }
+
+    [Fact]
     public void Left_alone_the_ad_closes_by_itself_after_the_configured_time()
     {
         using var rig = new AdRig(Countdown(2f, 6f));

@@ -214,12 +214,19 @@ public class MatchEndTests
         Assert.Equal(1, game.Host.Settings.GetInt(StoredKeys.RateUs));
     }
 
-    [Fact]
-    public void Exit_quits_the_application()
+    [Theory]
+    [InlineData("exitConfirm", true)]
+    [InlineData("exitStay", false)]
+    public void Exit_asks_once_and_then_quits_or_stays(string answer, bool quits)
     {
         using var game = OpenHub();
         game.Host.Click("Exit");
-        Assert.True(game.Host.Platform.QuitRequested);
+        Assert.False(game.Host.Platform.QuitRequested);
+        Assert.True(game.Host.Shown("exitConfirmPanel"));
+
+        game.Host.Click(answer);
+        Assert.Equal(quits, game.Host.Platform.QuitRequested);
+        if (!quits) Assert.False(game.Host.Shown("exitConfirmPanel"));
     }
 
     [Fact]

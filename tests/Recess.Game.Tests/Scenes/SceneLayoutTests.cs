@@ -92,7 +92,7 @@ public class SceneLayoutTests
         Assert.Equal(["Retry", "Main Menu"], ButtonLabels(h.Get("gameOverPanel_GameObject")));
         Assert.Equal(["Main Menu"], ButtonLabels(h.Get("LevelClearPanel_GameObject")));
         Assert.Equal(
-            ["Honeycomb", "Tug of War", "Marbles", "Glass Bridge", "Red Light, Green Light", "Music Stop", "Rate Us", "Exit"],
+            ["Honeycomb", "Tug of War", "Marbles", "Glass Bridge", "Red Light, Green Light", "Music Stop", "Rate Us", "Exit", "Exit", "Stay"],
             ButtonLabels(h.Get("mainMenuPanel_GameObject")));
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
+using Recess.Engine.Input;
 using Recess.Engine.UI;
 using Recess.Game.Content;
 using Recess.Game.Hub;
@@ -24,8 +25,46 @@ internal sealed partial class HubUi
         sentence.lineSpacing = 1.1f;
         _hub.objective_Text = sentence;
         MenuButton("play_Button", c, "Play", new Vector2(540f, 170f), new Vector2(0f, -320f), UiPalette.Go, SpriteFactory.IconPlay,
-            _hub.play_Button, fontSize: 72);
+            _hub.play_Button, fontSize: 72).Keys(KeyCode.Return, KeyCode.Space, "Enter");
+        BackButton(panel.transform, 0f, 1f, new Vector2(40f, -TopBarY));
         _hub.objectivePanel_GameObject = panel;
+    }
+
+    /// <summary>
+    /// Back to the menu from a screen before the match (the hub scene again; no event is sent), pinned
+    /// to a corner of the screen: x and y fractions and the offset from there.
+    /// </summary>
+    private void BackButton(Transform parent, float x, float y, Vector2 offset)
+    {
+        var back = MenuButton("backButton", parent, "Back", new Vector2(400f, 120f), Vector2.Zero, UiPalette.Slate, SpriteFactory.ArrowLeft,
+            _hub.mainMenu_Button, fontSize: 46).Keys(KeyCode.Escape, KeyCode.Backspace, "Esc");
+        UiKit.Pin(back.rectTransform, x, y).anchoredPosition = offset;
+    }
+
+    private static readonly string[] TinNames = ["Star", "Circle", "Triangle", "Umbrella"];
+
+    /// <summary>
+    /// The tin choice's controls: Back, and a button per tin for those who would rather press a key
+    /// (1 to 4) than tap the tin itself.
+    /// </summary>
+    private void BuildTinChoice()
+    {
+        var controls = Panel("TinChoicePanel", _canvas);
+        // Above the tin buttons: the top of the screen holds the "select a box" notice.
+        BackButton(controls.transform, 0f, 0f, new Vector2(40f, 250f));
+        var tins = _hub.HoneyCombMode_GameObject?.GetComponentsInChildren<Modes.Honeycomb.selectionShape>(includeInactive: true) ?? [];
+        var size = new Vector2(235f, 120f);
+        for (int i = 0; i < tins.Length && i < TinNames.Length; i++)
+        {
+            var tin = tins[i].gameObject;
+            tin.AddComponent<TinGlow>();
+            var button = MenuButton("tin" + TinNames[i], controls.transform, TinNames[i], size, Vector2.Zero, UiPalette.Honey, null,
+                () => TinChoiceScreen.Pick(tin), fontSize: 40, labelColor: UiPalette.Ink);
+            button.Keys(KeyCode.Alpha1 + i, KeyCode.None, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            UiKit.Pin(button.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2((i - 1.5f) * (size.X + 20f), 90f);
+        }
+        controls.SetActive(false);
+        _canvas.gameObject.AddComponent<TinChoiceScreen>().controls = controls;
     }
 
     /// <summary>Canvas units from the top to the in-match bar: below the banner's strip.</summary>
@@ -45,7 +84,7 @@ internal sealed partial class HubUi
 
         var pause = UiKit.IconButton("pauseGame_Button", p, SpriteFactory.IconPause, 130f, Vector2.Zero, UiPalette.Sky);
         UiKit.Pin(pause.rectTransform, 0f, 1f).anchoredPosition = new Vector2(40f, -TopBarY);
-        pause.On(_sfx.UISound, _hub.pauseGame_Button);
+        pause.On(_sfx.UISound, _hub.pauseGame_Button).Keys(KeyCode.Escape, KeyCode.P, "Esc");
         // Anything that restarts its delay (intractableTimeM) keeps stray double taps off the pause button.
         pause.gameObject.AddComponent<ButtonPause>().delayTime = 1.75f;
         _hub.gamePlayPanel_GameObject = panel;
@@ -76,32 +115,42 @@ internal sealed partial class HubUi
         _hub.FingerImg = finger.gameObject;
     }
 
+    // The end cards sit low and the dim over the whole view is light: what ended the match (the
+    // breaking glass, the red piece, the fallen team) stays in view above the card.
+    private static Image EndDim(Transform panel)
+    {
+        var dim = UiKit.Dim("Dim", panel);
+        dim.color = UiPalette.EndDim;
+        return dim;
+    }
+
     private void BuildGameOverPanel()
     {
         var panel = Panel("gameOverPanel_GameObject", _canvas);
-        var dim = UiKit.Dim("Dim", panel.transform).rectTransform;
-        dim.anchorMax = new Vector2(1f, 0.86f);
-        var card = UiKit.Card("Card", panel.transform, new Vector2(860f, 780f), new Vector2(0f, -160f), UiPalette.Card);
+        EndDim(panel.transform);
+        var card = UiKit.Card("Card", panel.transform, new Vector2(860f, 580f), new Vector2(0f, -580f), UiPalette.Card);
         var c = card.transform;
-        UiKit.Label("Heading", c, "Game Over", 100, UiPalette.Cherry, new Vector2(800f, 150f), new Vector2(0f, 240f), bold: true);
-        UiKit.Label("Caption", c, "So close! Give it another go.", 48, UiPalette.SoftInk, new Vector2(780f, 90f), new Vector2(0f, 120f));
-        MenuButton("retryButton", c, "Retry", new Vector2(600f, 160f), new Vector2(0f, -60f), UiPalette.Go, SpriteFactory.IconPlay, _hub.retryButton, fontSize: 64);
-        MenuButton("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, -250f), UiPalette.Sky, null, _hub.mainMenu_Button, fontSize: 60);
+        UiKit.Label("Heading", c, "Game Over", 92, UiPalette.Cherry, new Vector2(800f, 120f), new Vector2(0f, 205f), bold: true);
+        UiKit.Label("Caption", c, "So close! Give it another go.", 44, UiPalette.SoftInk, new Vector2(780f, 70f), new Vector2(0f, 115f));
+        MenuButton("retryButton", c, "Retry", new Vector2(600f, 140f), new Vector2(0f, -20f), UiPalette.Go, SpriteFactory.IconPlay, _hub.retryButton, fontSize: 62)
+            .Keys(KeyCode.Return, KeyCode.Space, "Enter");
+        MenuButton("mainMenu_Button", c, "Main Menu", new Vector2(600f, 130f), new Vector2(0f, -185f), UiPalette.Sky, null, _hub.mainMenu_Button, fontSize: 56)
+            .Keys(KeyCode.Escape, KeyCode.None, "Esc");
         _hub.gameOverPanel_GameObject = panel;
     }
 
     private void BuildLevelClearPanel()
     {
         var panel = Panel("LevelClearPanel_GameObject", _canvas);
-        var dim = UiKit.Dim("Dim", panel.transform).rectTransform;
-        dim.anchorMax = new Vector2(1f, 0.86f);
-        var card = UiKit.Card("Card", panel.transform, new Vector2(860f, 760f), new Vector2(0f, -160f), UiPalette.Card);
+        EndDim(panel.transform);
+        var card = UiKit.Card("Card", panel.transform, new Vector2(860f, 520f), new Vector2(0f, -610f), UiPalette.Card);
         var c = card.transform;
-        UiKit.Shape("StarDisc", c, new Vector2(230f, 230f), new Vector2(0f, 250f), UiPalette.Sun, 115f);
-        UiKit.Picture("Star", c, SpriteFactory.IconRate, new Vector2(170f, 170f), new Vector2(0f, 250f));
-        UiKit.Label("Heading", c, "You Win!", 100, UiPalette.Go, new Vector2(800f, 150f), new Vector2(0f, 50f), bold: true);
-        UiKit.Label("Caption", c, "Great playing! On to the next game.", 46, UiPalette.SoftInk, new Vector2(780f, 90f), new Vector2(0f, -60f));
-        MenuButton("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, -240f), UiPalette.Sky, null, _hub.mainMenu_Button, fontSize: 60);
+        UiKit.Shape("StarDisc", c, new Vector2(180f, 180f), new Vector2(0f, 260f), UiPalette.Sun, 90f);
+        UiKit.Picture("Star", c, SpriteFactory.IconRate, new Vector2(135f, 135f), new Vector2(0f, 260f));
+        UiKit.Label("Heading", c, "You Win!", 92, UiPalette.Go, new Vector2(800f, 120f), new Vector2(0f, 105f), bold: true);
+        UiKit.Label("Caption", c, "Great playing! On to the next game.", 42, UiPalette.SoftInk, new Vector2(780f, 70f), new Vector2(0f, 15f));
+        MenuButton("mainMenu_Button", c, "Main Menu", new Vector2(600f, 140f), new Vector2(0f, -150f), UiPalette.Sky, null, _hub.mainMenu_Button, fontSize: 58)
+            .Keys(KeyCode.Return, KeyCode.Space, "Enter").Keys(KeyCode.Escape);
         _hub.LevelClearPanel_GameObject = panel;
     }
 
@@ -112,7 +161,8 @@ internal sealed partial class HubUi
         var card = UiKit.Card("Card", panel.transform, new Vector2(820f, 900f), new Vector2(0f, -60f), UiPalette.Card);
         var c = card.transform;
         UiKit.Label("Heading", c, "Paused", 96, UiPalette.Ink, new Vector2(760f, 150f), new Vector2(0f, 320f), bold: true);
-        MenuButton("Resume", c, "Resume", new Vector2(600f, 160f), new Vector2(0f, 120f), UiPalette.Go, SpriteFactory.IconPlay, _hub.pauseGame_Button, fontSize: 64);
+        MenuButton("Resume", c, "Resume", new Vector2(600f, 160f), new Vector2(0f, 120f), UiPalette.Go, SpriteFactory.IconPlay, _hub.pauseGame_Button, fontSize: 64)
+            .Keys(KeyCode.Escape, KeyCode.P, "Esc").Keys(KeyCode.Return, KeyCode.Space);
         MenuButton("retryButton", c, "Retry", new Vector2(600f, 160f), new Vector2(0f, -70f), UiPalette.Sun, null, _hub.retryButton, fontSize: 64, labelColor: UiPalette.Ink);
         MenuButton("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, -260f), UiPalette.Sky, null, _hub.mainMenu_Button, fontSize: 60);
         _hub.pausePanel_GameObject = panel;

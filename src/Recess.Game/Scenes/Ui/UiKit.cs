@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Core;
+using Recess.Engine.Input;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 
@@ -16,8 +17,16 @@ internal static class UiKit
     public const float ButtonRadius = 44f;
     public const float CardRadius = 56f;
 
-    public static Canvas Canvas(string name, int sortingOrder = 0, Transform? parent = null) =>
-        UiObjects.CreateCanvas(name, sortingOrder, Reference, 0.5f, parent);
+    /// <summary>
+    /// A canvas of the 1080 × 1920 layout that matches the width on a screen narrower than the layout
+    /// and the height on a wider one, so the whole layout is always on screen.
+    /// </summary>
+    public static Canvas Canvas(string name, int sortingOrder = 0, Transform? parent = null)
+    {
+        var canvas = UiObjects.CreateCanvas(name, sortingOrder, Reference, 0.5f, parent);
+        canvas.gameObject.GetComponent<CanvasScaler>()!.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        return canvas;
+    }
 
     /// <summary>An empty rectangle of the given size, centred on its anchor point.</summary>
     public static RectTransform Group(string name, Transform parent, Vector2 size, Vector2 position = default) =>
@@ -143,6 +152,26 @@ internal static class UiKit
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         Picture("Icon", image.transform, icon, new Vector2(diameter * 0.6f, diameter * 0.6f));
+        return button;
+    }
+
+    /// <summary>
+    /// Gives the button a key (and an alternative); the hint shows after its label, or under the
+    /// button when it has no label of its own (an icon button).
+    /// </summary>
+    public static Button Keys(this Button button, KeyCode key, KeyCode alternate = KeyCode.None, string hint = "")
+    {
+        var h = button.gameObject.AddComponent<Hotkey>();
+        h.key = key;
+        h.alternateKey = alternate;
+        h.hint = hint;
+        if (hint.Length > 0 && button.GetComponentInChildren<Text>(includeInactive: true) is null)
+        {
+            var size = button.rectTransform.sizeDelta;
+            var cap = Label("KeyHint", button.transform, "", 36, UiPalette.White, new Vector2(size.X + 80f, 60f), new Vector2(0f, -size.Y * 0.5f - 36f), bold: true);
+            AddOutline(cap.gameObject);
+            h.label = cap;
+        }
         return button;
     }
 

@@ -11,6 +11,9 @@ internal static class UiPalette
     public static readonly Color Card = Color.FromHex("#FFFDF7");
     public static readonly Color CardTint = Color.FromHex("#FFF1D6");
     public static readonly Color Dim = new(0.06f, 0.08f, 0.16f, 0.55f);
+
+    /// <summary>Behind the end cards: light enough that the scene above the card still reads.</summary>
+    public static readonly Color EndDim = new(0.06f, 0.08f, 0.16f, 0.3f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.28f);
     public static readonly Color Strip = new(1f, 1f, 1f, 0.93f);
 
