@@ -23,4 +23,5 @@ internal enum ScriptCommandKind
     Screenshot,
     Quit,
     Seed,
+    At,
 }
