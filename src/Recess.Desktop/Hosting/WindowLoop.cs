@@ -5,13 +5,15 @@ using Recess.Desktop.Automation;
 using Recess.Desktop.Controls;
 using Recess.Desktop.Rendering;
 using Recess.Engine.Core;
+using Recess.Engine.Diagnostics;
 using Recess.Engine.Rendering;
 
 namespace Recess.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window: input in, one engine frame, the cameras and the UI drawn, repeat. Under a
-/// script every frame is exactly 1/60 s of game time and the loop runs unthrottled.
+/// script every frame is exactly 1/60 s of game time and the loop runs unthrottled. While recording,
+/// every frame is 1/60 s too (at 60 frames a second), so the recorded script replays the same game.
 /// </summary>
 internal sealed class WindowLoop : IScriptTarget, IDisposable
 {
@@ -20,6 +22,7 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
 
     private readonly GameSession _session;
     private readonly bool _scripted;
+    private readonly bool _recording;
     private readonly RaylibInput _input = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly Action _drawFrame;
@@ -28,10 +31,11 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
     private int _appliedFps = int.MinValue;
     private bool _open;
 
-    public WindowLoop(GameSession session, bool scripted)
+    public WindowLoop(GameSession session, bool scripted, bool recording = false)
     {
         _session = session;
         _scripted = scripted;
+        _recording = recording;
         // One delegate for the whole run: a method group made per frame would allocate every frame.
         _drawFrame = DrawFrame;
     }
@@ -44,6 +48,12 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
 
     public bool CanScreenshot => true;
 
+    /// <summary>Screenshots that could not be saved; any makes the run end with 1.</summary>
+    public int FailedScreenshots { get; private set; }
+
+    /// <summary>Set after <see cref="Open"/> to write the run's input as a script.</summary>
+    public InputRecorder? Recorder { get; set; }
+
     public void RequestScreenshot(string path) => _pendingScreenshot = path;
 
     public bool TryFindClickable(string text, out Vector2 screenPoint, out string? why) => UiAutomation.TryFindClickable(Runtime, text, out screenPoint, out why);
@@ -55,7 +65,8 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
     {
         // raylib's own lines go straight to stdout; the program reports what matters in its log.
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // A recording keeps the window's size: the script replays on a screen of that size.
+        var flags = _recording ? ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!_scripted) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Recess");
@@ -82,13 +93,19 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
             {
                 platform.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
-            if (!_scripted) _input.Poll(Runtime.Input, platform.ScreenHeight);
+            if (!_scripted)
+            {
+                _input.Poll(Runtime.Input, platform.ScreenHeight);
+                // A drag past the window's edge is recorded at the edge, where a script can say it.
+                if (_recording) Runtime.Input.MovePointer(Vector2.Clamp(Runtime.Input.mousePosition, Vector2.Zero, new Vector2(platform.ScreenWidth, platform.ScreenHeight)));
+            }
             if (!limits.BeforeFrame(platform.QuitRequested)) break;
 
             double now = _clock.Elapsed.TotalSeconds;
-            double dt = _scripted ? ScriptRunner.FrameSeconds : now - last;
+            double dt = _scripted || _recording ? ScriptRunner.FrameSeconds : now - last;
             last = now;
             Runtime.Frame(dt, _drawFrame);
+            Recorder?.AfterFrame(Runtime.Input);
             limits.AfterFrame(dt);
             ApplyFrameRate();
         }
@@ -133,12 +150,18 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
             var image = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
-            if (ok) _session.Log.Info($"Screenshot saved to {full}");
-            else _session.Log.Error($"Could not save the screenshot to {full}");
+            if (ok)
+            {
+                _session.Log.Info($"Screenshot saved to {full}");
+                return;
+            }
+            FailedScreenshots++;
+            _session.Log.Error($"Could not save the screenshot to {LogText.Excerpt(full, 200)}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _session.Log.Error($"Could not save the screenshot to {path}: {e.Message}");
+            FailedScreenshots++;
+            _session.Log.Error($"Could not save the screenshot to {LogText.Excerpt(path, 200)}: {e.Message}");
         }
     }
 
