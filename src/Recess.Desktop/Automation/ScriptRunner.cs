@@ -155,7 +155,7 @@ internal sealed class ScriptRunner
                     Rt.MakeCurrent();
                     if (!ObjectScreenPoint.TryFind(Rt, c.Text, out var point, out string why))
                     {
-                        Fail(c, why);
+                        Fail(c, LogText.Excerpt(why, 300));
                         yield break;
                     }
                     Rt.Input.PressPointer(point);
