@@ -165,17 +165,26 @@ internal sealed class Monkey
         for (long g = Math.Max(_logSeen, first); g < total; g++)
         {
             var e = entries[(int)(g - first)];
-            if (e.Level != LogLevel.Error) continue;
+            if (e.Level != LogLevel.Error || IsByDesign(e.Message)) continue;
             Fail($"an error line at frame {e.Frame}: {LogText.Excerpt(e.Message, 300)}");
             break;
         }
         _logSeen = total;
     }
 
+    // The ad unit's own refusal, when its ad was used up between the countdown and the show, is an
+    // error line the game writes on purpose; it is not a fault of the program.
+    private static bool IsByDesign(string message) => message.StartsWith("Admob_adNotReadyYet:", StringComparison.Ordinal);
+
     // ---- the events: each yield lets one frame run ----
 
     private IEnumerable<bool> NextEvent()
     {
+        // The first frames lay the scene out: nothing on screen can be aimed at before them.
+        if (_frame == 0)
+        {
+            for (int i = 0; i < 10; i++) yield return true;
+        }
         IEnumerable<bool> action;
         if (!_homing && !_atMenu && --_exploreLeft <= 0) _homing = true;
         if (_atMenu && !_homing)
@@ -205,14 +214,17 @@ internal sealed class Monkey
         };
     }
 
-    // Finding the way back: buttons that say so, the back key, or waiting out a countdown or an ad.
+    // Finding the way back: buttons that say so, the back key, playing on to where a pause button
+    // shows (a box to choose, a tap to start), or waiting out a countdown or an ad.
     private IEnumerable<bool> Home()
     {
         double roll = _random.NextDouble();
         return roll switch
         {
-            < 0.55 => PressButton(wayBack: true, rememberMenuChoice: false),
-            < 0.80 => Key(KeyCode.Escape),
+            < 0.45 => PressButton(wayBack: true, rememberMenuChoice: false),
+            < 0.65 => Key(KeyCode.Escape),
+            < 0.75 => TapObject(),
+            < 0.85 => Tap(RandomPoint()),
             _ => Wait(_random.Next(30, 120)),
         };
     }
@@ -300,8 +312,8 @@ internal sealed class Monkey
     private IEnumerable<bool> Drag()
     {
         var from = RandomPoint();
-        if (!Playable(from)) yield break;
         var to = RandomPoint();
+        if (!Playable(from) || !Playable(to)) yield break;
         int steps = _random.Next(3, 30);
         _rt.Input.PressPointer(from);
         yield return true;
@@ -316,6 +328,8 @@ internal sealed class Monkey
 
     private IEnumerable<bool> Key(KeyCode key)
     {
+        // At the menu the back key leaves the game, as the Exit button does.
+        if (_atMenu && key == KeyCode.Escape) yield break;
         _rt.Input.PressKey(key);
         yield return true;
         for (int hold = _random.Next(0, 20); hold > 0; hold--) yield return true;
