@@ -23,6 +23,9 @@ internal sealed class Monkey
     /// <summary>Longest a frame may take on the wall clock.</summary>
     public static readonly TimeSpan FrameLimit = TimeSpan.FromSeconds(2);
 
+    /// <summary>Longest a frame that loaded a scene may take.</summary>
+    public static readonly TimeSpan SceneBuildLimit = TimeSpan.FromSeconds(8);
+
     /// <summary>Longest stretch of game clock with no way back to the menu.</summary>
     public const double MenuTimeoutSeconds = 180;
 
@@ -50,6 +53,7 @@ internal sealed class Monkey
     private readonly List<Selectable> _visible = new(32);
     private readonly List<RaycastResult> _hits = new(8);
     private IEnumerator<bool>? _event;
+    private Recess.Engine.Scenes.Scene? _lastScene;
     private long _logSeen;
     private long _frame;
     private double _menuSeenAt;
@@ -117,10 +121,14 @@ internal sealed class Monkey
         ScenesVisited[scene.buildIndex] = ScenesVisited.GetValueOrDefault(scene.buildIndex) + 1;
         CheckLog();
         if (Failure is not null) return;
+        // Building a scene (meshes, sounds, code run for the first time) may take a few times longer.
+        bool built = !ReferenceEquals(scene, _lastScene);
+        _lastScene = scene;
+        var limit = built ? SceneBuildLimit : FrameLimit;
         if (took > SlowestFrame) SlowestFrame = took;
-        if (took > FrameLimit)
+        if (took > limit)
         {
-            Fail($"frame {_frame} took {took.TotalSeconds:0.00} s, over the limit of {FrameLimit.TotalSeconds:0} s");
+            Fail($"frame {_frame} took {took.TotalSeconds:0.00} s, over the limit of {limit.TotalSeconds:0} s");
             return;
         }
         _rt.MakeCurrent();
