@@ -98,6 +98,8 @@ internal sealed class Monkey
     public bool BeforeFrame()
     {
         if (Failure is not null) return false;
+        // Its script must stay replayable: "at" lines count one day of frames at most.
+        if (_frame >= ScriptParser.MaxFrames) return false;
         while (true)
         {
             if (_event is null)

@@ -33,7 +33,7 @@ internal static class CommandLineParser
     public const double MaxSeconds = ScriptParser.MaxSeconds;
 
     /// <summary>The most events one soak run may throw.</summary>
-    public const int MaxMonkeyEvents = 10_000_000;
+    public const int MaxMonkeyEvents = 200_000;
 
     /// <summary>The options, or null with <paramref name="error"/> saying which argument was wrong.</summary>
     public static ProgramOptions? Parse(IReadOnlyList<string> args, out string? error)
