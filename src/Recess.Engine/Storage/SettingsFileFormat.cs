@@ -77,8 +77,8 @@ internal static class SettingsFileFormat
         if (!root.TryGetProperty("format", out JsonElement format) || format.ValueKind != JsonValueKind.String ||
             format.GetString() != FormatName)
             return "no \"format\": \"" + FormatName + "\" marker";
-        if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number)
-            return "no version number";
+        if (!root.TryGetProperty("version", out JsonElement version)) return "no version number";
+        if (version.ValueKind != JsonValueKind.Number) return "\"version\" is not a number";
         if (!version.TryGetInt32(out int number) || number != Version)
             return "unknown version " + Diagnostics.LogText.Excerpt(version.GetRawText(), 20);
 

@@ -143,9 +143,10 @@ public sealed class SettingsStore : IDisposable
         string? copy = SettingsFileGuard.CopyAside(FilePath, content, out string? copyProblem);
         IsDirty = true;
         string names = NameList(badEntries);
+        string them = badEntries.Count == 1 ? "it" : "them";
         _log.Error(copy is not null
-            ? $"Settings file {FilePath} has {Entries(badEntries.Count)} of the wrong kind ({names}); dropped them, kept the other {Entries(_values.Count)}, saved a copy of the file as {copy}."
-            : $"Settings file {FilePath} has {Entries(badEntries.Count)} of the wrong kind ({names}); dropped them, kept the other {Entries(_values.Count)}; no copy could be saved ({copyProblem}).");
+            ? $"Settings file {FilePath} has {Entries(badEntries.Count)} of the wrong kind ({names}); dropped {them}, kept the other {Entries(_values.Count)}, saved a copy of the file as {copy}."
+            : $"Settings file {FilePath} has {Entries(badEntries.Count)} of the wrong kind ({names}); dropped {them}, kept the other {Entries(_values.Count)}; no copy could be saved ({copyProblem}).");
     }
 
     private static string Entries(int n) => n == 1 ? "1 entry" : $"{n} entries";
