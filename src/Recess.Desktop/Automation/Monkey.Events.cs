@@ -24,9 +24,10 @@ internal sealed partial class Monkey
 
     private IEnumerable<bool> NextEvent()
     {
-        // The first frames lay the scene out: nothing on screen can be aimed at before them.
-        if (_frame == 0)
+        // A new scene's first frames lay it out: nothing on it can be aimed at (or steered clear of) before them.
+        if (_sceneIsNew)
         {
+            _sceneIsNew = false;
             for (int i = 0; i < 10; i++) yield return true;
         }
         IEnumerable<bool> action;

@@ -38,6 +38,7 @@ internal sealed partial class Monkey
     private readonly List<RaycastResult> _hits = new(8);
     private IEnumerator<bool>? _event;
     private Recess.Engine.Scenes.Scene? _lastScene;
+    private bool _sceneIsNew = true;
     private long _logSeen;
     private long _frame;
     private double _menuSeenAt;
@@ -110,6 +111,7 @@ internal sealed partial class Monkey
         // Building a scene (meshes, sounds, code run for the first time) may take a few times longer.
         bool built = !ReferenceEquals(scene, _lastScene);
         _lastScene = scene;
+        if (built) _sceneIsNew = true;
         var limit = built ? SceneBuildLimit : FrameLimit;
         if (took > SlowestFrame) SlowestFrame = took;
         if (took > limit)
