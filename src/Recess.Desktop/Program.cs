@@ -4,7 +4,6 @@ using Recess.Desktop.Demo;
 using Recess.Desktop.Hosting;
 using Recess.Engine.Core;
 using Recess.Engine.Diagnostics;
-using Recess.Engine.Storage;
 
 namespace Recess.Desktop;
 
@@ -117,8 +116,13 @@ internal static class Program
         var runner = script is null ? null : new ScriptRunner(script, loop, Path.GetFileName(options.ScriptFile!));
         var limits = new RunLimits(options.Seconds, runner);
         Note(options, runner);
-        if (options.MonkeyEvents is not { } events) return Report(options, limits, loop.Run(limits));
+        if (options.MonkeyEvents is { } events) return RunSoak(session, loop, options, scene, seed, events, limits);
+        return Report(options, limits, loop.Run(limits));
+    }
 
+    /// <summary>The soak: the monkey's input, written down as it goes, and its verdict.</summary>
+    private static int RunSoak(GameSession session, HeadlessLoop loop, ProgramOptions options, int scene, int seed, int events, RunLimits limits)
+    {
         string path = options.RecordFile ?? Path.Combine(session.Folders.DataDir, $"monkey-{seed}.script");
         var monkey = new Monkey(session.Runtime, events, seed, () => new System.Numerics.Vector2(loop.ScreenWidth, loop.ScreenHeight));
         int code;
