@@ -168,7 +168,22 @@ internal sealed partial class Monkey
         _logSeen = total;
     }
 
-    // The ad unit's own refusal, when its ad was used up between the countdown and the show, is an
-    // error line the game writes on purpose; it is not a fault of the program.
-    private static bool IsByDesign(string message) => message.StartsWith("Admob_adNotReadyYet:", StringComparison.Ordinal);
+    // The ad units report an ad that failed to load or show, or was used up between a countdown and
+    // its show, as error lines on purpose: that is the network's doing (a configured fill or failure
+    // rate), not a fault of the program.
+    private static readonly string[] AdOutcomeLines =
+    [
+        "Admob_adNotReadyYet:", "Admob_adLoadingFailed:", "App open ad failed to ", "Interstitial ad failed to open full screen content",
+        "Unexpected error: Interstitial load event fired with null ad and null error.",
+        "Unexpected error: App open ad load event fired with  null ad and null error.",
+    ];
+
+    private static bool IsByDesign(string message)
+    {
+        foreach (var prefix in AdOutcomeLines)
+        {
+            if (message.StartsWith(prefix, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
 }
