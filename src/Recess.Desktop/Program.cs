@@ -126,7 +126,8 @@ internal static class Program
         string path = options.RecordFile ?? Path.Combine(session.Folders.DataDir, $"monkey-{seed}.script");
         var monkey = new Monkey(session.Runtime, events, seed, () => new System.Numerics.Vector2(loop.ScreenWidth, loop.ScreenHeight));
         int code;
-        using (var recorder = new InputRecorder(path, seed, scene, loop.ScreenWidth, loop.ScreenHeight, $"Soak of {events} events by Recess --monkey"))
+        if (OpenRecorder(path, seed, scene, loop.ScreenWidth, loop.ScreenHeight, $"Soak of {events} events by Recess --monkey") is not { } opened) return ExitFailed;
+        using (var recorder = opened)
         {
             try
             {
@@ -163,7 +164,8 @@ internal static class Program
         int code;
         if (options.RecordFile is { } recordFile)
         {
-            using var recorder = new InputRecorder(recordFile, seed, scene, loop.ScreenWidth, loop.ScreenHeight, "Recorded by Recess --record");
+            if (OpenRecorder(recordFile, seed, scene, loop.ScreenWidth, loop.ScreenHeight, "Recorded by Recess --record") is not { } opened) return ExitFailed;
+            using var recorder = opened;
             loop.Recorder = recorder;
             try
             {
@@ -186,6 +188,19 @@ internal static class Program
             code = ExitFailed;
         }
         return Report(options, limits, code);
+    }
+
+    private static InputRecorder? OpenRecorder(string path, int seed, int scene, int width, int height, string madeBy)
+    {
+        try
+        {
+            return new InputRecorder(path, seed, scene, width, height, madeBy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"error: cannot write the recording {LogText.Excerpt(path, 200)}: {e.Message}");
+            return null;
+        }
     }
 
     // The runner's own notes go to the console only: the log file holds the game's lines, so a
