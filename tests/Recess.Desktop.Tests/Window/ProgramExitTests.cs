@@ -87,6 +87,7 @@ public class ProgramExitTests
             (["--headless", "--script", tmp.Path], 1, "is a folder"),
             (["--headless", "--script", tmp.File("huge.script"), "--seconds", "0.1"], 1, "FAILED huge.script:1: click zzz"),
             (["--headless", "--seed", huge[..100_000]], 2, "--seed needs a whole number"),
+            (["--monkey", "5", "--record", "/proc/recess.script"], 1, "cannot write the recording /proc/recess.script"),
         })
         {
             var run = ProgramProcess.Run([.. args, "--data-dir", tmp.File("data")], env);
