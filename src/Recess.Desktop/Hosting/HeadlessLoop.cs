@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Recess.Desktop.Automation;
 using Recess.Engine.Core;
@@ -34,13 +35,16 @@ internal sealed class HeadlessLoop(GameSession session) : IScriptTarget
         return true;
     }
 
-    public int Run(RunLimits limits)
+    public int Run(RunLimits limits, InputRecorder? recorder = null, Monkey? monkey = null)
     {
-        while (limits.BeforeFrame(session.Platform.QuitRequested))
+        while (limits.BeforeFrame(session.Platform.QuitRequested) && (monkey?.BeforeFrame() ?? true))
         {
+            long start = Stopwatch.GetTimestamp();
             session.Runtime.Frame(FrameSeconds);
+            monkey?.AfterFrame(Stopwatch.GetElapsedTime(start));
+            recorder?.AfterFrame(session.Runtime.Input);
             limits.AfterFrame(FrameSeconds);
         }
-        return limits.ExitCode;
+        return monkey?.Failure is not null ? 1 : limits.ExitCode;
     }
 }

@@ -71,9 +71,16 @@ public static class SoundLibrary
     /// <summary>Whether the clip of this name is made to be played with loop on.</summary>
     public static bool IsLoop(string name) => MusicNames.TryGetValue(name, out var t) && t != MusicTrack.RaceShort;
 
-    /// <summary>The clip a registry entry of this name should play.</summary>
-    public static AudioClip Get(string registryName) =>
-        TryGet(registryName, out var clip) ? clip : throw new KeyNotFoundException($"No sound called {registryName}.");
+    /// <summary>
+    /// The clip a registry entry of this name should play. A name with no sound is logged once and
+    /// gets a clip of silence, so its source plays nothing and the scene still builds.
+    /// </summary>
+    public static AudioClip Get(string registryName)
+    {
+        if (TryGet(registryName, out var clip)) return clip;
+        MissingSounds.Report(registryName);
+        return MissingSounds.Silence;
+    }
 
     public static bool TryGet(string name, [NotNullWhen(true)] out AudioClip? clip)
     {

@@ -83,7 +83,6 @@ public class SoundLibraryTests
         Assert.False(SoundLibrary.Contains("NoSuchSound"));
         Assert.False(SoundLibrary.TryGet("NoSuchSound", out var clip));
         Assert.Null(clip);
-        Assert.Throws<KeyNotFoundException>(() => SoundLibrary.Get("NoSuchSound"));
         Assert.False(SoundLibrary.Contains("uiclick")); // names are case-sensitive, as the registries look them up
     }
 
