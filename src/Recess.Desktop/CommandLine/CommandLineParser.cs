@@ -15,7 +15,7 @@ internal static class CommandLineParser
           --seconds S           stop after S seconds of game clock (real time in the window, unless a script runs); at most 86400
           --scene N             start in scene N instead of the first scene
           --seed N              seed of the game's random numbers (default 1)
-          --script FILE         run an automation script (see the README); exits 1 when a check fails
+          --script FILE         run an automation script (see README.md); exits 1 when a check fails
           --screenshot FILE     save the last frame as a PNG (window only); exits 1 when it cannot be saved
           --record FILE         write this run's input (the player's, or the script's) as a script that replays it
           --monkey EVENTS       soak test: headless, EVENTS random taps, drags, keys and button presses over every

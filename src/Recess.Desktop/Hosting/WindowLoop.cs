@@ -219,7 +219,8 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         if (!_firstFrameShown)
         {
             _firstFrameShown = true;
-            _session.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {SinceProcessStart().TotalSeconds:0.000} s after start"));
+            // Wall-clock time: at debug level, so the log file of a recorded run replays byte for byte.
+            _session.Log.Debug(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {SinceProcessStart().TotalSeconds:0.000} s after start"));
         }
     }
 
