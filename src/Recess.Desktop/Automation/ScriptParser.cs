@@ -19,14 +19,14 @@ internal static class ScriptParser
     /// <summary>The most frames a script may count to, the same day at 60 frames a second.</summary>
     public const int MaxFrames = (int)(MaxSeconds * 60);
 
-    /// <summary>Reads the file within <see cref="BoundedFile"/>'s limits; an IOException says what stood in the way.</summary>
+    /// <summary>Reads the file within <see cref="FileService"/>'s limits; an IOException says what stood in the way.</summary>
     public static IReadOnlyList<ScriptCommand> ParseFile(string path)
     {
-        switch (BoundedFile.TryRead(path, out byte[] content, out string problem))
+        switch (FileService.TryRead(path, out byte[] content, out string problem))
         {
-            case BoundedFile.Outcome.Missing:
+            case FileService.Outcome.Missing:
                 throw new FileNotFoundException("there is no such file", path);
-            case BoundedFile.Outcome.Refused:
+            case FileService.Outcome.Refused:
                 throw new IOException(problem);
         }
         string text;

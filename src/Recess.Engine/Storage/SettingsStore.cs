@@ -112,11 +112,11 @@ public sealed class SettingsStore : IDisposable
 
     private void Load()
     {
-        switch (BoundedFile.TryRead(FilePath, out byte[] content, out string refused))
+        switch (FileService.TryRead(FilePath, out byte[] content, out string refused))
         {
-            case BoundedFile.Outcome.Missing:
+            case FileService.Outcome.Missing:
                 return;
-            case BoundedFile.Outcome.Refused:
+            case FileService.Outcome.Refused:
                 SetAside(refused);
                 return;
         }

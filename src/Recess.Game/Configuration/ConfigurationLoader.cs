@@ -29,12 +29,12 @@ public static class ConfigurationLoader
         ArgumentNullException.ThrowIfNull(filePath);
         ArgumentNullException.ThrowIfNull(log);
         byte[] content;
-        switch (BoundedFile.TryRead(filePath, out content, out string problem))
+        switch (FileService.TryRead(filePath, out content, out string problem))
         {
-            case BoundedFile.Outcome.Missing:
+            case FileService.Outcome.Missing:
                 log.Info($"{LinePrefix}no file at {filePath}; using the defaults.");
                 return GameConfig.Defaults;
-            case BoundedFile.Outcome.Refused:
+            case FileService.Outcome.Refused:
                 log.Error($"{LinePrefix}{filePath} {problem}; using the defaults.");
                 return GameConfig.Defaults;
         }

@@ -136,7 +136,7 @@ public class DamagedSettingsTests
         Directory.CreateDirectory(folder);
         string big = temp.File("big", "settings.json");
         Directory.CreateDirectory(Path.GetDirectoryName(big)!);
-        File.WriteAllBytes(big, new byte[BoundedFile.DefaultMaxBytes + 1]);
+        File.WriteAllBytes(big, new byte[FileService.DefaultMaxBytes + 1]);
 
         foreach (var (path, problem) in new[] { (folder, "folder"), (big, "larger than 4 MB") })
         {

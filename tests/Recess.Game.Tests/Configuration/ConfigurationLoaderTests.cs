@@ -280,7 +280,7 @@ public class ConfigurationLoaderTests
     {
         string folder = Path.Combine(Path.GetTempPath(), "recess-config-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "dir", GameConfiguration.FileName));
-        File.WriteAllBytes(Path.Combine(folder, "big.json"), new byte[Engine.Storage.BoundedFile.DefaultMaxBytes + 1]);
+        File.WriteAllBytes(Path.Combine(folder, "big.json"), new byte[Engine.Storage.FileService.DefaultMaxBytes + 1]);
         File.WriteAllBytes(Path.Combine(folder, "latin1.json"), [(byte)'{', (byte)'"', 0xE9, (byte)'"', (byte)':', (byte)'1', (byte)'}']);
         File.WriteAllText(Path.Combine(folder, "bom.json"), "{ \"timeSpend\": 4 }", new System.Text.UTF8Encoding(true));
         try

@@ -1,12 +1,18 @@
 namespace Recess.Engine.Storage;
 
 /// <summary>
-/// Reads a whole file the player (or a tool) hands the program, within limits: a folder, an endless
-/// device such as /dev/zero, a file larger than the limit or a pipe nobody writes to is refused with
-/// a short reason instead of filling the memory or holding up the start for ever.
+/// The one way the game and the SDK stand-ins reach the file system (the build bans File and
+/// Directory there). <see cref="TryRead(string, out byte[], out string)"/> reads a whole file the
+/// player (or a tool) hands the program, within limits: a folder, an endless device such as
+/// /dev/zero, a file larger than the limit or a pipe nobody writes to is refused with a short reason
+/// instead of filling the memory or holding up the start for ever. <see cref="OpenAppend"/> gives a
+/// text file that lines are added to, kept open between lines.
 /// </summary>
-public static class BoundedFile
+public static class FileService
 {
+    /// <summary>A text file to add lines to; nothing is opened until the first line.</summary>
+    public static AppendingTextFile OpenAppend(string path) => new(path);
+
     /// <summary>The size limit of settings, configuration and script files: 4 MiB.</summary>
     public const int DefaultMaxBytes = 4 * 1024 * 1024;
 
