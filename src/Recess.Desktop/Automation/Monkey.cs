@@ -28,7 +28,6 @@ internal sealed partial class Monkey
     /// <summary>The hub's menu, where every mode starts and ends.</summary>
     public const string MenuMarker = "mainMenuPanel_GameObject";
 
-    private const double FrameSeconds = 1.0 / 60.0;
 
     private readonly Runtime _rt;
     private readonly Func<Vector2> _screen;
@@ -74,7 +73,7 @@ internal sealed partial class Monkey
     /// <summary>Scenes by index, with the frames spent in each.</summary>
     public SortedDictionary<int, long> ScenesVisited { get; } = [];
 
-    public double GameSeconds => _frame * FrameSeconds;
+    public double GameSeconds => _frame * Clock.SteadyFrameSeconds;
 
     /// <summary>The longest frame on the wall clock so far.</summary>
     public TimeSpan SlowestFrame { get; private set; }

@@ -14,7 +14,6 @@ namespace Recess.Desktop.Automation;
 /// </summary>
 internal sealed class ScriptRunner
 {
-    public const double FrameSeconds = 1.0 / 60.0;
 
     /// <summary>Frames a resize lets pass, for the window system to settle.</summary>
     public const int ResizeFrames = 3;
@@ -95,7 +94,7 @@ internal sealed class ScriptRunner
 
     private Vector2 ToScreen(double x, double y) => ScriptPoint.ToScreen(x, y, _target.ScreenWidth, _target.ScreenHeight);
 
-    private static int FramesFor(double seconds) => (int)Math.Round(seconds / FrameSeconds);
+    private static int FramesFor(double seconds) => (int)Math.Round(seconds / Clock.SteadyFrameSeconds);
 
     /// <summary>One command; every <c>yield return</c> lets one frame run.</summary>
     private IEnumerable<bool> Execute(ScriptCommand c)

@@ -8,8 +8,6 @@ namespace Recess.Desktop.Hosting;
 /// <summary>The game loop without a window: fixed 1/60 s frames as fast as the machine allows.</summary>
 internal sealed class HeadlessLoop(GameSession session) : IScriptTarget
 {
-    public const double FrameSeconds = 1.0 / 60.0;
-
     public Runtime Runtime => session.Runtime;
 
     public int ScreenWidth => session.Platform.ScreenWidth;
@@ -40,10 +38,10 @@ internal sealed class HeadlessLoop(GameSession session) : IScriptTarget
         while (limits.BeforeFrame(session.Platform.QuitRequested) && (monkey?.BeforeFrame() ?? true))
         {
             long start = Stopwatch.GetTimestamp();
-            session.Runtime.Frame(FrameSeconds);
+            session.Runtime.Frame(Clock.SteadyFrameSeconds);
             monkey?.AfterFrame(Stopwatch.GetElapsedTime(start));
             recorder?.AfterFrame(session.Runtime.Input);
-            limits.AfterFrame(FrameSeconds);
+            limits.AfterFrame(Clock.SteadyFrameSeconds);
         }
         return monkey?.Failure is not null ? 1 : limits.ExitCode;
     }

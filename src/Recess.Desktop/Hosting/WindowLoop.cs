@@ -134,7 +134,7 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
             if (!limits.BeforeFrame(platform.QuitRequested)) break;
 
             double now = _clock.Elapsed.TotalSeconds;
-            double dt = _scripted || _recording ? ScriptRunner.FrameSeconds : now - last;
+            double dt = _scripted || _recording ? Clock.SteadyFrameSeconds : now - last;
             last = now;
             Runtime.Frame(dt, _drawFrame);
             Recorder?.AfterFrame(Runtime.Input);
