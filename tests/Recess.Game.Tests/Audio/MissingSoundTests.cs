@@ -4,6 +4,7 @@ using Recess.Game.Audio;
 using Recess.Game.Content;
 using Recess.Game.Hub;
 using Recess.Game.Tests.Scenes;
+using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Tests.Audio;
 

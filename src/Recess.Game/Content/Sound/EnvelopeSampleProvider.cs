@@ -1,7 +1,7 @@
 using NAudio.Dsp;
 using NAudio.Wave;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sound;
 
 /// <summary>
 /// Shapes a source with NAudio's ADSR envelope: the gate stays open for the hold time, then the

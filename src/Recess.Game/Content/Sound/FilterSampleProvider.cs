@@ -1,7 +1,7 @@
 using NAudio.Dsp;
 using NAudio.Wave;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sound;
 
 /// <summary>Runs a source through an NAudio biquad; optionally glides a low-pass cutoff (whooshes, zaps).</summary>
 internal sealed class FilterSampleProvider : ISampleProvider

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Meshes;
 
 public static partial class MeshFactory
 {

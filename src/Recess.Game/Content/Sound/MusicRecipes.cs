@@ -1,6 +1,6 @@
 using NAudio.Wave.SampleProviders;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sound;
 
 /// <summary>The tunes, written as note lines on a beat grid.</summary>
 internal static class MusicRecipes

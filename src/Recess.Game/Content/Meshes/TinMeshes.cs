@@ -2,7 +2,7 @@ using System.Numerics;
 using Recess.Engine.Rendering;
 using Recess.Game.Content;
 
-namespace Recess.Game.Modes.Honeycomb;
+namespace Recess.Game.Content.Meshes;
 
 /// <summary>The open tin a candy sits in, and a checked tablecloth: meshes the kit has no factory for.</summary>
 internal static class TinMeshes

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Meshes;
 
 /// <summary>
 /// Collects vertices and triangles for the mesh factories. Triangles can be added against a known

@@ -1,6 +1,6 @@
 using NAudio.Wave;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sound;
 
 /// <summary>Soft clipping (tanh): turns a pure sine sweep into a buzzy, voice-like or zappy tone.</summary>
 internal sealed class ShaperSampleProvider : ISampleProvider

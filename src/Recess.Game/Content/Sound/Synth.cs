@@ -2,7 +2,7 @@ using NAudio.Dsp;
 using NAudio.Wave;
 using NAudio.Wave.SampleProviders;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sound;
 
 /// <summary>
 /// Building blocks over NAudio's sample providers: tones, sweeps and noise, envelopes, filters,

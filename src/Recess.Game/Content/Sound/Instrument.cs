@@ -1,8 +1,8 @@
 using NAudio.Wave;
 using NAudio.Wave.SampleProviders;
-using static Recess.Game.Content.Synth;
+using static Recess.Game.Content.Sound.Synth;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sound;
 
 /// <summary>
 /// A simple synth voice: one NAudio waveform through an ADSR envelope, optionally low-passed, with an

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
+using Recess.Game.Content.Meshes;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sprites;
 
 /// <summary>
 /// Straight-alpha RGBA drawing surface, row 0 at the top. Every shape is drawn from its signed

@@ -1,4 +1,4 @@
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Candy;
 
 /// <summary>The outline pressed into a honeycomb candy.</summary>
 public enum CandyShape

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Candy;
 
 /// <summary>
 /// One breakable piece of a candy: a prism whose mesh is built around <see cref="Center"/>, so the

@@ -1,6 +1,6 @@
 using Recess.Engine.Rendering;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sprites;
 
 /// <summary>The few bright colours the interface pictures share, so the menus read as one set.</summary>
 internal static class SpritePalette

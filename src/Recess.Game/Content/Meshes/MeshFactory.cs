@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Meshes;
 
 /// <summary>
 /// Low-poly primitives made in code. Every mesh is centred on its origin unless said otherwise, has

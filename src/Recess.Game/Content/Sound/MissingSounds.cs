@@ -3,7 +3,7 @@ using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Diagnostics;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sound;
 
 /// <summary>Sound names asked for that have no sound: each is told once per run, then left silent.</summary>
 internal static class MissingSounds

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Meshes;
 
 /// <summary>
 /// Small plane-geometry toolkit for the candy cutter. Polygons are counter-clockwise lists of points

@@ -1,4 +1,4 @@
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sound;
 
 /// <summary>The music the game synthesizes. All loop seamlessly except <see cref="RaceShort"/>.</summary>
 public enum MusicTrack

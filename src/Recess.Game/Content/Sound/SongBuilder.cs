@@ -1,8 +1,8 @@
 using System.Globalization;
 using NAudio.Wave;
-using static Recess.Game.Content.Synth;
+using static Recess.Game.Content.Sound.Synth;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sound;
 
 /// <summary>
 /// A tiny sequencer: notes and hits are placed on a beat grid and mixed into one buffer. For a loop,

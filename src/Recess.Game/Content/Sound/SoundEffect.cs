@@ -1,4 +1,4 @@
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sound;
 
 /// <summary>The short effects the game synthesizes.</summary>
 public enum SoundEffect

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
+using Recess.Game.Content.Meshes;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Candy;
 
 /// <summary>
 /// Cuts a candy disc into pieces: the disc is split into rings of cells (fewer, wider cells near the
@@ -20,7 +21,13 @@ internal static class CandyCutter
         public float Area => Pieces.Sum(p => Polygon2D.SignedArea(p));
     }
 
-    public static CandyLayout Build(CandyShape shape, float radius, float thickness, int ringCount, int sectorCount)
+    /// <summary>
+    /// Cuts a honey disc of <paramref name="radius"/> and <paramref name="thickness"/> for the given
+    /// shape: the shape prism, the chunks around it and the red-area chunks, tiling the disc.
+    /// <paramref name="ringCount"/> and <paramref name="sectorCount"/> set how finely it breaks
+    /// (6 and 24 give a comfortable match).
+    /// </summary>
+    public static CandyLayout Build(CandyShape shape, float radius, float thickness, int ringCount = 6, int sectorCount = 24)
     {
         if (thickness <= 0f) throw new ArgumentOutOfRangeException(nameof(thickness), "A candy needs a positive thickness.");
         int rings = Math.Max(2, ringCount);

@@ -1,6 +1,6 @@
 using NAudio.Wave;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sound;
 
 /// <summary>
 /// White or pink noise from a small seeded generator, so that every sound made with noise comes out

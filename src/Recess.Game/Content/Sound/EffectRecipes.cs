@@ -1,8 +1,8 @@
 using NAudio.Wave;
 using NAudio.Wave.SampleProviders;
-using static Recess.Game.Content.Synth;
+using static Recess.Game.Content.Sound.Synth;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sound;
 
 /// <summary>How each effect is put together from tones, sweeps and filtered noise.</summary>
 internal static class EffectRecipes

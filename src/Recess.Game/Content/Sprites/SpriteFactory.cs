@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Recess.Engine.Rendering;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sprites;
 
 /// <summary>
 /// The interface pictures, drawn in code in a flat, bright style with dark outlines. Each sprite is

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Recess.Game.Content.Meshes;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Candy;
 
 /// <summary>
 /// The outline of a candy shape on a disc of a given radius, in the disc's plane: X is world X and Y

@@ -1,6 +1,6 @@
 using Recess.Engine.Rendering;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Candy;
 
 /// <summary>
 /// A honeycomb candy cut up for play: the shape that stays, the chunks around it that the player

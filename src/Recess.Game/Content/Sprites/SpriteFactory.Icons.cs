@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sprites;
 
 public static partial class SpriteFactory
 {

@@ -1,7 +1,7 @@
 using NAudio.Wave;
-using static Recess.Game.Content.Synth;
+using static Recess.Game.Content.Sound.Synth;
 
-namespace Recess.Game.Content;
+namespace Recess.Game.Content.Sound;
 
 /// <summary>The drum kit. Each kind is a fixed sound, so a song renders it once and replays it.</summary>
 internal enum Drum
