@@ -291,8 +291,6 @@ public abstract class ClockedAudioBackend : IAudioBackend
 
     protected float PitchOf(AudioVoice voice) => IsValid(voice) ? _slots[voice.Index].Pitch : 1f;
 
-    protected AudioClip? ClipOf(AudioVoice voice) => IsValid(voice) ? _slots[voice.Index].Clip : null;
-
     protected virtual void OnVoiceCreated(AudioVoice voice, AudioClip clip) { }
 
     protected virtual void OnVoiceReleased(AudioVoice voice) { }

@@ -19,14 +19,6 @@ public sealed class HeadlessAudioBackend : ClockedAudioBackend
     /// <summary>How often the clip named <paramref name="clipName"/> has been started.</summary>
     public int PlayCount(string clipName) => _plays.TryGetValue(clipName, out int n) ? n : 0;
 
-    /// <summary>Forgets the counts (the playback itself goes on).</summary>
-    public void ResetCounts()
-    {
-        _plays.Clear();
-        TotalPlays = 0;
-        LastPlayed = null;
-    }
-
     protected override void OnStart(AudioVoice voice, AudioClip clip, float fromTime)
     {
         CollectionsMarshal.GetValueRefOrAddDefault(_plays, clip.name, out _)++;

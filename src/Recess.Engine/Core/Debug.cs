@@ -12,5 +12,4 @@ public static class Debug
 
     public static void LogError(object? message) => Runtime.Current?.Log.Error(message?.ToString() ?? "Null");
 
-    public static void LogException(Exception e) => Runtime.Current?.Log.Error(e.ToString());
 }

@@ -31,16 +31,6 @@ public sealed class Scheduler
         }
     }
 
-    public int PendingCallCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var c in _calls) if (!c.Cancelled) n++;
-            return n;
-        }
-    }
-
     // ---- routines ----
 
     internal Coroutine StartRoutine(Behaviour owner, IEnumerator routine)

@@ -151,15 +151,6 @@ public sealed class Transform : Component
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix
-    {
-        get
-        {
-            Matrix4x4.Invert(localToWorldMatrix, out var inv);
-            return inv;
-        }
-    }
-
     public Vector3 forward
     {
         get => Vector3.Transform(Vector3.UnitZ, rotation);
@@ -206,15 +197,7 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(rotation));
 
-    /// <summary>Rotates and scales a vector into world space.</summary>
-    public Vector3 TransformVector(Vector3 localVector) => Vector3.TransformNormal(localVector, localToWorldMatrix);
-
     // ---- moves ----
-
-    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
-    {
-        position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
-    }
 
     public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self) => Rotate(Rot.Euler(eulerDegrees), relativeTo);
 
@@ -224,13 +207,6 @@ public sealed class Transform : Component
     {
         if (relativeTo == Space.Self) localRotation = _localRotation * q;
         else rotation = q * rotation;
-    }
-
-    public void RotateAround(Vector3 point, Vector3 axis, float angleDegrees)
-    {
-        var q = Rot.AngleAxis(angleDegrees, axis);
-        position = point + Vector3.Transform(position - point, q);
-        rotation = q * rotation;
     }
 
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);

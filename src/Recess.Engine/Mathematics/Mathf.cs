@@ -110,21 +110,12 @@ public static class Mathf
         return output;
     }
 
-    /// <summary>Hermite ease between from and to, t clamped.</summary>
-    public static float SmoothStep(float from, float to, float t)
-    {
-        t = Clamp01(t);
-        t = t * t * (3f - 2f * t);
-        return from + (to - from) * t;
-    }
-
     /// <summary>Rounds halves to even, like the engines do.</summary>
     public static int RoundToInt(float f) => (int)MathF.Round(f);
     public static int FloorToInt(float f) => (int)MathF.Floor(f);
     public static int CeilToInt(float f) => (int)MathF.Ceiling(f);
     public static float Round(float f) => MathF.Round(f);
     public static float Floor(float f) => MathF.Floor(f);
-    public static float Ceil(float f) => MathF.Ceiling(f);
 
     public static float Sqrt(float f) => MathF.Sqrt(f);
     public static float Sin(float f) => MathF.Sin(f);

@@ -29,7 +29,6 @@ public sealed class CharacterController : Collider
     public float minMoveDistance = 0.001f;
 
     [NonSerialized] internal int MovedVersion = -1;
-    [NonSerialized] private float _simpleFallSpeed;
 
     /// <summary>Centre of the capsule relative to the object (scaled and turned with it); may change at any time.</summary>
     public Vector3 center
@@ -85,17 +84,6 @@ public sealed class CharacterController : Collider
         collisionFlags = CollisionFlags.None;
         isGrounded = false;
         return CollisionFlags.None;
-    }
-
-    /// <summary>Moves at <paramref name="speed"/> (units per second, y ignored) with gravity; true when grounded.</summary>
-    public bool SimpleMove(Vector3 speed)
-    {
-        float dt = Runtime.Current?.Time.deltaTime ?? 0f;
-        if (isGrounded) _simpleFallSpeed = 0f;
-        var g = Runtime.Current is { } rt ? PhysicsSystem.For(rt)?.gravity ?? PhysicsSystem.DefaultGravity : PhysicsSystem.DefaultGravity;
-        _simpleFallSpeed += g.Y * dt;
-        Move(new Vector3(speed.X * dt, _simpleFallSpeed * dt, speed.Z * dt));
-        return isGrounded;
     }
 
     internal float ScaledRadius

@@ -58,15 +58,6 @@ public sealed class Collision
         return _contacts[index];
     }
 
-    /// <summary>Copies the contact points into <paramref name="results"/>; returns how many were written.</summary>
-    public int GetContacts(ContactPoint[] results)
-    {
-        ArgumentNullException.ThrowIfNull(results);
-        int n = Math.Min(results.Length, contactCount);
-        Array.Copy(_contacts, results, n);
-        return n;
-    }
-
     /// <summary>
     /// The contact points. The array is owned by this object and refilled on every callback; one array is
     /// kept per length, so reading this allocates only the first time a length is seen.

@@ -71,13 +71,6 @@ public struct LayerMask : IEquatable<LayerMask>
         lock (Gate) Names[layer] = layerName ?? "";
     }
 
-    /// <summary>Puts back the built-in table.</summary>
-    public static void ResetLayerNames()
-    {
-        var defaults = CreateDefaultNames();
-        lock (Gate) Array.Copy(defaults, Names, LayerCount);
-    }
-
     private static string[] CreateDefaultNames()
     {
         var names = new string[LayerCount];

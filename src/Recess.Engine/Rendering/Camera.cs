@@ -73,8 +73,6 @@ public sealed class Camera : Behaviour
         }
     }
 
-    public static int allCamerasCount => RenderWorld.Current?.Cameras.Count ?? 0;
-
     public override void OnEnable()
     {
         _world = RenderWorld.For(Runtime.Require());
@@ -109,10 +107,6 @@ public sealed class Camera : Behaviour
 
     /// <summary>The viewport in screen pixels (origin bottom left).</summary>
     public Rect pixelRect => PixelRectFor(Screen.width, Screen.height);
-
-    public int pixelWidth => (int)MathF.Round(pixelRect.width);
-
-    public int pixelHeight => (int)MathF.Round(pixelRect.height);
 
     /// <summary>Width over height of the viewport (1 when it has no area).</summary>
     public float aspect
@@ -223,8 +217,6 @@ public sealed class Camera : Behaviour
             : new Vector3(local.X * z, local.Y * z, z);
         return Vector3.Transform(camLocal, cameraToWorldMatrix);
     }
-
-    public Vector3 ScreenToWorldPoint(Vector3 screenPoint) => ViewportToWorldPoint(ScreenToViewportPoint(screenPoint));
 
     /// <summary>The ray from the camera through a viewport point (0..1), starting on the near plane.</summary>
     public Ray ViewportPointToRay(Vector2 viewportPoint)

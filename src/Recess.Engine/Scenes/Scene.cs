@@ -23,8 +23,6 @@ public sealed class Scene
 
     internal List<Transform> RootTransforms { get; } = new();
 
-    public int rootCount => RootTransforms.Count;
-
     public GameObject[] GetRootGameObjects()
     {
         var result = new GameObject[RootTransforms.Count];

@@ -34,8 +34,6 @@ public sealed class SceneSystem
     /// <summary>Number of scene loads applied so far (tests use it to see a reload).</summary>
     public int LoadCount { get; private set; }
 
-    public SceneRegistry Registry => _registry;
-
     /// <summary>Loads a scene at the end of this frame.</summary>
     public void LoadScene(int buildIndex)
     {

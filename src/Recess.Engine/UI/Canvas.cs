@@ -4,12 +4,6 @@ using Recess.Engine.Rendering;
 
 namespace Recess.Engine.UI;
 
-/// <summary>How a canvas is put on the screen. Only the overlay mode exists: drawn over every camera.</summary>
-public enum RenderMode
-{
-    ScreenSpaceOverlay,
-}
-
 /// <summary>
 /// The root of a UI tree, drawn over the 3D view across the whole screen. Canvases draw in order of
 /// <see cref="sortingOrder"/> (higher on top); within one, children draw after their parents and later
@@ -21,8 +15,6 @@ public sealed class Canvas : Behaviour
     private float _scaleFactor = 1f;
 
     public int sortingOrder { get; set; }
-
-    public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
     /// <summary>Screen pixels per canvas unit: the scaler's result when there is an enabled one.</summary>
     public float scaleFactor
@@ -61,21 +53,6 @@ public sealed class Canvas : Behaviour
                 if (t.gameObject.GetComponent<Canvas>() is not null) return false;
             }
             return true;
-        }
-    }
-
-    /// <summary>The outermost canvas this one belongs to (itself when it is a root).</summary>
-    public Canvas rootCanvas
-    {
-        get
-        {
-            var root = this;
-            for (var t = transform.parent; t is not null; t = t.parent)
-            {
-                var c = t.gameObject.GetComponent<Canvas>();
-                if (c is not null) root = c;
-            }
-            return root;
         }
     }
 

@@ -91,12 +91,4 @@ public sealed class Image : Graphic
     /// <summary>The sprite drawn now: the selectable's swap sprite for its state, else <see cref="sprite"/>.</summary>
     public Sprite? activeSprite => SwapSprite ?? sprite;
 
-    /// <summary>Sizes the rectangle to the sprite's pixels.</summary>
-    public void SetNativeSize()
-    {
-        if (sprite is null) return;
-        var rt = rectTransform;
-        rt.anchorMax = rt.anchorMin;
-        rt.sizeDelta = new Vector2(sprite.width, sprite.height);
-    }
 }

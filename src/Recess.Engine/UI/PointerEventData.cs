@@ -53,7 +53,5 @@ public sealed class PointerEventData
 
     public void Use() => used = true;
 
-    public bool IsPointerMoving() => delta != Vector2.Zero;
-
     internal void ResetUsed() => used = false;
 }

@@ -67,12 +67,6 @@ public sealed class RectTransform : Component
         }
     }
 
-    public Vector3 anchoredPosition3D
-    {
-        get => transform.localPosition;
-        set => transform.localPosition = value;
-    }
-
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
     public Vector2 offsetMin
     {
@@ -105,17 +99,6 @@ public sealed class RectTransform : Component
             UiLayout.Resolve(transform, ScreenSize(), out _, out var r, out _);
             return r;
         }
-    }
-
-    /// <summary>Makes the rectangle <paramref name="size"/> long along one axis with the anchors it has.</summary>
-    public void SetSizeWithCurrentAnchors(Axis axis, float size)
-    {
-        var parentSize = ParentRectSize();
-        int i = (int)axis;
-        var d = _sizeDelta;
-        float anchorSpan = i == 0 ? _anchorMax.X - _anchorMin.X : _anchorMax.Y - _anchorMin.Y;
-        float value = size - (i == 0 ? parentSize.X : parentSize.Y) * anchorSpan;
-        _sizeDelta = i == 0 ? new Vector2(value, d.Y) : new Vector2(d.X, value);
     }
 
     /// <summary>Fills the parent: anchors at the corners, no offsets.</summary>
@@ -160,13 +143,6 @@ public sealed class RectTransform : Component
         UiLayout.Corners(m, r, corners);
     }
 
-    /// <summary>The screen point (pixels) of a point given in this rectangle's own space.</summary>
-    public Vector2 LocalToScreenPoint(Vector2 localPoint)
-    {
-        UiLayout.Resolve(transform, ScreenSize(), out var m, out _, out _);
-        return Vector2.Transform(localPoint, m);
-    }
-
     /// <summary>A screen point (pixels) in this rectangle's own space; false when the rectangle has no area.</summary>
     public bool ScreenToLocalPoint(Vector2 screenPoint, out Vector2 localPoint)
     {
@@ -178,12 +154,6 @@ public sealed class RectTransform : Component
         }
         localPoint = Vector2.Transform(screenPoint, inv);
         return true;
-    }
-
-    public bool ContainsScreenPoint(Vector2 screenPoint)
-    {
-        UiLayout.Resolve(transform, ScreenSize(), out var m, out var r, out _);
-        return UiLayout.Contains(m, r, screenPoint);
     }
 
     private Vector2 ParentRectSize()

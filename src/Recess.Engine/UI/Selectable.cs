@@ -64,9 +64,6 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         set => _heldByKey = value;
     }
 
-    /// <summary>The pointer is over it (hover, or a finger resting on it).</summary>
-    public bool isPointerInside => _pointerInside;
-
     /// <summary>The pointer went down on it and has not been lifted.</summary>
     public bool isPointerDown => _pointerDown;
 

@@ -95,22 +95,6 @@ public sealed class Text : Graphic
     /// <summary>The lines of the last layout (the draw list lays texts out).</summary>
     public IReadOnlyList<TextLine> lines => _lines;
 
-    /// <summary>Width of the widest line at <see cref="fontSize"/> without wrapping, in canvas units.</summary>
-    public float GetPreferredWidth(ITextMeasurer? measurer = null)
-    {
-        measurer ??= ApproximateTextMeasurer.Instance;
-        float widest = 0f;
-        var span = _text.AsSpan();
-        while (true)
-        {
-            int nl = span.IndexOf('\n');
-            var line = nl < 0 ? span : span[..nl];
-            widest = MathF.Max(widest, measurer.MeasureWidth(line.TrimEnd('\r'), fontSize, bold));
-            if (nl < 0) return widest;
-            span = span[(nl + 1)..];
-        }
-    }
-
     /// <summary>Lays the text out for a rectangle of the given size; cached while nothing changes.</summary>
     internal void Layout(float width, float height, ITextMeasurer measurer)
     {

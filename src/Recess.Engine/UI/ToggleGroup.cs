@@ -11,43 +11,6 @@ public sealed class ToggleGroup : Behaviour
 
     public IReadOnlyList<Toggle> toggles => _toggles;
 
-    public bool AnyTogglesOn()
-    {
-        foreach (var t in _toggles)
-        {
-            if (t.isOn) return true;
-        }
-        return false;
-    }
-
-    /// <summary>The first toggle of the group that is on, or null.</summary>
-    public Toggle? GetFirstActiveToggle()
-    {
-        foreach (var t in _toggles)
-        {
-            if (t.isOn) return t;
-        }
-        return null;
-    }
-
-    public void SetAllTogglesOff(bool sendCallback = true)
-    {
-        bool keep = allowSwitchOff;
-        allowSwitchOff = true;
-        try
-        {
-            for (int i = 0; i < _toggles.Count; i++)
-            {
-                if (sendCallback) _toggles[i].isOn = false;
-                else _toggles[i].SetIsOnWithoutNotify(false);
-            }
-        }
-        finally
-        {
-            allowSwitchOff = keep;
-        }
-    }
-
     internal bool AnyOtherOn(Toggle except)
     {
         foreach (var t in _toggles)

@@ -88,9 +88,6 @@ public struct UiDrawItem
     /// <summary>Offset of the effect in screen pixels (y up).</summary>
     public Vector2 effectDistance;
 
-    /// <summary>The four corners on the screen: lower left, upper left, upper right, lower right.</summary>
-    public readonly void GetCorners(Span<Vector2> corners) => UiLayout.Corners(localToScreen, localRect, corners);
-
     /// <summary>
     /// The upper-left point of text line <paramref name="index"/> inside the unturned
     /// <see cref="screenRect"/> (pixels, y up), following the alignment.
