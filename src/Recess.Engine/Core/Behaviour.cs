@@ -14,6 +14,10 @@ public abstract class Behaviour : Component
     [NonSerialized]
     internal Dictionary<string, Action?>? InvokeTargets;
 
+    /// <summary>This component's reusable routines by kind, made as they are first needed.</summary>
+    [NonSerialized]
+    private Dictionary<Type, List<ReusableRoutine>>? _routinePools;
+
     public bool enabled
     {
         get => _enabled;
@@ -52,6 +56,24 @@ public abstract class Behaviour : Component
     }
 
     public void StopAllCoroutines() => Runtime.Current?.Scheduler.StopAllRoutines(this);
+
+    /// <summary>
+    /// A routine of kind <typeparamref name="T"/> of this component's own that is not running, to be
+    /// set up and started at once: once as many have run at the same time as ever will, a start
+    /// allocates nothing.
+    /// </summary>
+    public T TakeRoutine<T>() where T : ReusableRoutine, new()
+    {
+        _routinePools ??= new Dictionary<Type, List<ReusableRoutine>>();
+        if (!_routinePools.TryGetValue(typeof(T), out var pool)) _routinePools[typeof(T)] = pool = new List<ReusableRoutine>(1);
+        for (int i = 0; i < pool.Count; i++)
+        {
+            if (!pool[i].isRunning) return (T)pool[i];
+        }
+        var made = new T();
+        pool.Add(made);
+        return made;
+    }
 
     // ---- delayed calls ----
 

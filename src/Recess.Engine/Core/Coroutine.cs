@@ -11,7 +11,10 @@ public sealed class Coroutine : YieldInstruction
         Top = routine;
     }
 
-    internal Behaviour Owner { get; }
+    internal Behaviour Owner { get; set; }
+
+    /// <summary>In the scheduler's list; a reused record that is still listed is not added twice.</summary>
+    internal bool Listed { get; set; }
 
     /// <summary>The iterator being advanced: the routine itself, or a nested one it yielded.</summary>
     internal IEnumerator Top { get; set; }

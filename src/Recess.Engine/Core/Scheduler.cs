@@ -35,7 +35,7 @@ public sealed class Scheduler
 
     internal Coroutine StartRoutine(Behaviour owner, IEnumerator routine)
     {
-        var co = new Coroutine(owner, routine);
+        var co = routine is ReusableRoutine reusable ? Rearm(owner, reusable) : new Coroutine(owner, routine);
         if (!owner.HasObject || !owner.gameObject.activeInHierarchy || owner.IsDestroyed)
         {
             _runtime.Log.Warning($"Coroutine couldn't be started because the game object '{owner.name}' is inactive!");
@@ -43,8 +43,35 @@ public sealed class Scheduler
             return co;
         }
         Advance(co);
-        if (!co.isDone) _routines.Add(co);
+        if (!co.isDone && !co.Listed)
+        {
+            _routines.Add(co);
+            co.Listed = true;
+        }
         return co;
+    }
+
+    // A reusable routine keeps its one record: a start while it still runs starts it over.
+    private static Coroutine Rearm(Behaviour owner, ReusableRoutine routine)
+    {
+        routine.Rewind();
+        var co = routine.Record;
+        if (co is null) return routine.Record = new Coroutine(owner, routine);
+        co.Owner = owner;
+        co.Top = routine;
+        co.Outer?.Clear();
+        co.Wait = WaitKind.Frame;
+        co.WaitObject = null;
+        co.isDone = false;
+        return co;
+    }
+
+    private static bool Unlist(Coroutine co, bool ownerGone)
+    {
+        if (!co.isDone && !(ownerGone && co.Owner.IsDestroyed)) return false;
+        co.isDone = true;
+        co.Listed = false;
+        return true;
     }
 
     internal void StopRoutine(Coroutine co) => co.isDone = true;
@@ -88,7 +115,7 @@ public sealed class Scheduler
             if (Ready(co, fixedPhase, endOfFrame)) Advance(co);
             if (co.isDone) anyDone = true;
         }
-        if (anyDone) _routines.RemoveAll(static c => c.isDone);
+        if (anyDone) _routines.RemoveAll(static c => Unlist(c, ownerGone: false));
     }
 
     private bool Ready(Coroutine co, bool fixedPhase, bool endOfFrame)
@@ -340,7 +367,7 @@ public sealed class Scheduler
     /// <summary>Forgets everything that belongs to objects of an unloaded scene.</summary>
     internal void ForgetDestroyed()
     {
-        _routines.RemoveAll(static c => c.isDone || c.Owner.IsDestroyed);
+        _routines.RemoveAll(static c => Unlist(c, ownerGone: true));
         RemoveCancelledCalls();
         _destroys.RemoveAll(static d => d.target.IsDestroyed);
     }

@@ -29,6 +29,8 @@ public partial class mainmenuManager
             tempNewPos = temp_GameObject!.transform.position + HoneycombFlight.Lid;
             tempNewPos1 = temp_GameObject1!.transform.position + HoneycombFlight.Emblem;
             moveTemp = true;
+            // One removal per flight, started with it; the flight itself moves the lid every frame.
+            StartCoroutine(lerpTemp());
         }
     }
 
@@ -73,7 +75,6 @@ public partial class mainmenuManager
         float k = Time.deltaTime * 3f;
         lid.position = Vec3.Lerp(lid.position, tempNewPos, k);
         emblem.position = Vec3.Lerp(emblem.position, tempNewPos1, k);
-        StartCoroutine(lerpTemp());
     }
 
     private IEnumerator lerpTemp()

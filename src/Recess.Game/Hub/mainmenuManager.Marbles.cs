@@ -38,9 +38,11 @@ public partial class mainmenuManager
         }
         else
         {
-            Destroy(parentMarbles_GameObject!.transform.GetChild(0).gameObject);
             SfxManager.instance!.playSound(SoundNames.SuccessPotMarble);
-            var marble = NewMarble(newShot: true);
+            // The waiting marble stays in its dish for the next shot: a copy in its place would look
+            // the same and cost a new object per pot.
+            var marble = parentMarbles_GameObject!.transform.GetChild(0).gameObject;
+            inProgress = false;
             Debug.Log(marble.name);
         }
         updatUI_MarbleGame(true);
@@ -96,21 +98,42 @@ public partial class mainmenuManager
         StartCoroutine(lerpProgress(target));
     }
 
-    private IEnumerator lerpProgress(Vector3 pos)
+    // A reusable routine of the hub's own, so a shot's result allocates nothing.
+    private IEnumerator lerpProgress(Vector3 pos) => TakeRoutine<ProgressMove>().To(this, pos);
+
+    /// <summary>The progress marker easing right to its next place.</summary>
+    private sealed class ProgressMove : ReusableRoutine
     {
-        var panel = MarblePanel_GameObject!;
-        var marker = panel.transform.GetChild(1);
-        while (marker.position.X < pos.X)
+        private GameObject _panel = null!;
+        private Vector3 _pos;
+
+        public ProgressMove To(mainmenuManager hub, Vector3 pos)
         {
-            // A retry hides the panel and puts the marker home; the old move must not carry on.
-            if (!panel.activeSelf) yield break;
-            var next = Vec3.Lerp(marker.position, pos, Mathf.Clamp01(ProgressRate * Time.deltaTime));
-            // Easing can stall a hair short of the target; that hair is the arrival.
-            if (next.X <= marker.position.X) break;
-            marker.position = next;
-            yield return null;
+            _panel = hub.MarblePanel_GameObject!;
+            _pos = pos;
+            return this;
         }
-        marker.position = pos;
-        yield return null;
+
+        protected override bool Resume(out object? wait)
+        {
+            wait = null;
+            if (step == 1) return false;
+            var marker = _panel.transform.GetChild(1);
+            if (marker.position.X < _pos.X)
+            {
+                // A retry hides the panel and puts the marker home; the old move must not carry on.
+                if (!_panel.activeSelf) return false;
+                var next = Vec3.Lerp(marker.position, _pos, Mathf.Clamp01(ProgressRate * Time.deltaTime));
+                // Easing can stall a hair short of the target; that hair is the arrival.
+                if (next.X > marker.position.X)
+                {
+                    marker.position = next;
+                    return true;
+                }
+            }
+            marker.position = _pos;
+            step = 1;
+            return true;
+        }
     }
 }

@@ -106,44 +106,87 @@ public partial class mainmenuManager
 
     private bool InPushWindow(float needleX) => needleX >= accuratePos_X - PushWindow && needleX <= accuratePos_X + PushWindow;
 
-    private IEnumerator lerpAccuracyRange(Vector3 pos)
+    // Both glides are reusable routines of the hub's own, so a push allocates nothing.
+    private IEnumerator lerpAccuracyRange(Vector3 pos) => TakeRoutine<ZoneGlide>().To(this, pos);
+
+    private IEnumerator lerpRope(Vector3 pos) => TakeRoutine<RopeGlide>().To(this, pos);
+
+    /// <summary>The target zone gliding to its new place, snapped there once the glide has taken too long.</summary>
+    private sealed class ZoneGlide : ReusableRoutine
     {
-        var zone = accuracyRangeTOW_Image!.transform;
-        while (zone.localPosition.X != pos.X)
+        private mainmenuManager _hub = null!;
+        private Vector3 _pos;
+
+        public ZoneGlide To(mainmenuManager hub, Vector3 pos)
         {
-            timer_AccuracyRange += Time.deltaTime;
-            if (timer_AccuracyRange > ZoneGlideLimit)
-            {
-                zone.localPosition = pos;
-                timer_AccuracyRange = 0f;
-            }
-            zone.localPosition = Glide(zone.localPosition, pos, GlideRate * Time.deltaTime);
-            yield return null;
+            _hub = hub;
+            _pos = pos;
+            return this;
         }
-        zone.localPosition = pos;
-        yield return null;
-        Debug.Log("Accuracy");
+
+        protected override bool Resume(out object? wait)
+        {
+            wait = null;
+            var zone = _hub.accuracyRangeTOW_Image!.transform;
+            if (step == 1)
+            {
+                Debug.Log("Accuracy");
+                return false;
+            }
+            if (zone.localPosition.X != _pos.X)
+            {
+                _hub.timer_AccuracyRange += Time.deltaTime;
+                if (_hub.timer_AccuracyRange > ZoneGlideLimit)
+                {
+                    zone.localPosition = _pos;
+                    _hub.timer_AccuracyRange = 0f;
+                }
+                zone.localPosition = Glide(zone.localPosition, _pos, GlideRate * Time.deltaTime);
+                return true;
+            }
+            zone.localPosition = _pos;
+            step = 1;
+            return true;
+        }
     }
 
-    private IEnumerator lerpRope(Vector3 pos)
+    /// <summary>The rope assembly gliding one step; its arrival frees the push button.</summary>
+    private sealed class RopeGlide : ReusableRoutine
     {
-        // A glide moves the assembly it started on, never a fresh one a retry has put in its place.
-        var rope = Rope_GameObject!.transform;
-        while (rope.position.X != pos.X)
+        private mainmenuManager _hub = null!;
+        private Transform _rope = null!;
+        private Vector3 _pos;
+
+        public RopeGlide To(mainmenuManager hub, Vector3 pos)
         {
-            if (!rope.gameObject.IsAlive) yield break;
-            timer_Rope += Time.deltaTime;
-            if (timer_Rope > RopeGlideLimit)
-            {
-                rope.position = pos;
-                timer_Rope = 0f;
-            }
-            rope.position = Glide(rope.position, pos, GlideRate * Time.deltaTime);
-            yield return null;
+            _hub = hub;
+            // A glide moves the assembly it started on, never a fresh one a retry has put in its place.
+            _rope = hub.Rope_GameObject!.transform;
+            _pos = pos;
+            return this;
         }
-        rope.position = pos;
-        canTakePushInput = true;
-        Debug.Log("rope");
+
+        protected override bool Resume(out object? wait)
+        {
+            wait = null;
+            var rope = _rope;
+            if (rope.position.X != _pos.X)
+            {
+                if (!rope.gameObject.IsAlive) return false;
+                _hub.timer_Rope += Time.deltaTime;
+                if (_hub.timer_Rope > RopeGlideLimit)
+                {
+                    rope.position = _pos;
+                    _hub.timer_Rope = 0f;
+                }
+                rope.position = Glide(rope.position, _pos, GlideRate * Time.deltaTime);
+                return true;
+            }
+            rope.position = _pos;
+            _hub.canTakePushInput = true;
+            Debug.Log("rope");
+            return false;
+        }
     }
 
     // A spherical step about the origin; a glide that has arrived stays exactly on its target.

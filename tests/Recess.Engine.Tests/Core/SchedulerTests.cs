@@ -58,6 +58,41 @@ public class SchedulerTests
         }
     }
 
+    // Waits a tenth of a second, then counts a number of frames: a routine written as a reusable class.
+    private sealed class WaitThenCount : ReusableRoutine
+    {
+        private static readonly WaitForSeconds Tenth = new(0.1f);
+        private Timed _timed = null!;
+        private int _frames;
+
+        public WaitThenCount For(Timed timed, int frames)
+        {
+            _timed = timed;
+            _frames = frames;
+            return this;
+        }
+
+        protected override bool Resume(out object? wait)
+        {
+            wait = null;
+            switch (step)
+            {
+                case 0:
+                    _timed.events.Add("begin");
+                    step = 1;
+                    wait = Tenth;
+                    return true;
+                case 1 when _frames > 0:
+                    _frames--;
+                    _timed.ticks++;
+                    return true;
+                default:
+                    _timed.events.Add("end");
+                    return false;
+            }
+        }
+    }
+
     private static (Recess.Engine.Hosting.HeadlessHost host, Timed timed) Make()
     {
         Timed? t = null;
@@ -77,6 +112,98 @@ public class SchedulerTests
         int before = t.ticks;
         Assert.Equal(0, Recess.Tests.Shared.SteadyAllocations.Of(() => host.Seconds(1)));
         Assert.True(t.ticks - before >= 25, "the calls ran while measured");
+    }
+
+    [Fact]
+    public void A_reusable_routine_started_again_and_again_allocates_nothing_once_running()
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        int starts = 0;
+        var routine = t.TakeRoutine<WaitThenCount>();
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                // Restarted whenever it has ended, as a game restarts a glide at every push.
+                if (!routine.isRunning)
+                {
+                    t.StartCoroutine(routine.For(t, 3));
+                    starts++;
+                }
+                host.Frame();
+            }
+        }
+        Frames(60);
+        int before = starts;
+        Assert.Equal(0, Recess.Tests.Shared.SteadyAllocations.Of(() => Frames(60)));
+        Assert.True(starts - before >= 20, "the routine ran again and again while measured");
+        Assert.Equal(starts, t.events.Count(e => e == "begin"));
+        Assert.InRange(t.events.Count(e => e == "end"), starts - 1, starts);
+        // Each run waits its tenth and counts its three frames, the one still going a part of them.
+        int ends = t.events.Count(e => e == "end");
+        Assert.InRange(t.ticks, 3 * ends, 3 * starts);
+    }
+
+    [Fact]
+    public void A_reusable_routine_is_taken_afresh_while_one_runs_and_a_restart_starts_it_over()
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        var first = t.TakeRoutine<WaitThenCount>();
+        var record = t.StartCoroutine(first.For(t, 10));
+        var second = t.TakeRoutine<WaitThenCount>();
+        Assert.NotSame(first, second);
+
+        // Started over half-way: it waits its tenth again, then counts from the start, once a frame.
+        host.Seconds(0.15);
+        int counted = t.ticks;
+        Assert.True(counted > 0);
+        Assert.Same(record, t.StartCoroutine(first.For(t, 2)));
+        Assert.Equal(["begin", "begin"], t.events);
+        Assert.Equal(1, host.Runtime.Scheduler.RunningRoutineCount);
+        host.Seconds(0.5);
+        Assert.Equal(counted + 2, t.ticks);
+        Assert.Equal(["begin", "begin", "end"], t.events);
+        Assert.True(record.isDone);
+        Assert.Same(first, t.TakeRoutine<WaitThenCount>());
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("deactivate")]
+    [InlineData("stop")]
+    [InlineData("stop-all")]
+    public void A_reusable_routine_stops_like_any_other_and_a_stopped_one_starts_again_cleanly(string how)
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        var routine = t.TakeRoutine<WaitThenCount>();
+        var co = t.StartCoroutine(routine.For(t, 1000));
+        host.Seconds(0.2);
+        int before = t.ticks;
+        switch (how)
+        {
+            case "destroy": EngineObject.Destroy(t.gameObject); break;
+            case "deactivate": t.gameObject.SetActive(false); break;
+            case "stop": t.StopCoroutine(co); break;
+            default: t.StopAllCoroutines(); break;
+        }
+        host.Frame();
+        int after = t.ticks;
+        host.Frames(5);
+        Assert.Equal(after, t.ticks);
+        Assert.True(after - before <= 1);
+        Assert.False(routine.isRunning);
+        if (how is "destroy" or "deactivate") return;
+
+        // Started again in the frame it was stopped, it runs once a frame, not twice.
+        t.StopAllCoroutines();
+        t.StartCoroutine(routine.For(t, 1000));
+        host.Seconds(0.15);
+        int resumed = t.ticks;
+        host.Frames(10);
+        Assert.Equal(resumed + 10, t.ticks);
     }
 
     [Fact]

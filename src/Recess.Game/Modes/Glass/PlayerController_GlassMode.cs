@@ -147,29 +147,78 @@ public class PlayerController_GlassMode : Behaviour
         t.rotation = Rot.Lerp(t.rotation, target, dt * TurnRate);
     }
 
-    private IEnumerator jump()
+    // The jump and the buttons' return are reusable routines of the player's own: a jump allocates nothing.
+    private IEnumerator jump() => TakeRoutine<LaneJump>().For(this);
+
+    /// <summary>A lane change's jump: a moment's wait, the launch, then the pull onto the new lane in flight.</summary>
+    private sealed class LaneJump : ReusableRoutine
     {
-        moveLeft = false;
-        moveRight = false;
-        yield return Shared.JumpDelay;
-        Launch();
-        if (onLeftSide)
+        private PlayerController_GlassMode _player = null!;
+
+        public LaneJump For(PlayerController_GlassMode player)
         {
-            while (transform.position.Z > LeftLaneZ)
-            {
-                PullToward(LeftLaneZ);
-                yield return null;
-            }
-            SetZ(LeftLaneZ);
+            _player = player;
+            return this;
         }
-        if (onRightSide)
+
+        protected override bool Resume(out object? wait)
         {
-            while (transform.position.Z < RightLaneZ)
+            wait = null;
+            var p = _player;
+            switch (step)
             {
-                PullToward(RightLaneZ);
-                yield return null;
+                case 0:
+                    p.moveLeft = false;
+                    p.moveRight = false;
+                    step = 1;
+                    wait = Shared.JumpDelay;
+                    return true;
+                case 1:
+                    p.Launch();
+                    step = p.onLeftSide ? 2 : 3;
+                    return Resume(out wait);
+                case 2:
+                    if (p.transform.position.Z > LeftLaneZ)
+                    {
+                        p.PullToward(LeftLaneZ);
+                        return true;
+                    }
+                    p.SetZ(LeftLaneZ);
+                    step = 3;
+                    return Resume(out wait);
+                case 3:
+                    if (!p.onRightSide) return false;
+                    step = 4;
+                    return Resume(out wait);
+                default:
+                    if (p.transform.position.Z < RightLaneZ)
+                    {
+                        p.PullToward(RightLaneZ);
+                        return true;
+                    }
+                    p.SetZ(RightLaneZ);
+                    return false;
             }
-            SetZ(RightLaneZ);
+        }
+    }
+
+    private IEnumerator resetButton() => TakeRoutine<ButtonsBack>();
+
+    /// <summary>The lane buttons taking presses again a moment after a landing.</summary>
+    private sealed class ButtonsBack : ReusableRoutine
+    {
+        protected override bool Resume(out object? wait)
+        {
+            wait = null;
+            if (step == 0)
+            {
+                step = 1;
+                wait = Shared.ButtonsBack;
+                return true;
+            }
+            Hub.goRightButton!.interactable = true;
+            Hub.goLeftButton!.interactable = true;
+            return false;
         }
     }
 
@@ -190,13 +239,6 @@ public class PlayerController_GlassMode : Behaviour
         SfxManager.instance!.playSound(SoundNames.BreakGlass);
         yield return Shared.DeathSound;
         SfxManager.instance!.playSound(SoundNames.DeathGlass);
-    }
-
-    private IEnumerator resetButton()
-    {
-        yield return Shared.ButtonsBack;
-        Hub.goRightButton!.interactable = true;
-        Hub.goLeftButton!.interactable = true;
     }
 
     // ---- camera ----

@@ -38,25 +38,39 @@ public partial class FollowSphere : Behaviour
         StartCoroutine(lerpToPos());
     }
 
-    public IEnumerator lerpToPos()
+    /// <summary>The glide home, a reusable routine of the camera's own: a lost ball allocates nothing.</summary>
+    public IEnumerator lerpToPos() => TakeRoutine<HomeGlide>().For(this);
+
+    private sealed class HomeGlide : ReusableRoutine
     {
-        while (true)
+        private FollowSphere _camera = null!;
+
+        public HomeGlide For(FollowSphere camera)
         {
-            var t = transform;
-            if (t.localPosition.X == initialPosition.X)
+            _camera = camera;
+            return this;
+        }
+
+        protected override bool Resume(out object? wait)
+        {
+            wait = null;
+            if (step == 1) return false;
+            var c = _camera;
+            var t = c.transform;
+            if (t.localPosition.X == c.initialPosition.X)
             {
-                t.localPosition = initialPosition;
-                t.localRotation = initialRotation;
-                yield return null;
-                yield break;
+                t.localPosition = c.initialPosition;
+                t.localRotation = c.initialRotation;
+                step = 1;
+                return true;
             }
             float f = Mathf.Clamp01(HomeRate * Time.deltaTime);
-            var next = Vec3.Slerp(t.localPosition, initialPosition, f);
+            var next = Vec3.Slerp(t.localPosition, c.initialPosition, f);
             // The glide can stall a hair from home; that hair counts as home.
-            if (f > 0f && next.X == t.localPosition.X) next.X = initialPosition.X;
+            if (f > 0f && next.X == t.localPosition.X) next.X = c.initialPosition.X;
             t.localPosition = next;
-            t.localRotation = Quaternion.Lerp(t.localRotation, initialRotation, f);
-            yield return null;
+            t.localRotation = Quaternion.Lerp(t.localRotation, c.initialRotation, f);
+            return true;
         }
     }
 }

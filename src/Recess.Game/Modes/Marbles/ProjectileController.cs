@@ -32,6 +32,9 @@ public class ProjectileController : Behaviour
     /// <summary>The ball leaves at this share of the previewed velocity, so it lands short of the arc.</summary>
     public const float LaunchShare = 0.5f * 1.5f;
 
+    /// <summary>Where the shot ball waits between shots, hidden: high above the court, out of sight and reach.</summary>
+    public static readonly Vector3 ParkedBallPosition = new(0f, 500f, 0f);
+
     public static ProjectileController? instance;
 
 #pragma warning disable CS0414 // kept in the shooter's declared order
@@ -66,6 +69,7 @@ public class ProjectileController : Behaviour
         cam = Camera.main;
         lineRenderer = GetComponent<LineRenderer>();
         ResetDefaultPositionOfBall();
+        if (!ball) ball = NewParkedBall();
     }
 
     public override void Update() => ShootAndDrawProjectile();
@@ -93,8 +97,12 @@ public class ProjectileController : Behaviour
     /// </summary>
     public void ClearShot()
     {
-        if (BallInPlay) Destroy(ball!.gameObject);
-        ball = null;
+        // A ball in flight goes with its match; the next match gets a fresh one, parked at once.
+        if (BallInPlay)
+        {
+            Destroy(ball!.gameObject);
+            ball = NewParkedBall();
+        }
         canShoot = false;
         isShooted = false;
         targetSelected = false;
@@ -107,7 +115,15 @@ public class ProjectileController : Behaviour
     {
     }
 
-    private bool BallInPlay => ball is not null && ball.IsAlive;
+    private bool BallInPlay => ball is not null && ball.IsAlive && !ball.GetComponent<playerController_Marble>()!.Parked;
+
+    // The one shot ball, made once and parked between shots, so a shot allocates nothing.
+    private Rigidbody NewParkedBall()
+    {
+        var made = Instantiate(ballPrefab!, ParkedBallPosition, Quaternion.Identity);
+        made.GetComponent<playerController_Marble>()!.ParkFor(this);
+        return made;
+    }
 
     private void ShootAndDrawProjectile()
     {
@@ -149,8 +165,8 @@ public class ProjectileController : Behaviour
         lineRenderer!.enabled = false;
         targetPoint!.SetActive(false);
         Visualize(Vector3.Zero, Vector3.Zero);
-        ball = Instantiate(ballPrefab!, shootPoint!.position, Quaternion.Identity);
-        ball.velocity = vo * 0.5f * 1.5f;
+        if (!ball) ball = NewParkedBall();
+        ball!.GetComponent<playerController_Marble>()!.Launch(shootPoint!.position, vo * 0.5f * 1.5f);
         targetSelected = false;
         isShooted = true;
         hub.inProgress = true;

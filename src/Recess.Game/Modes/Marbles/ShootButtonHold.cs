@@ -1,4 +1,3 @@
-using System.Collections;
 using Recess.Engine.Core;
 using Recess.Engine.UI;
 
@@ -25,7 +24,7 @@ public sealed class ShootButtonHold : Behaviour, IPointerDownHandler, IPointerUp
     {
         if (!held || ProjectileController.instance is not { } shooter || !shooter.isActiveAndEnabled) return;
         held = false;
-        shooter.StartCoroutine(ReleaseNextFrame(shooter));
+        shooter.StartCoroutine(shooter.TakeRoutine<ResetAimNextFrame>().For(shooter));
     }
 
     private void Release()
@@ -35,9 +34,27 @@ public sealed class ShootButtonHold : Behaviour, IPointerDownHandler, IPointerUp
         ProjectileController.instance?.CanShoot(false);
     }
 
-    private static IEnumerator ReleaseNextFrame(ProjectileController shooter)
+    // A reusable routine of the shooter's own, so a shot allocates nothing.
+    private sealed class ResetAimNextFrame : ReusableRoutine
     {
-        yield return null;
-        shooter.ResetDefaultPositionOfBall();
+        private ProjectileController _shooter = null!;
+
+        public ResetAimNextFrame For(ProjectileController shooter)
+        {
+            _shooter = shooter;
+            return this;
+        }
+
+        protected override bool Resume(out object? wait)
+        {
+            wait = null;
+            if (step == 1)
+            {
+                _shooter.ResetDefaultPositionOfBall();
+                return false;
+            }
+            step = 1;
+            return true;
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Physics;
+using Recess.Engine.Rendering;
 using Recess.Game.Hub;
 
 namespace Recess.Game.Modes.Marbles;
@@ -46,6 +47,12 @@ public partial class playerController_Marble : Behaviour
     // then lies still is only cleared away, not counted as a second miss.
     [NonSerialized] private bool resultReported;
 
+    // The shooter's ball is parked between shots instead of destroyed; a ball of no shooter is destroyed.
+    [NonSerialized] private ProjectileController? shooter;
+
+    /// <summary>Hidden and still, waiting for the shooter's next shot.</summary>
+    public bool Parked { get; private set; }
+
     private void Report(mainmenuManager hub, bool potted)
     {
         if (resultReported) return;
@@ -77,8 +84,68 @@ public partial class playerController_Marble : Behaviour
         if (body.velocity.Length() == 0f)
         {
             Report(hub, potted: false);
-            Destroy(gameObject);
+            Finish();
         }
+    }
+
+    /// <summary>Makes this ball the shooter's own and parks it.</summary>
+    public void ParkFor(ProjectileController owner)
+    {
+        shooter = owner;
+        Park();
+    }
+
+    /// <summary>Hides the ball, still and out of reach, for its next shot.</summary>
+    public void Park()
+    {
+        CancelInvoke(nameof(Park));
+        Parked = true;
+        enabled = false;
+        ShowBall(false);
+        var body = rb ?? GetComponent<Rigidbody>()!;
+        body.isKinematic = true;
+        transform.SetPositionAndRotation(ProjectileController.ParkedBallPosition, Quaternion.Identity);
+    }
+
+    /// <summary>Brings the parked ball out at <paramref name="at"/> as a fresh throw at <paramref name="velocity"/>.</summary>
+    public void Launch(Vector3 at, Vector3 velocity)
+    {
+        CancelInvoke(nameof(Park));
+        Parked = false;
+        resultReported = false;
+        isThrowed = false;
+        deaccelerate = false;
+        stopped = false;
+        timerStayInPot = 0f;
+        transform.SetPositionAndRotation(at, Quaternion.Identity);
+        var body = rb ?? GetComponent<Rigidbody>()!;
+        body.isKinematic = false;
+        body.velocity = velocity;
+        body.angularVelocity = Vector3.Zero;
+        ShowBall(true);
+        enabled = true;
+    }
+
+    private void ShowBall(bool shown)
+    {
+        foreach (var r in Renderers) r.enabled = shown;
+    }
+
+    [NonSerialized] private MeshRenderer[]? renderers;
+
+    private MeshRenderer[] Renderers => renderers ??= GetComponentsInChildren<MeshRenderer>();
+
+    // The end of a throw: the shooter's ball is parked (after the delay), any other ball destroyed.
+    private void Finish(float delay = 0f)
+    {
+        if (shooter is null)
+        {
+            Destroy(gameObject, delay);
+            return;
+        }
+        if (Parked) return;
+        // At the end of the frame, as a destroy would be.
+        Invoke(nameof(Park), delay);
     }
 
     public override void OnCollisionEnter(Collision collision) => deaccelerate = true;
@@ -99,20 +166,20 @@ public partial class playerController_Marble : Behaviour
             // Left to roll to rest it would hold the shooter for seconds with an empty hint: the
             // player sees it drop, reads "Out!", and it is cleared.
             if (counts) hub.MarbleMode_GameObject!.GetComponent<MarbleOutNotice>()?.Show();
-            Destroy(gameObject, OutOfPlaySeconds);
+            Finish(OutOfPlaySeconds);
         }
         if (other.CompareTag(PotHoleCrossedTag))
         {
             deaccelerate = true;
             Report(hub, potted: false);
-            Destroy(gameObject);
+            Finish();
         }
         if (other.CompareTag(PotTag))
         {
             timerStayInPot += Time.deltaTime;
             Report(hub, potted: true);
             stopped = true;
-            Destroy(gameObject);
+            Finish();
             Debug.Log(PottedLog);
             if (!counts) return;
             var good = hub.Good_Text!.gameObject;
@@ -127,8 +194,11 @@ public partial class playerController_Marble : Behaviour
     public override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag(PotTag)) return;
+        // A throw leaves the pot only after it has been counted; an exit before that is the last
+        // shot's, arriving late at the parked ball brought out again.
+        if (shooter is not null && !resultReported) return;
         timerStayInPot = 0f;
-        Destroy(gameObject);
+        Finish();
     }
 
     /// <summary>Hides the hub's "Good" word.</summary>

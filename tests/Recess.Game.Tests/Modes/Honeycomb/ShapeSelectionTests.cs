@@ -83,6 +83,26 @@ public class ShapeSelectionTests
     }
 
     [Fact]
+    public void The_lid_flies_off_under_one_timed_routine_and_is_removed_half_a_second_after_play()
+    {
+        using var game = OpenHub();
+        var h = game.Host;
+        h.ChooseBox("Box_Circle");
+        var lid = h.Get("Box_Circle").transform.GetChild(0).GetChild(0);
+        var seat = lid.position;
+        h.Click("Play");
+        h.Frame();
+        int running = h.Runtime.Scheduler.RunningRoutineCount;
+
+        // However many frames it flies, the flight keeps the one removal it started with.
+        h.Frames(10);
+        Assert.Equal(running, h.Runtime.Scheduler.RunningRoutineCount);
+        Assert.True(Vector3.Distance(seat, lid.position) > 1f, "the lid flies off");
+        h.Seconds(HoneycombFlight.LidLifetime);
+        Assert.False(lid.gameObject.IsAlive);
+    }
+
+    [Fact]
     public void Once_a_tin_is_chosen_the_others_ignore_presses_and_releases()
     {
         using var game = OpenHub();

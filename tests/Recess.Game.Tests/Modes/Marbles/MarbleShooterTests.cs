@@ -143,6 +143,45 @@ public class MarbleShooterTests
         Assert.Equal(1, Controller.marbleToPot);
     }
 
+    [Theory]
+    [InlineData("pot", PottingAim)]
+    [InlineData("a miss past the hole", 13.5f)]
+    public void The_shot_ball_is_parked_out_of_sight_after_its_throw_and_the_next_shot_brings_it_back_fresh(string end, float along)
+    {
+        using var game = OpenMarbles(shots: 5);
+        var h = game.Host;
+        h.Aim(along);
+        h.Shoot();
+        var ball = h.BallInPlay()!;
+        Assert.True(h.WaitForBallToEnd(), end);
+        Assert.Equal(end == "pot" ? 1 : 0, Controller.marblePotted);
+        Assert.Equal(end == "pot" ? 0 : 1, h.Plays(Recess.Game.Audio.SoundNames.FailedToPotMarble));
+        h.Seconds(playerController_Marble.OutOfPlaySeconds + 0.1);
+
+        // Parked: still there for the next shot, hidden, still, high above the court, counting nothing.
+        Assert.True(ball.IsAlive);
+        Assert.True(ball.Parked);
+        Assert.All(ball.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.enabled));
+        var body = ball.GetComponent<Rigidbody>()!;
+        Assert.True(body.isKinematic);
+        Assert.Equal(ProjectileController.ParkedBallPosition, ball.transform.position);
+        int potted = Controller.marblePotted;
+        h.Seconds(2);
+        Assert.Equal(potted, Controller.marblePotted);
+        Assert.Equal(ProjectileController.ParkedBallPosition, ball.transform.position);
+
+        // The next shot is the same ball, shown, from the shoot point, and it scores as a new throw.
+        h.Aim(PottingAim);
+        h.Shoot();
+        Assert.Same(ball, h.BallInPlay());
+        Assert.All(ball.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.enabled));
+        Assert.False(body.isKinematic);
+        Assert.True(body.velocity.Length() > 1f);
+        Assert.True(h.WaitForBallToEnd());
+        h.Frame();
+        Assert.Equal(potted + 1, Controller.marblePotted);
+    }
+
     [Fact]
     public void Holding_shoot_launches_once()
     {
