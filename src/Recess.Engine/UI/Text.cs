@@ -45,7 +45,10 @@ public sealed class Text : Graphic
         get => _hint;
         set
         {
-            _hint = value ?? "";
+            // Set again each time its button is enabled: the same hint must not build the text anew.
+            var v = value ?? "";
+            if (v == _hint) return;
+            _hint = v;
             _shown = Compose(_text, _hint);
         }
     }

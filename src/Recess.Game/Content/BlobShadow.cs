@@ -30,6 +30,7 @@ public sealed class BlobShadow : Behaviour
     [NonSerialized] private Material[]? _materials;
     [NonSerialized] private float _groundY;
     [NonSerialized] private float _shownAlpha = -1f;
+    [NonSerialized] private bool _hidden;
 
     /// <summary>The height of the ground the shadow lies on (set when the object first shows).</summary>
     public float groundY => _groundY;
@@ -51,7 +52,15 @@ public sealed class BlobShadow : Behaviour
         _materials = new Material[_blob.childCount];
         for (int i = 0; i < _materials.Length; i++) _materials[i] = _blob.GetChild(i).GetComponent<MeshRenderer>()!.material;
         _groundY = transform.position.Y - groundOffset;
+        if (_hidden) _blob.gameObject.SetActive(false);
         Place();
+    }
+
+    /// <summary>Shows or hides the shadow with its owner (a ball put away between throws has none).</summary>
+    public void SetShown(bool shown)
+    {
+        _hidden = !shown;
+        if (_blob is not null && _blob.gameObject.activeSelf != shown) _blob.gameObject.SetActive(shown);
     }
 
     private Transform Build()

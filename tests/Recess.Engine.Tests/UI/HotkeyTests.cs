@@ -90,6 +90,25 @@ public class HotkeyTests
     }
 
     [Fact]
+    public void A_hinted_button_shown_again_and_again_builds_its_label_once()
+    {
+        using var s = new Screens();
+        var label = s.go.GetComponentInChildren<Text>()!;
+        string shown = label.shownText;
+        Assert.EndsWith("[Space]", shown);
+        long bytes = Recess.Tests.Shared.SteadyAllocations.Of(() =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                s.go.gameObject.SetActive(false);
+                s.go.gameObject.SetActive(true);
+            }
+        });
+        Assert.Equal(0, bytes);
+        Assert.Same(shown, label.shownText);
+    }
+
+    [Fact]
     public void A_held_key_is_a_held_finger_with_the_pressed_look_until_it_comes_up()
     {
         using var s = new Screens();

@@ -4,6 +4,7 @@ using Recess.Engine.Core;
 using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
 using Recess.Game.Hub;
+using Recess.Game.Content;
 
 namespace Recess.Game.Modes.Marbles;
 
@@ -129,6 +130,7 @@ public partial class playerController_Marble : Behaviour
     private void ShowBall(bool shown)
     {
         foreach (var r in Renderers) r.enabled = shown;
+        GetComponent<BlobShadow>()?.SetShown(shown);
     }
 
     [NonSerialized] private MeshRenderer[]? renderers;
