@@ -2,12 +2,13 @@ using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Hosting;
 using Recess.Engine.Input;
+using Recess.Engine.UI;
 using Recess.Game.Scenes.Race;
 using static Recess.Game.Tests.Race.RaceKit;
 
 namespace Recess.Game.Tests.Race;
 
-/// <summary>The race from the keyboard: Space presses Play without running, then held it is the runner's finger.</summary>
+/// <summary>The race's cards from the keyboard (the key that presses Play is covered with the runner's finger).</summary>
 public class RaceKeysTests
 {
     private static void Key(HeadlessHost h, KeyCode key)
@@ -16,34 +17,6 @@ public class RaceKeysTests
         h.Frame();
         h.ReleaseKey(key);
         h.Frame();
-    }
-
-    [Theory]
-    [InlineData(KeyCode.Space)]
-    [InlineData(KeyCode.Return)]
-    public void The_key_that_presses_Play_runs_only_once_it_is_let_go_and_held_again(KeyCode key)
-    {
-        using var game = OpenRace();
-        var h = game.Host;
-        h.PressKey(key);
-        h.Frame();
-        Assert.False(h.Shown("StartPanel"));
-        Assert.True(h.RunUntil(() => Controller.musicStopped, 3), "the music never started");
-        h.Seconds(0.5);
-        // Still down from the start card: no step, and no spotting for a finger held before the music.
-        Assert.False(Runner.IsMoving);
-        Assert.Equal(0f, Runner.transform.position.Z, 3);
-        Assert.True(Runner.IsPlaying);
-        h.ReleaseKey(key);
-        h.Frame();
-
-        h.PressKey(KeyCode.Space);
-        h.Seconds(1);
-        Assert.True(Runner.IsMoving);
-        Assert.True(Runner.transform.position.Z > 1f);
-        h.ReleaseKey(KeyCode.Space);
-        h.Frame();
-        Assert.False(Runner.IsMoving);
     }
 
     [Fact]
@@ -72,6 +45,9 @@ public class RaceKeysTests
         h.Release();
         string card = won ? "CompletePanel" : "GameFailedPanel";
         Assert.True(h.RunUntil(() => h.Shown(card), 3), $"no {card}");
+        // The card's dim reaches the very top of the view, over the music bar.
+        var top = h.Ui().RaycastTop(new Vector2(h.Platform.ScreenWidth * 0.5f, h.Platform.ScreenHeight - 1f));
+        Assert.Equal("Dim", top?.name);
         // Held keys are let go before the card shows; the card answers a new press.
         Key(h, key);
         h.Frames(2);

@@ -100,8 +100,8 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
     private void BuildStartPanel()
     {
         var panel = UiKit.Fill("StartPanel", _canvas).gameObject;
-        var dim = UiKit.Dim("Dim", panel.transform).rectTransform;
-        dim.anchorMax = new Vector2(1f, 0.86f);
+        // The dim covers the whole view: stopped short of the top it would cut the music bar in half.
+        UiKit.Dim("Dim", panel.transform);
         var card = UiKit.Card("Card", panel.transform, new Vector2(920f, 1040f), new Vector2(0f, -200f), UiPalette.Card);
         var c = card.transform;
         var ribbon = UiKit.Shape("Ribbon", c, new Vector2(560f, 120f), new Vector2(0f, 520f), UiPalette.Grape, 60f);
@@ -127,8 +127,8 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
     private GameObject EndPanel(string name, string heading, string caption, Engine.Rendering.Color color, bool won)
     {
         var panel = UiKit.Fill(name, _canvas).gameObject;
-        var dim = UiKit.Dim("Dim", panel.transform).rectTransform;
-        dim.anchorMax = new Vector2(1f, 0.86f);
+        // The dim covers the whole view: stopped short of the top it would cut the music bar in half.
+        UiKit.Dim("Dim", panel.transform);
         var card = UiKit.Card("Card", panel.transform, new Vector2(860f, 860f), new Vector2(0f, -160f), UiPalette.Card);
         var c = card.transform;
         UiKit.Shape("Disc", c, new Vector2(230f, 230f), new Vector2(0f, 280f), won ? UiPalette.Sun : UiPalette.CardTint, 115f);
