@@ -38,12 +38,12 @@ internal static class Program
             }
             catch (ScriptParseException e)
             {
-                Console.Error.WriteLine($"error: {scriptFile}: {e.Message}");
+                Console.Error.WriteLine($"error: {LogText.Excerpt(scriptFile, 200)}: {e.Message}");
                 return ExitFailed;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"error: cannot read the script {scriptFile}: {e.Message}");
+                Console.Error.WriteLine($"error: cannot read the script {LogText.Excerpt(scriptFile, 200)}: {e.Message}");
                 return ExitFailed;
             }
         }
@@ -100,8 +100,8 @@ internal static class Program
             if (options.AudioOutFile is not null && mix is null) return ExitFailed;
             try
             {
-                if (options.Headless) return RunHeadless(session, options, scene, script);
-                return RunWindow(session, options, scene, script);
+                if (options.Headless) return RunHeadless(session, options, scene, seed, script);
+                return RunWindow(session, options, scene, seed, script);
             }
             catch (Exception e)
             {
@@ -129,34 +129,114 @@ internal static class Program
         return recorder;
     }
 
-    private static int RunHeadless(GameSession session, ProgramOptions options, int scene, IReadOnlyList<ScriptCommand>? script)
+    private static int RunHeadless(GameSession session, ProgramOptions options, int scene, int seed, IReadOnlyList<ScriptCommand>? script)
     {
         var loop = new HeadlessLoop(session);
         session.LoadScene(scene);
         var runner = script is null ? null : new ScriptRunner(script, loop, Path.GetFileName(options.ScriptFile!));
         var limits = new RunLimits(options.Seconds, runner);
-        int code = loop.Run(limits);
-        return Report(session, limits, code);
+        Note(options, runner);
+        if (options.MonkeyEvents is { } events) return RunSoak(session, loop, options, scene, seed, events, limits);
+        return Report(options, limits, loop.Run(limits));
     }
 
-    private static int RunWindow(GameSession session, ProgramOptions options, int scene, IReadOnlyList<ScriptCommand>? script)
+    /// <summary>The soak: the monkey's input, written down as it goes, and its verdict.</summary>
+    private static int RunSoak(GameSession session, HeadlessLoop loop, ProgramOptions options, int scene, int seed, int events, RunLimits limits)
     {
-        using var loop = new WindowLoop(session, scripted: script is not null);
-        var folders = Recess.Engine.Storage.DataFolders.Resolve(options.DataDir);
-        loop.Open(options.ConsoleLevel <= LogLevel.Info, WindowPlacement.PathIn(folders.ConfigDir));
+        string path = options.RecordFile ?? Path.Combine(session.Folders.DataDir, $"monkey-{seed}.script");
+        var monkey = new Monkey(session.Runtime, events, seed, () => new System.Numerics.Vector2(loop.ScreenWidth, loop.ScreenHeight));
+        int code;
+        if (OpenRecorder(path, seed, scene, loop.ScreenWidth, loop.ScreenHeight, $"Soak of {events} events by Recess --monkey") is not { } opened) return ExitFailed;
+        using (var recorder = opened)
+        {
+            try
+            {
+                code = loop.Run(limits, recorder, monkey);
+            }
+            catch (Exception e)
+            {
+                session.Log.Error($"The game stopped: {e}");
+                Console.Error.WriteLine($"FAILED soak: the game stopped at event {monkey.EventsDone}: {e.GetType().Name}: {LogText.Excerpt(e.Message, 300)}");
+                Console.Error.WriteLine($"The run is kept as {recorder.FilePath}");
+                return ExitFailed;
+            }
+        }
+        Console.Out.WriteLine("Soak: " + monkey.Summary());
+        if (monkey.Failure is { } failure)
+        {
+            Console.Error.WriteLine($"FAILED soak at event {monkey.EventsDone}: {failure}");
+            Console.Error.WriteLine($"The run is kept as {path}; replay it with --scene {scene} --script {path}");
+            return ExitFailed;
+        }
+        if (session.Platform.QuitRequested) Console.Out.WriteLine($"Soak: the game quit after {monkey.EventsDone} events.");
+        Console.Out.WriteLine($"Soak: no fault; the run is written to {path}");
+        return Report(options, limits, code);
+    }
+
+    private static int RunWindow(GameSession session, ProgramOptions options, int scene, int seed, IReadOnlyList<ScriptCommand>? script)
+    {
+        using var loop = new WindowLoop(session, scripted: script is not null, recording: options.RecordFile is not null);
+        loop.Open(options.ConsoleLevel <= LogLevel.Info, WindowPlacement.PathIn(session.Folders.ConfigDir));
         session.LoadScene(scene);
         var runner = script is null ? null : new ScriptRunner(script, loop, Path.GetFileName(options.ScriptFile!));
         var limits = new RunLimits(options.Seconds, runner);
-        int code = loop.Run(limits, options.ScreenshotFile);
-        return Report(session, limits, code);
+        Note(options, runner);
+        int code;
+        if (options.RecordFile is { } recordFile)
+        {
+            if (OpenRecorder(recordFile, seed, scene, loop.ScreenWidth, loop.ScreenHeight, "Recorded by Recess --record") is not { } opened) return ExitFailed;
+            using var recorder = opened;
+            loop.Recorder = recorder;
+            try
+            {
+                code = loop.Run(limits, options.ScreenshotFile);
+            }
+            finally
+            {
+                loop.Recorder = null;
+            }
+            recorder.Finish();
+            if (options.ConsoleLevel == LogLevel.Info) Console.Out.WriteLine($"Recorded {recorder.Frames} frames of input to {recorder.FilePath}");
+        }
+        else
+        {
+            code = loop.Run(limits, options.ScreenshotFile);
+        }
+        if (code == ExitOk && loop.FailedScreenshots > 0)
+        {
+            Console.Error.WriteLine($"FAILED {loop.FailedScreenshots} screenshot(s) could not be saved (see the error above)");
+            code = ExitFailed;
+        }
+        return Report(options, limits, code);
     }
 
-    private static int Report(GameSession session, RunLimits limits, int code)
+    private static InputRecorder? OpenRecorder(string path, int seed, int scene, int width, int height, string madeBy)
+    {
+        try
+        {
+            return new InputRecorder(path, seed, scene, width, height, madeBy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"error: cannot write the recording {LogText.Excerpt(path, 200)}: {e.Message}");
+            return null;
+        }
+    }
+
+    // The runner's own notes go to the console only: the log file holds the game's lines, so a
+    // recorded run and its replay write the same log.
+    private static void Note(ProgramOptions options, ScriptRunner? runner)
+    {
+        if (runner is not null && options.ConsoleLevel == LogLevel.Info)
+            Console.Out.WriteLine($"Script {Path.GetFileName(options.ScriptFile)}: {runner.CommandCount} command(s)");
+    }
+
+    private static int Report(ProgramOptions options, RunLimits limits, int code)
     {
         var runner = limits.Script;
         if (runner?.Failure is { } failure) Console.Error.WriteLine("FAILED " + failure);
         else if (limits.Unfinished is { } why) Console.Error.WriteLine("FAILED the script did not finish: " + why);
-        else if (runner is not null) session.Log.Info("Script finished");
+        else if (runner is not null && options.ConsoleLevel == LogLevel.Info) Console.Out.WriteLine("Script finished");
         return code;
     }
 

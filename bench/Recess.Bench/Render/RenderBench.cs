@@ -13,6 +13,7 @@ using Recess.Game.Content;
 using EColor = Recess.Engine.Rendering.Color;
 using Material = Recess.Engine.Rendering.Material;
 using RlColor = Raylib_cs.Color;
+using Recess.Game.Content.Meshes;
 
 namespace Recess.Bench.Render;
 

@@ -48,7 +48,7 @@ internal static class FirstFrameScenario
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var a in new[] { "--data-dir", data, "--seconds", "0.3", "--verbose" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "--data-dir", data, "--seconds", "0.3", "--log-level", "debug" }) start.ArgumentList.Add(a);
             using var p = Process.Start(start)!;
             var err = p.StandardError.ReadToEndAsync();
             string output = p.StandardOutput.ReadToEnd();

@@ -6,8 +6,11 @@ namespace Recess.Desktop.Automation;
 internal sealed record ScriptCommand(int Line, string Source, ScriptCommandKind Kind)
 {
     /// <summary>Normalised window point, (0,0) top left, (1,1) bottom right.</summary>
-    public float X { get; init; }
-    public float Y { get; init; }
+    public double X { get; init; }
+    public double Y { get; init; }
+
+    /// <summary>For "at" lines: the frame of the script (0 = its first) the input belongs to.</summary>
+    public int? AtFrame { get; init; }
     public double Seconds { get; init; }
     public int Count { get; init; }
     public string Text { get; init; } = "";

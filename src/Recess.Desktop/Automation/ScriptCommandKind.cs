@@ -26,4 +26,5 @@ internal enum ScriptCommandKind
     Seed,
     Resize,
     ExpectControlsInside,
+    At,
 }

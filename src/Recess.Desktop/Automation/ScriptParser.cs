@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Recess.Engine.Diagnostics;
+using Recess.Engine.Storage;
 
 namespace Recess.Desktop.Automation;
 
@@ -11,12 +13,40 @@ internal static class ScriptParser
 {
     public const double DefaultWaitLogSeconds = 30;
 
-    public static IReadOnlyList<ScriptCommand> ParseFile(string path) => Parse(File.ReadAllText(path));
+    /// <summary>The longest wait a script may ask for: one day of game clock.</summary>
+    public const double MaxSeconds = 24 * 60 * 60;
+
+    /// <summary>The most frames a script may count to, the same day at 60 frames a second.</summary>
+    public const int MaxFrames = (int)(MaxSeconds * 60);
+
+    /// <summary>Reads the file within <see cref="FileService"/>'s limits; an IOException says what stood in the way.</summary>
+    public static IReadOnlyList<ScriptCommand> ParseFile(string path)
+    {
+        switch (FileService.TryRead(path, out byte[] content, out string problem))
+        {
+            case FileService.Outcome.Missing:
+                throw new FileNotFoundException("there is no such file", path);
+            case FileService.Outcome.Refused:
+                throw new IOException(problem);
+        }
+        string text;
+        try
+        {
+            text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(content);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new IOException("it is not UTF-8 text");
+        }
+        return Parse(text.StartsWith('\uFEFF') ? text[1..] : text);
+    }
 
     public static IReadOnlyList<ScriptCommand> Parse(string text)
     {
         var result = new List<ScriptCommand>();
-        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        // Windows, Unix and old Mac line ends alike.
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        int lastAt = 0, lastAtLine = 0;
         for (int i = 0; i < lines.Length; i++)
         {
             int lineNo = i + 1;
@@ -25,6 +55,11 @@ internal static class ScriptParser
             var cmd = ParseCommand(words, lineNo, lines[i].Trim());
             if (cmd.Kind == ScriptCommandKind.Seed && result.Count > 0)
                 throw new ScriptParseException(lineNo, "'seed' must be the first command of the script.");
+            if (cmd.AtFrame is { } at)
+            {
+                if (at < lastAt) throw new ScriptParseException(lineNo, $"frame {at} comes before frame {lastAt} of line {lastAtLine}.");
+                (lastAt, lastAtLine) = (at, lineNo);
+            }
             result.Add(cmd);
         }
         return result;
@@ -90,7 +125,7 @@ internal static class ScriptParser
 
         void Arity(int min, int max, string usage)
         {
-            if (args < min || args > max) throw new ScriptParseException(line, $"'{name}' takes {usage}, got {args} argument{(args == 1 ? "" : "s")}.");
+            if (args < min || args > max) throw new ScriptParseException(line, $"'{Quote(name)}' takes {usage}, got {args} argument{(args == 1 ? "" : "s")}.");
         }
 
         ScriptCommand Make(ScriptCommandKind kind) => new(line, source, kind);
@@ -119,7 +154,7 @@ internal static class ScriptParser
             case "key" or "hold-key" or "release-key":
                 {
                     Arity(1, 1, "a key name");
-                    if (!KeyNames.TryParse(w[1], out var key)) throw new ScriptParseException(line, $"unknown key '{w[1]}'.");
+                    if (!KeyNames.TryParse(w[1], out var key)) throw new ScriptParseException(line, $"unknown key '{Quote(w[1])}'.");
                     var kind = name switch { "key" => ScriptCommandKind.Key, "hold-key" => ScriptCommandKind.HoldKey, _ => ScriptCommandKind.ReleaseKey };
                     return Make(kind) with { Key = key, Text = w[1] };
                 }
@@ -144,7 +179,7 @@ internal static class ScriptParser
             case "expect-setting":
                 Arity(2, 2, "a key and the expected value");
                 if (!double.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out _))
-                    throw new ScriptParseException(line, $"'{name}' needs a number as its value, not '{w[2]}'.");
+                    throw new ScriptParseException(line, $"'{name}' needs a number as its value, not '{Quote(w[2])}'.");
                 return Make(ScriptCommandKind.ExpectSetting) with { Text = w[1], Value = w[2] };
             case "setting":
                 Arity(2, 2, "a key and the value to store");
@@ -153,7 +188,11 @@ internal static class ScriptParser
                 return Make(ScriptCommandKind.Setting) with { Text = NonEmpty(w[1], line, name), Value = w[2] };
             case "screenshot":
                 Arity(1, 1, "a PNG file");
+                if (!w[1].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    throw new ScriptParseException(line, $"'screenshot' saves PNG pictures: the file name must end in .png, not '{Quote(w[1])}'.");
                 return Make(ScriptCommandKind.Screenshot) with { Text = w[1] };
+            case "at":
+                return ParseAt(w, line, source);
             case "quit":
                 Arity(0, 0, "no arguments");
                 return Make(ScriptCommandKind.Quit);
@@ -161,7 +200,7 @@ internal static class ScriptParser
                 {
                     Arity(1, 1, "a whole number");
                     if (!int.TryParse(w[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
-                        throw new ScriptParseException(line, $"'seed' needs a whole number, not '{w[1]}'.");
+                        throw new ScriptParseException(line, $"'seed' needs a whole number, not '{Quote(w[1])}'.");
                     return Make(ScriptCommandKind.Seed) with { Count = seed };
                 }
             case "resize":
@@ -171,21 +210,34 @@ internal static class ScriptParser
                 Arity(0, 0, "no arguments");
                 return Make(ScriptCommandKind.ExpectControlsInside);
             default:
-                throw new ScriptParseException(line, $"unknown command '{w[0]}'.");
+                throw new ScriptParseException(line, $"unknown command '{Quote(w[0])}'.");
         }
+    }
+
+    // "at FRAME" alone waits for that frame; "at FRAME press|move|release|hold-key|release-key ..."
+    // gives that frame its input without taking a frame of its own, so several lines can share one.
+    private static ScriptCommand ParseAt(List<string> w, int line, string source)
+    {
+        if (w.Count < 2) throw new ScriptParseException(line, "'at' takes a frame number and optionally an input (press, move, release, hold-key, release-key).");
+        int frame = Count(w[1], line, "at");
+        if (w.Count == 2) return new ScriptCommand(line, source, ScriptCommandKind.At) { AtFrame = frame };
+        string input = w[2].ToLowerInvariant();
+        if (input is not ("press" or "move" or "release" or "hold-key" or "release-key"))
+            throw new ScriptParseException(line, $"'at' gives a frame press, move, release, hold-key or release-key, not '{Quote(w[2])}'.");
+        return ParseCommand(w.GetRange(2, w.Count - 2), line, source) with { AtFrame = frame };
     }
 
     private static double Seconds(string s, int line, string cmd)
     {
-        if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || v < 0 || double.IsInfinity(v) || double.IsNaN(v))
-            throw new ScriptParseException(line, $"'{cmd}' needs seconds as a number of 0 or more, not '{s}'.");
+        if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !(v >= 0) || v > MaxSeconds)
+            throw new ScriptParseException(line, $"'{cmd}' needs seconds from 0 to {MaxSeconds:0} (one day), not '{Quote(s)}'.");
         return v;
     }
 
     private static int Count(string s, int line, string cmd)
     {
-        if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < 0)
-            throw new ScriptParseException(line, $"'{cmd}' needs a whole number of 0 or more, not '{s}'.");
+        if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < 0 || v > MaxFrames)
+            throw new ScriptParseException(line, $"'{cmd}' needs a whole number from 0 to {MaxFrames} (one day of frames), not '{Quote(s)}'.");
         return v;
     }
 
@@ -193,16 +245,18 @@ internal static class ScriptParser
     private static int WindowSide(string s, int line)
     {
         if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < 100 || v > 8192)
-            throw new ScriptParseException(line, $"'resize' needs whole pixels from 100 to 8192, not '{s}'.");
+            throw new ScriptParseException(line, $"'resize' needs whole pixels from 100 to 8192, not '{Quote(s)}'.");
         return v;
     }
 
-    private static float Fraction(string s, int line, string cmd)
+    private static double Fraction(string s, int line, string cmd)
     {
-        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || v < 0f || v > 1f)
-            throw new ScriptParseException(line, $"'{cmd}' needs coordinates from 0 to 1, not '{s}'.");
+        if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !(v >= 0) || v > 1)
+            throw new ScriptParseException(line, $"'{cmd}' needs coordinates from 0 to 1, not '{Quote(s)}'.");
         return v;
     }
+
+    private static string Quote(string s) => LogText.Excerpt(s, 40);
 
     private static string NonEmpty(string s, int line, string cmd) =>
         s.Length > 0 ? s : throw new ScriptParseException(line, $"'{cmd}' needs a text that is not empty.");

@@ -2,6 +2,7 @@ using Recess.Engine.Hosting;
 using System.Globalization;
 using System.Numerics;
 using Recess.Engine.Core;
+using Recess.Engine.Diagnostics;
 using Recess.Engine.Rendering;
 
 namespace Recess.Desktop.Automation;
@@ -13,7 +14,6 @@ namespace Recess.Desktop.Automation;
 /// </summary>
 internal sealed class ScriptRunner
 {
-    public const double FrameSeconds = 1.0 / 60.0;
 
     /// <summary>Frames a resize lets pass, for the window system to settle.</summary>
     public const int ResizeFrames = 3;
@@ -25,7 +25,7 @@ internal sealed class ScriptRunner
     private long _waitLogCursor;
     private int _index;
     private IEnumerator<bool>? _current;
-    private bool _started;
+    private int _frame;
 
     public ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptTarget target, string scriptName = "script")
     {
@@ -38,6 +38,9 @@ internal sealed class ScriptRunner
 
     public ScriptStatus Status { get; private set; } = ScriptStatus.Running;
 
+    /// <summary>How many commands the script has, for the program's own notes.</summary>
+    public int CommandCount => _commands.Count;
+
     /// <summary>What went wrong: script, line, command and what was found instead.</summary>
     public string? Failure { get; private set; }
 
@@ -45,11 +48,6 @@ internal sealed class ScriptRunner
     public ScriptStatus Step()
     {
         if (Status != ScriptStatus.Running) return Status;
-        if (!_started)
-        {
-            _started = true;
-            _target.Runtime.Log.Info($"Script {_scriptName}: {_commands.Count} command(s)");
-        }
         while (true)
         {
             if (_current is null)
@@ -68,7 +66,11 @@ internal sealed class ScriptRunner
                 more = false;
             }
             if (Status != ScriptStatus.Running) return Status;
-            if (more) return ScriptStatus.Running;
+            if (more)
+            {
+                _frame++;
+                return ScriptStatus.Running;
+            }
             _current = null;
             _index++;
         }
@@ -82,7 +84,7 @@ internal sealed class ScriptRunner
 
     private void Fail(ScriptCommand c, string found)
     {
-        Failure = $"{_scriptName}:{c.Line}: {c.Source}: {found}";
+        Failure = $"{_scriptName}:{c.Line}: {LogText.Excerpt(c.Source)}: {found}";
         Status = ScriptStatus.Failed;
         // Info, not error: the program prints the failure itself, once.
         _target.Runtime.Log.Info("Script check failed: " + Failure);
@@ -90,13 +92,24 @@ internal sealed class ScriptRunner
 
     private Runtime Rt => _target.Runtime;
 
-    private Vector2 ToScreen(float x, float y) => new(x * _target.ScreenWidth, (1f - y) * _target.ScreenHeight);
+    private Vector2 ToScreen(double x, double y) => ScriptPoint.ToScreen(x, y, _target.ScreenWidth, _target.ScreenHeight);
 
-    private static int FramesFor(double seconds) => (int)Math.Round(seconds / FrameSeconds);
+    private static int FramesFor(double seconds) => (int)Math.Round(seconds / Clock.SteadyFrameSeconds);
 
     /// <summary>One command; every <c>yield return</c> lets one frame run.</summary>
     private IEnumerable<bool> Execute(ScriptCommand c)
     {
+        if (c.AtFrame is { } at)
+        {
+            if (_frame > at)
+            {
+                Fail(c, $"frame {at} has already passed (the script is at frame {_frame})");
+                yield break;
+            }
+            while (_frame < at) yield return true;
+            GiveFrame(c);
+            yield break;
+        }
         switch (c.Kind)
         {
             case ScriptCommandKind.Seed:
@@ -130,7 +143,7 @@ internal sealed class ScriptRunner
                     Rt.MakeCurrent();
                     if (!_target.TryFindClickable(c.Text, out var point, out string? why))
                     {
-                        Fail(c, why ?? $"no active, visible UI element named or labelled \"{c.Text}\"");
+                        Fail(c, why ?? $"no active, visible UI element named or labelled \"{LogText.Excerpt(c.Text)}\"");
                         yield break;
                     }
                     Rt.Input.PressPointer(point);
@@ -144,7 +157,7 @@ internal sealed class ScriptRunner
                     Rt.MakeCurrent();
                     if (!ObjectScreenPoint.TryFind(Rt, c.Text, out var point, out string why))
                     {
-                        Fail(c, why);
+                        Fail(c, LogText.Excerpt(why, 300));
                         yield break;
                     }
                     Rt.Input.PressPointer(point);
@@ -176,16 +189,16 @@ internal sealed class ScriptRunner
                         if (i >= frames) break;
                         yield return true;
                     }
-                    Fail(c, $"no log line containing \"{c.Text}\" within {c.Seconds.ToString(CultureInfo.InvariantCulture)} s");
+                    Fail(c, $"no log line containing \"{LogText.Excerpt(c.Text)}\" within {c.Seconds.ToString(CultureInfo.InvariantCulture)} s");
                     break;
                 }
             case ScriptCommandKind.ExpectLog:
-                if (Rt.Log.CountSince(_logStart, c.Text) == 0) Fail(c, $"no log line containing \"{c.Text}\" since the script started");
+                if (Rt.Log.CountSince(_logStart, c.Text) == 0) Fail(c, $"no log line containing \"{LogText.Excerpt(c.Text)}\" since the script started");
                 break;
             case ScriptCommandKind.ExpectNoLog:
                 {
                     int n = Rt.Log.CountSince(_logStart, c.Text);
-                    if (n > 0) Fail(c, $"{n} log line(s) contain \"{c.Text}\", first: \"{FirstLogLine(c.Text)}\"");
+                    if (n > 0) Fail(c, $"{n} log line(s) contain \"{LogText.Excerpt(c.Text)}\", first: \"{LogText.Excerpt(FirstLogLine(c.Text), 200)}\"");
                     break;
                 }
             case ScriptCommandKind.ExpectActive:
@@ -194,8 +207,8 @@ internal sealed class ScriptRunner
                     Rt.MakeCurrent();
                     var go = Rt.Scenes.Find(c.Text, includeInactive: true);
                     bool wantActive = c.Kind == ScriptCommandKind.ExpectActive;
-                    if (go is null) Fail(c, $"no object named \"{c.Text}\"");
-                    else if (go.activeInHierarchy != wantActive) Fail(c, $"\"{c.Text}\" is {(go.activeInHierarchy ? "active" : "inactive")}");
+                    if (go is null) Fail(c, $"no object named \"{LogText.Excerpt(c.Text)}\"");
+                    else if (go.activeInHierarchy != wantActive) Fail(c, $"\"{LogText.Excerpt(c.Text)}\" is {(go.activeInHierarchy ? "active" : "inactive")}");
                     break;
                 }
             case ScriptCommandKind.ExpectText:
@@ -204,12 +217,12 @@ internal sealed class ScriptRunner
                     var go = Rt.Scenes.Find(c.Text, includeInactive: true);
                     if (go is null)
                     {
-                        Fail(c, $"no object named \"{c.Text}\"");
+                        Fail(c, $"no object named \"{LogText.Excerpt(c.Text)}\"");
                         break;
                     }
                     var shown = _target.TextOf(go);
-                    if (shown is null) Fail(c, $"\"{c.Text}\" shows no text");
-                    else if (!string.Equals(shown, c.Value, StringComparison.Ordinal)) Fail(c, $"found \"{shown}\"");
+                    if (shown is null) Fail(c, $"\"{LogText.Excerpt(c.Text)}\" shows no text");
+                    else if (!string.Equals(shown, c.Value, StringComparison.Ordinal)) Fail(c, $"found \"{LogText.Excerpt(shown, 200)}\"");
                     break;
                 }
             case ScriptCommandKind.ExpectSetting:
@@ -251,6 +264,29 @@ internal sealed class ScriptRunner
                     for (int i = 0; i < ResizeFrames; i++) yield return true;
                     break;
                 }
+        }
+    }
+
+    /// <summary>The input of an "at" line, for the frame about to run; it takes no frame of its own.</summary>
+    private void GiveFrame(ScriptCommand c)
+    {
+        switch (c.Kind)
+        {
+            case ScriptCommandKind.Press:
+                Rt.Input.PressPointer(ToScreen(c.X, c.Y));
+                break;
+            case ScriptCommandKind.Move:
+                Rt.Input.MovePointer(ToScreen(c.X, c.Y));
+                break;
+            case ScriptCommandKind.Release:
+                Rt.Input.ReleasePointer();
+                break;
+            case ScriptCommandKind.HoldKey:
+                Rt.Input.PressKey(c.Key);
+                break;
+            case ScriptCommandKind.ReleaseKey:
+                Rt.Input.ReleaseKey(c.Key);
+                break;
         }
     }
 
@@ -300,7 +336,7 @@ internal sealed class ScriptRunner
         var settings = Rt.Settings;
         if (settings is null || !settings.HasKey(c.Text))
         {
-            Fail(c, $"no setting \"{c.Text}\"");
+            Fail(c, $"no setting \"{LogText.Excerpt(c.Text)}\"");
             return;
         }
         double want = double.Parse(c.Value, NumberStyles.Float, CultureInfo.InvariantCulture);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Rendering;
+using Recess.Engine.Diagnostics;
 using Recess.Engine.UI;
 
 namespace Recess.Desktop.Automation;
@@ -21,13 +22,13 @@ internal static class UiAutomation
         runtime.MakeCurrent();
         if (!ui.TryFindClickable(text, out var target, out screenPoint))
         {
-            why = $"no active, visible UI element named or labelled \"{text}\" (visible: {ui.DescribeClickables()})";
+            why = $"no active, visible UI element named or labelled \"{LogText.Excerpt(text)}\" (visible: {LogText.Excerpt(ui.DescribeClickables(), 400)})";
             return false;
         }
         if (!ui.Reaches(screenPoint, target))
         {
             var cover = ui.RaycastTop(screenPoint);
-            why = $"\"{text}\" is covered by {(cover is null ? "nothing that takes the pointer" : "'" + cover.transform.GetPath() + "'")}";
+            why = $"\"{LogText.Excerpt(text)}\" is covered by {(cover is null ? "nothing that takes the pointer" : "'" + cover.transform.GetPath() + "'")}";
             return false;
         }
         return true;

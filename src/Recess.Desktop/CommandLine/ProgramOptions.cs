@@ -12,6 +12,8 @@ internal sealed record ProgramOptions
     public int? Seed { get; init; }
     public string? ScriptFile { get; init; }
     public string? ScreenshotFile { get; init; }
+    public string? RecordFile { get; init; }
+    public int? MonkeyEvents { get; init; }
     public LogLevel ConsoleLevel { get; init; } = LogLevel.Warning;
     public bool Help { get; init; }
     public bool Demo { get; init; }

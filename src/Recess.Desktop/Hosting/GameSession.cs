@@ -10,14 +10,17 @@ namespace Recess.Desktop.Hosting;
 /// <summary>One run of the game: log and its sinks, settings, platform services and the runtime.</summary>
 internal sealed class GameSession : IDisposable
 {
-    private GameSession(Log log, FileLogSink fileSink, SettingsStore settings, DesktopPlatform platform, Runtime runtime)
+    private GameSession(AppFolders folders, Log log, FileLogSink fileSink, SettingsStore settings, DesktopPlatform platform, Runtime runtime)
     {
+        Folders = folders;
         Log = log;
         FileSink = fileSink;
         Settings = settings;
         Platform = platform;
         Runtime = runtime;
     }
+
+    public AppFolders Folders { get; }
 
     public Log Log { get; }
     public FileLogSink FileSink { get; }
@@ -37,7 +40,11 @@ internal sealed class GameSession : IDisposable
         log.AddSink(fileSink);
         if (!fileSink.IsEnabled) log.Warning($"Could not open the log file {fileSink.FilePath}; logging to the console only");
         var settings = new SettingsStore(DataFolders.SettingsFile(folders), log);
-        var platform = new DesktopPlatform(new UrlPolicy(() => game.AllowedUrlHosts().Concat(options.AllowedUrlHosts)), log, screenWidth, screenHeight);
+        // Without a window no browser starts (a soak presses every link button); the decision is still logged.
+        var platform = new DesktopPlatform(new UrlPolicy(() => game.AllowedUrlHosts().Concat(options.AllowedUrlHosts)), log, screenWidth, screenHeight)
+        {
+            LaunchProcesses = !options.Headless,
+        };
         var runtime = new Runtime(new RuntimeOptions
         {
             Scenes = game.Scenes,
@@ -48,7 +55,7 @@ internal sealed class GameSession : IDisposable
         });
         foreach (var install in game.Installers) install(runtime);
         log.Info($"{game.Name} starting (seed {seed}, data in {folders.DataDir}, settings in {folders.ConfigDir})");
-        return new GameSession(log, fileSink, settings, platform, runtime);
+        return new GameSession(folders, log, fileSink, settings, platform, runtime);
     }
 
     public void LoadScene(int buildIndex)

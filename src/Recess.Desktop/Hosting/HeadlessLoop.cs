@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Recess.Desktop.Automation;
 using Recess.Engine.Core;
@@ -7,8 +8,6 @@ namespace Recess.Desktop.Hosting;
 /// <summary>The game loop without a window: fixed 1/60 s frames as fast as the machine allows.</summary>
 internal sealed class HeadlessLoop(GameSession session) : IScriptTarget
 {
-    public const double FrameSeconds = 1.0 / 60.0;
-
     public Runtime Runtime => session.Runtime;
 
     public int ScreenWidth => session.Platform.ScreenWidth;
@@ -34,13 +33,16 @@ internal sealed class HeadlessLoop(GameSession session) : IScriptTarget
         return true;
     }
 
-    public int Run(RunLimits limits)
+    public int Run(RunLimits limits, InputRecorder? recorder = null, Monkey? monkey = null)
     {
-        while (limits.BeforeFrame(session.Platform.QuitRequested))
+        while (limits.BeforeFrame(session.Platform.QuitRequested) && (monkey?.BeforeFrame() ?? true))
         {
-            session.Runtime.Frame(FrameSeconds);
-            limits.AfterFrame(FrameSeconds);
+            long start = Stopwatch.GetTimestamp();
+            session.Runtime.Frame(Clock.SteadyFrameSeconds);
+            monkey?.AfterFrame(Stopwatch.GetElapsedTime(start));
+            recorder?.AfterFrame(session.Runtime.Input);
+            limits.AfterFrame(Clock.SteadyFrameSeconds);
         }
-        return limits.ExitCode;
+        return monkey?.Failure is not null ? 1 : limits.ExitCode;
     }
 }

@@ -6,6 +6,7 @@ using Recess.Desktop.Automation;
 using Recess.Desktop.Controls;
 using Recess.Desktop.Rendering;
 using Recess.Engine.Core;
+using Recess.Engine.Diagnostics;
 using Recess.Engine.Input;
 using Recess.Engine.Rendering;
 
@@ -13,7 +14,8 @@ namespace Recess.Desktop.Hosting;
 
 /// <summary>
 /// The game in a window: input in, one engine frame, the cameras and the UI drawn, repeat. Under a
-/// script every frame is exactly 1/60 s of game time and the loop runs unthrottled.
+/// script every frame is exactly 1/60 s of game time and the loop runs unthrottled. While recording,
+/// every frame is 1/60 s too (at 60 frames a second), so the recorded script replays the same game.
 /// </summary>
 internal sealed class WindowLoop : IScriptTarget, IDisposable
 {
@@ -22,6 +24,7 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
 
     private readonly GameSession _session;
     private readonly bool _scripted;
+    private readonly bool _recording;
     private readonly RaylibInput _input = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly Action _drawFrame;
@@ -33,10 +36,11 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
     private GameView _view = GameView.For(DefaultWidth, DefaultHeight);
     private string? _placementFile;
 
-    public WindowLoop(GameSession session, bool scripted)
+    public WindowLoop(GameSession session, bool scripted, bool recording = false)
     {
         _session = session;
         _scripted = scripted;
+        _recording = recording;
         // One delegate for the whole run: a method group made per frame would allocate every frame.
         _drawFrame = DrawFrame;
     }
@@ -48,6 +52,12 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
     public int ScreenHeight => _session.Platform.ScreenHeight;
 
     public bool CanScreenshot => true;
+
+    /// <summary>Screenshots that could not be saved; any makes the run end with 1.</summary>
+    public int FailedScreenshots { get; private set; }
+
+    /// <summary>Set after <see cref="Open"/> to write the run's input as a script.</summary>
+    public InputRecorder? Recorder { get; set; }
 
     public void RequestScreenshot(string path) => _pendingScreenshot = path;
 
@@ -75,9 +85,12 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         // raylib's own lines go straight to stdout; the program reports what matters in its log.
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         FontCache.StartLookup();
-        _placementFile = _scripted ? null : placementFile;
+        // A recording keeps the window at its first size: the script replays on a screen of that size.
+        _placementFile = _scripted || _recording ? null : placementFile;
         var placement = _placementFile is null ? new WindowPlacement() : WindowPlacement.Load(_placementFile, _session.Log);
-        Multisampled = Multisampling.OpenWindow(placement.Width, placement.Height, "Recess", ShippedFlags(_scripted),
+        var flags = ShippedFlags(_scripted);
+        if (_recording) flags &= ~ConfigFlags.ResizableWindow;
+        Multisampled = Multisampling.OpenWindow(placement.Width, placement.Height, "Recess", flags,
             Multisampling.FromSettings(_session.Settings), _session.Log);
         _open = true;
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
@@ -112,16 +125,22 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
                 break;
             }
             FollowWindowSize();
-            if (!_scripted) _input.Poll(Runtime.Input, _view);
+            if (!_scripted)
+            {
+                _input.Poll(Runtime.Input, _view);
+                // A drag past the game's edge is recorded at the edge, where a script can say it.
+                if (_recording) Runtime.Input.MovePointer(Vector2.Clamp(Runtime.Input.mousePosition, Vector2.Zero, new Vector2(platform.ScreenWidth, platform.ScreenHeight)));
+            }
             if (!limits.BeforeFrame(platform.QuitRequested)) break;
 
             double now = _clock.Elapsed.TotalSeconds;
-            double dt = _scripted ? ScriptRunner.FrameSeconds : now - last;
+            double dt = _scripted || _recording ? Clock.SteadyFrameSeconds : now - last;
             last = now;
             Runtime.Frame(dt, _drawFrame);
+            Recorder?.AfterFrame(Runtime.Input);
             limits.AfterFrame(dt);
             ApplyFrameRate();
-            if (Runtime.Input.GetKeyDown(KeyCode.F11)) ToggleFullscreen();
+            if (!_recording && Runtime.Input.GetKeyDown(KeyCode.F11)) ToggleFullscreen();
         }
         if (finalScreenshot is not null) DrawOnly(finalScreenshot);
         return limits.ExitCode;
@@ -200,7 +219,8 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         if (!_firstFrameShown)
         {
             _firstFrameShown = true;
-            _session.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {SinceProcessStart().TotalSeconds:0.000} s after start"));
+            // Wall-clock time: at debug level, so the log file of a recorded run replays byte for byte.
+            _session.Log.Debug(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {SinceProcessStart().TotalSeconds:0.000} s after start"));
         }
     }
 
@@ -232,12 +252,18 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
             var image = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
-            if (ok) _session.Log.Info($"Screenshot saved to {full}");
-            else _session.Log.Error($"Could not save the screenshot to {full}");
+            if (ok)
+            {
+                _session.Log.Info($"Screenshot saved to {full}");
+                return;
+            }
+            FailedScreenshots++;
+            _session.Log.Error($"Could not save the screenshot to {LogText.Excerpt(full, 200)}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _session.Log.Error($"Could not save the screenshot to {path}: {e.Message}");
+            FailedScreenshots++;
+            _session.Log.Error($"Could not save the screenshot to {LogText.Excerpt(path, 200)}: {e.Message}");
         }
     }
 

@@ -10,6 +10,12 @@ public sealed class Clock
 
     public const float DefaultFixedDeltaTime = 0.02f;
 
+    /// <summary>
+    /// The frame of every run that no real clock paces: tests, headless runs, scripts, recordings and
+    /// the soak, so that they all see the same game.
+    /// </summary>
+    public const double SteadyFrameSeconds = 1.0 / 60.0;
+
     public float timeScale
     {
         get => _timeScale;

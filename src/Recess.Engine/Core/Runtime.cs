@@ -319,7 +319,10 @@ public sealed partial class Runtime : IDisposable
         }
     }
 
-    /// <summary>Unloads every scene (OnDisable and OnDestroy run, so singletons let go) and saves the settings.</summary>
+    /// <summary>
+    /// Unloads every scene (OnDisable and OnDestroy run, so singletons let go), saves the settings and
+    /// disposes the subsystems that hold something open.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;
@@ -327,6 +330,18 @@ public sealed partial class Runtime : IDisposable
         MakeCurrent();
         Scenes.UnloadAll();
         FlushSettings();
+        foreach (var s in _systems)
+        {
+            if (s is not IDisposable disposable) continue;
+            try
+            {
+                disposable.Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Exception while closing {s.GetType().Name}: {e.Message}");
+            }
+        }
         _current = null;
     }
 

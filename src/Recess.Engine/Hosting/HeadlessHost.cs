@@ -14,8 +14,6 @@ namespace Recess.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public const double DefaultFrameSeconds = 1.0 / 60.0;
-
     private readonly bool _ownsDataDir;
     private readonly List<Action<Runtime>> _installers;
 
@@ -45,7 +43,7 @@ public sealed class HeadlessHost : IDisposable
     public SettingsStore Settings { get; }
 
     /// <summary>Seconds of real time each frame stands for.</summary>
-    public double FrameSeconds { get; set; } = DefaultFrameSeconds;
+    public double FrameSeconds { get; set; } = Clock.SteadyFrameSeconds;
 
     public Clock Time => Runtime.Time;
 

@@ -42,55 +42,66 @@ internal static class SettingsFileFormat
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole file; on any fault returns false with a short reason.</summary>
-    public static bool TryRead(byte[] content, Dictionary<string, SettingValue> into, out string problem)
+    /// <summary>
+    /// Reads a whole file. False, with a short reason, when the file as a whole is not a settings
+    /// file (not JSON, not an object, no marker, no usable version): nothing in it can be trusted.
+    /// True otherwise, with every well-formed entry in <paramref name="into"/> and the keys of the
+    /// entries that were not (a value of the wrong kind, a key given twice) in <paramref name="badEntries"/>.
+    /// </summary>
+    public static bool TryRead(byte[] content, Dictionary<string, SettingValue> into, List<string> badEntries, out string problem)
     {
         into.Clear();
+        badEntries.Clear();
         try
         {
             using JsonDocument document = JsonDocument.Parse(content);
-            problem = ReadRoot(document.RootElement, into);
+            problem = ReadRoot(document.RootElement, into, badEntries);
         }
         catch (JsonException ex)
         {
             problem = "not valid JSON: " + ex.Message;
         }
+        catch (ArgumentException ex)
+        {
+            problem = "not valid text: " + ex.Message;
+        }
         if (problem.Length == 0) return true;
         into.Clear();
+        badEntries.Clear();
         return false;
     }
 
-    private static string ReadRoot(JsonElement root, Dictionary<string, SettingValue> into)
+    private static string ReadRoot(JsonElement root, Dictionary<string, SettingValue> into, List<string> badEntries)
     {
         if (root.ValueKind != JsonValueKind.Object) return "not a JSON object";
         if (!root.TryGetProperty("format", out JsonElement format) || format.ValueKind != JsonValueKind.String ||
             format.GetString() != FormatName)
             return "no \"format\": \"" + FormatName + "\" marker";
-        if (!root.TryGetProperty("version", out JsonElement version) || !version.TryGetInt32(out int number))
-            return "no version number";
-        if (number != Version) return "unknown version " + version.GetRawText();
+        if (!root.TryGetProperty("version", out JsonElement version)) return "no version number";
+        if (version.ValueKind != JsonValueKind.Number) return "\"version\" is not a number";
+        if (!version.TryGetInt32(out int number) || number != Version)
+            return "unknown version " + Diagnostics.LogText.Excerpt(version.GetRawText(), 20);
 
-        if (root.TryGetProperty("ints", out JsonElement ints))
-        {
-            if (ints.ValueKind != JsonValueKind.Object) return "\"ints\" is not an object";
-            foreach (JsonProperty property in ints.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
-                    return "bad int value for \"" + property.Name + "\"";
-                if (!into.TryAdd(property.Name, SettingValue.OfInt(value))) return "key \"" + property.Name + "\" twice";
-            }
-        }
-        if (root.TryGetProperty("floats", out JsonElement floats))
-        {
-            if (floats.ValueKind != JsonValueKind.Object) return "\"floats\" is not an object";
-            foreach (JsonProperty property in floats.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.String ||
-                    !FloatText.TryParse(property.Value.GetString(), out float value))
-                    return "bad float value for \"" + property.Name + "\"";
-                if (!into.TryAdd(property.Name, SettingValue.OfFloat(value))) return "key \"" + property.Name + "\" twice";
-            }
-        }
+        ReadSection(root, "ints", into, badEntries, static value =>
+            value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n) ? SettingValue.OfInt(n) : null);
+        ReadSection(root, "floats", into, badEntries, static value =>
+            value.ValueKind == JsonValueKind.String && FloatText.TryParse(value.GetString(), out float f) ? SettingValue.OfFloat(f) : null);
         return "";
+    }
+
+    // A section of the wrong shape loses its own entries only; the other section still counts.
+    private static void ReadSection(JsonElement root, string name, Dictionary<string, SettingValue> into, List<string> badEntries,
+        Func<JsonElement, SettingValue?> parse)
+    {
+        if (!root.TryGetProperty(name, out JsonElement section) || section.ValueKind == JsonValueKind.Null) return;
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            badEntries.Add("\"" + name + "\" (not an object)");
+            return;
+        }
+        foreach (JsonProperty property in section.EnumerateObject())
+        {
+            if (parse(property.Value) is not { } value || !into.TryAdd(property.Name, value)) badEntries.Add(property.Name);
+        }
     }
 }

@@ -31,12 +31,48 @@ internal static class SettingsFileGuard
             if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
             try
             {
-                File.Move(path, candidate, overwrite: false);
+                // A folder in the file's place is set aside the same way, so the next save can go through.
+                if (Directory.Exists(path)) Directory.Move(path, candidate);
+                else File.Move(path, candidate, overwrite: false);
                 return candidate;
             }
             catch (IOException ex) when (File.Exists(candidate))
             {
                 // Someone took the name in the meantime; try the next one.
+                problem = ex.Message;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                problem = ex.Message;
+                return null;
+            }
+        }
+        problem ??= "no free name";
+        return null;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="content"/> under the first free "name.damaged…" name, leaving the file
+    /// itself in place. Returns the copy's path, or null if none could be written.
+    /// </summary>
+    public static string? CopyAside(string path, byte[] content, out string? problem)
+    {
+        problem = null;
+        for (int n = 1; n <= MaxDamagedCopies; n++)
+        {
+            string candidate = n == 1 ? path + ".damaged" : path + ".damaged-" + n;
+            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
+            try
+            {
+                using (var stream = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(content);
+                    stream.Flush(flushToDisk: true);
+                }
+                return candidate;
+            }
+            catch (IOException ex) when (File.Exists(candidate))
+            {
                 problem = ex.Message;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -112,18 +112,21 @@ public sealed class SettingsStore : IDisposable
 
     private void Load()
     {
-        byte[] content;
-        try
+        switch (FileService.TryRead(FilePath, out byte[] content, out string refused))
         {
-            if (!File.Exists(FilePath)) return;
-            content = File.ReadAllBytes(FilePath);
+            case FileService.Outcome.Missing:
+                return;
+            case FileService.Outcome.Refused:
+                SetAside(refused);
+                return;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        var badEntries = new List<string>();
+        if (!SettingsFileFormat.TryRead(content, _values, badEntries, out string problem))
         {
-            SetAside("unreadable: " + ex.Message);
+            SetAside(problem);
             return;
         }
-        if (!SettingsFileFormat.TryRead(content, _values, out string problem)) SetAside(problem);
+        if (badEntries.Count > 0) DropBadEntries(content, badEntries);
     }
 
     private void SetAside(string problem)
@@ -132,5 +135,29 @@ public sealed class SettingsStore : IDisposable
         _log.Error(movedTo is not null
             ? $"Settings file {FilePath} is damaged ({problem}); moved it to {movedTo} and starting from defaults."
             : $"Settings file {FilePath} is damaged ({problem}) and could not be moved aside ({moveProblem}); starting from defaults.");
+    }
+
+    // The good entries stay; the file as it was is kept beside it, and the next save leaves the bad ones out.
+    private void DropBadEntries(byte[] content, List<string> badEntries)
+    {
+        string? copy = SettingsFileGuard.CopyAside(FilePath, content, out string? copyProblem);
+        IsDirty = true;
+        string names = NameList(badEntries);
+        string them = badEntries.Count == 1 ? "it" : "them";
+        _log.Error(copy is not null
+            ? $"Settings file {FilePath} has {Entries(badEntries.Count)} of the wrong kind ({names}); dropped {them}, kept the other {Entries(_values.Count)}, saved a copy of the file as {copy}."
+            : $"Settings file {FilePath} has {Entries(badEntries.Count)} of the wrong kind ({names}); dropped {them}, kept the other {Entries(_values.Count)}; no copy could be saved ({copyProblem}).");
+    }
+
+    private static string Entries(int n) => n == 1 ? "1 entry" : $"{n} entries";
+
+    // A file of thousands of bad keys still makes one short line.
+    private static string NameList(List<string> names)
+    {
+        const int MaxNamed = 5;
+        var shown = new List<string>(Math.Min(names.Count, MaxNamed));
+        for (int i = 0; i < names.Count && i < MaxNamed; i++) shown.Add(LogText.Excerpt(names[i], 40));
+        string list = string.Join(", ", shown);
+        return names.Count > MaxNamed ? $"{list} and {names.Count - MaxNamed} more" : list;
     }
 }

@@ -23,7 +23,8 @@ internal sealed class ConfigSection
 
     public Log Log { get; }
 
-    public string NameOf(string key) => _path.Length == 0 ? key : _path + "." + key;
+    /// <summary>The key's full name for messages; a key nobody expects is cut short (it may be anything at all).</summary>
+    public string NameOf(string key) => LogText.Excerpt(_path.Length == 0 ? key : _path + "." + key, 80);
 
     public void Error(string key, string problem) => Log.Error($"{ConfigurationLoader.LinePrefix}\"{NameOf(key)}\" {problem}");
 

@@ -3,10 +3,13 @@ namespace Recess.Game.Configuration;
 /// <summary>The forms configuration texts must have besides unit ids and the key (checked by the SDKs' own rules).</summary>
 internal static class ConfigurationFormats
 {
-    /// <summary>A DNS host name: dot-separated labels of letters, digits and inner hyphens; no scheme, port or path.</summary>
+    /// <summary>
+    /// A public DNS host name: two or more dot-separated labels of letters, digits and inner hyphens;
+    /// no scheme, port or path. A single label is no site on the internet (and may be a pasted secret).
+    /// </summary>
     public static bool IsHostName(string? host)
     {
-        if (string.IsNullOrEmpty(host) || host.Length > 253) return false;
+        if (string.IsNullOrEmpty(host) || host.Length > 253 || !host.Contains('.')) return false;
         foreach (var label in host.Split('.'))
         {
             if (label.Length is 0 or > 63 || label[0] == '-' || label[^1] == '-') return false;
@@ -18,10 +21,13 @@ internal static class ConfigurationFormats
         return true;
     }
 
+    /// <summary>The longest package identifier the stores take.</summary>
+    public const int MaxPackageIdLength = 150;
+
     /// <summary>A package identifier: two or more dot-separated names, each a letter then letters, digits or underscores.</summary>
     public static bool IsPackageId(string? id)
     {
-        if (string.IsNullOrEmpty(id)) return false;
+        if (string.IsNullOrEmpty(id) || id.Length > MaxPackageIdLength) return false;
         var parts = id.Split('.');
         if (parts.Length < 2) return false;
         foreach (var part in parts)

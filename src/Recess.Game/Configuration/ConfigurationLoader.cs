@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Recess.Engine.Diagnostics;
+using Recess.Engine.Storage;
 using Recess.Sdk.AdNetwork;
 using Recess.Sdk.Mediation;
 using Recess.Sdk.Simulation;
@@ -27,21 +28,27 @@ public static class ConfigurationLoader
     {
         ArgumentNullException.ThrowIfNull(filePath);
         ArgumentNullException.ThrowIfNull(log);
+        byte[] content;
+        switch (FileService.TryRead(filePath, out content, out string problem))
+        {
+            case FileService.Outcome.Missing:
+                log.Info($"{LinePrefix}no file at {filePath}; using the defaults.");
+                return GameConfig.Defaults;
+            case FileService.Outcome.Refused:
+                log.Error($"{LinePrefix}{filePath} {problem}; using the defaults.");
+                return GameConfig.Defaults;
+        }
         string text;
         try
         {
-            if (!File.Exists(filePath))
-            {
-                log.Info($"{LinePrefix}no file at {filePath}; using the defaults.");
-                return GameConfig.Defaults;
-            }
-            text = File.ReadAllText(filePath);
+            text = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(content);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (System.Text.DecoderFallbackException)
         {
-            log.Error($"{LinePrefix}the file {filePath} could not be read ({e.Message}); using the defaults.");
+            log.Error($"{LinePrefix}the file {filePath} is not UTF-8 text; using the defaults.");
             return GameConfig.Defaults;
         }
+        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
         return Parse(text, log, filePath);
     }
 
@@ -119,7 +126,8 @@ public static class ConfigurationLoader
             return null;
         }
         if (AdUnitIds.IsWellFormed(id)) return id;
-        section.Error(key, $"is \"{id}\", which is not of the form {UnitIdForm}; the {unit} stays off.");
+        // The value is not quoted: a secret pasted into the wrong field must not reach the log.
+        section.Error(key, $"is not of the form {UnitIdForm}; the {unit} stays off.");
         disabled |= source;
         return null;
     }
@@ -203,9 +211,9 @@ public static class ConfigurationLoader
         var defaults = LinkSettings.Default;
         if (links is null) return defaults;
         var result = new LinkSettings(
-            Link(links, ConfigurationKeys.SiteHost, defaults.SiteHost, ConfigurationFormats.IsHostName, "a host name such as \"www.example.com\" (no https://, no path)"),
-            Link(links, ConfigurationKeys.StoreHost, defaults.StoreHost, ConfigurationFormats.IsHostName, "a host name such as \"play.google.com\" (no https://, no path)"),
-            Link(links, ConfigurationKeys.AppId, defaults.AppId, ConfigurationFormats.IsPackageId, "a package identifier such as \"com.example.game\""));
+            Link(links, ConfigurationKeys.SiteHost, defaults.SiteHost, ConfigurationFormats.IsHostName, "a host name such as \"www.example.com\" (two or more names joined by dots; no https://, no path; at most 253 characters)"),
+            Link(links, ConfigurationKeys.StoreHost, defaults.StoreHost, ConfigurationFormats.IsHostName, "a host name such as \"play.google.com\" (two or more names joined by dots; no https://, no path; at most 253 characters)"),
+            Link(links, ConfigurationKeys.AppId, defaults.AppId, ConfigurationFormats.IsPackageId, $"a package identifier such as \"com.example.game\" (at most {ConfigurationFormats.MaxPackageIdLength} characters)"));
         links.ReportUnknownKeys();
         return result;
     }

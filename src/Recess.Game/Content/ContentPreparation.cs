@@ -1,3 +1,6 @@
+using Recess.Game.Content.Sound;
+using Recess.Game.Content.Sprites;
+
 namespace Recess.Game.Content;
 
 /// <summary>

@@ -8,6 +8,7 @@ using Recess.Game.Modes.Honeycomb;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
 using Recess.Game.Startup;
+using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Scenes;
 
@@ -93,7 +94,7 @@ internal static class LoadingScene
         var card = UiKit.Card("Card", panel.transform, new Vector2(920f, 1180f), new Vector2(0f, -40f), UiPalette.Card);
         var c = card.transform;
         UiKit.Shape("Badge", c, new Vector2(200f, 200f), new Vector2(0f, 470f), UiPalette.Sun, 100f);
-        UiKit.Picture("BadgeIcon", c, Content.SpriteFactory.IconHoneycomb, new Vector2(140f, 140f), new Vector2(0f, 470f));
+        UiKit.Picture("BadgeIcon", c, Content.Sprites.SpriteFactory.IconHoneycomb, new Vector2(140f, 140f), new Vector2(0f, 470f));
         UiKit.Label("Heading", c, "Privacy & Terms", 76, UiPalette.Ink, new Vector2(820f, 120f), new Vector2(0f, 320f), bold: true);
         var body = UiKit.Label("Body", c, ConsentText, 44, UiPalette.SoftInk, new Vector2(780f, 330f), new Vector2(0f, 110f));
         body.lineSpacing = 1.15f;

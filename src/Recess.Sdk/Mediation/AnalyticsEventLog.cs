@@ -3,15 +3,17 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Recess.Engine.Core;
+using Recess.Engine.Storage;
 
 namespace Recess.Sdk.Mediation;
 
 /// <summary>
 /// Where the mediation SDK's analytics events go: one JSON object per line in the analytics file
 /// ({"time": local ISO time from the platform service, "name": the event}) and a line in the log.
-/// A file that cannot be written is reported once; the events still reach the log.
+/// A file that cannot be written is reported once; the events still reach the log. The file stays
+/// open between events.
 /// </summary>
-public sealed class AnalyticsEventLog
+public sealed class AnalyticsEventLog : IDisposable
 {
     public const string LogPrefix = "Analytics event: ";
 
@@ -21,6 +23,7 @@ public sealed class AnalyticsEventLog
     private readonly Runtime _runtime;
     private readonly List<AnalyticsEvent> _events = new();
     private string? _failedPath;
+    private AppendingTextFile? _file;
 
     internal AnalyticsEventLog(Runtime runtime) => _runtime = runtime;
 
@@ -36,15 +39,24 @@ public sealed class AnalyticsEventLog
         if (string.IsNullOrEmpty(filePath) || filePath == _failedPath) return;
         try
         {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(filePath));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.AppendAllText(filePath, ToJsonLine(analyticsEvent), Utf8);
+            if (_file is null || _file.FilePath != filePath)
+            {
+                _file?.Dispose();
+                _file = FileService.OpenAppend(filePath);
+            }
+            _file.Append(ToJsonLine(analyticsEvent));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             _failedPath = filePath;
             _runtime.Log.Error($"Could not write the analytics file {filePath}: {e.Message}; analytics events go to the log only.");
         }
+    }
+
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
     }
 
     /// <summary>One event as a line of the analytics file, newline included.</summary>

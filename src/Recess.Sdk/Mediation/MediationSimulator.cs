@@ -10,7 +10,7 @@ namespace Recess.Sdk.Mediation;
 /// ads and raises its callbacks on the main thread after the call that caused them. The key is kept
 /// only to be checked; it is never written anywhere.
 /// </summary>
-public sealed partial class MediationSimulator : EngineSystem
+public sealed partial class MediationSimulator : EngineSystem, IDisposable
 {
     public const string SourceName = "mediation";
 
@@ -69,6 +69,9 @@ public sealed partial class MediationSimulator : EngineSystem
     public MediationBannerEvents BannerEvents { get; } = new();
 
     public AnalyticsEventLog Analytics { get; }
+
+    /// <summary>Closes the analytics file when the runtime ends.</summary>
+    public void Dispose() => Analytics.Dispose();
 
     public bool IsInitialized => _initializedTypes != MediationAdType.None;
 

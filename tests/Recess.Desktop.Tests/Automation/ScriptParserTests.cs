@@ -48,7 +48,7 @@ public class ScriptParserTests
         Assert.Equal(42, cmds[0].Count);
         Assert.Equal(4, cmds[1].Line);
         Assert.Equal(1.5, cmds[1].Seconds);
-        Assert.Equal((0.5f, 0.25f), (cmds[3].X, cmds[3].Y));
+        Assert.Equal((0.5, 0.25), (cmds[3].X, cmds[3].Y));
         Assert.Equal("Play again", cmds[7].Text);
         Assert.Equal(KeyCode.Space, cmds[9].Key);
         Assert.Equal(KeyCode.LeftArrow, cmds[10].Key);
@@ -86,6 +86,20 @@ public class ScriptParserTests
     [InlineData("setting \"\" 3", 1, "not empty")]
     [InlineData("wait 1\n\n# note\nseed 3", 4, "'seed' must be the first command")]
     [InlineData("wait 1\nframes 2\n  tap 0.1 0.1 0.1", 3, "takes X Y")]
+    [InlineData("wait 1e12", 1, "from 0 to 86400 (one day), not '1e12'")]
+    [InlineData("wait 1e300", 1, "not '1e300'")]
+    [InlineData("wait NaN", 1, "not 'NaN'")]
+    [InlineData("wait 86400.5", 1, "one day")]
+    [InlineData("wait-log X 1e12", 1, "one day")]
+    [InlineData("frames 2000000000", 1, "one day of frames")]
+    [InlineData("screenshot out.txt", 1, "must end in .png")]
+    [InlineData("screenshot out", 1, "must end in .png")]
+    [InlineData("wait 1\rwait 2\rtap 3 0", 3, "from 0 to 1, not '3'")]
+    [InlineData("at", 1, "'at' takes a frame number")]
+    [InlineData("at -1", 1, "not '-1'")]
+    [InlineData("at 5 click Play", 1, "not 'click'")]
+    [InlineData("at 5 press 0.5", 1, "takes X Y")]
+    [InlineData("at 9 release\nat 8 release", 2, "frame 8 comes before frame 9 of line 1")]
     public void A_bad_line_is_reported_with_its_number(string script, int line, string message)
     {
         var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse(script));
@@ -115,5 +129,47 @@ public class ScriptParserTests
         var cmds = ScriptParser.Parse("wait 1\r\nquit\r\n");
         Assert.Equal([1, 2], cmds.Select(c => c.Line));
         Assert.Equal("wait 1", cmds[0].Source);
+    }
+
+    [Fact]
+    public void Old_mac_line_endings_count_as_line_ends()
+    {
+        var cmds = ScriptParser.Parse("seed 4\rwait 1\r\rquit\r");
+        Assert.Equal([ScriptCommandKind.Seed, ScriptCommandKind.Wait, ScriptCommandKind.Quit], cmds.Select(c => c.Kind));
+        Assert.Equal([1, 2, 4], cmds.Select(c => c.Line));
+    }
+
+    [Fact]
+    public void At_lines_give_a_frame_its_input()
+    {
+        var cmds = ScriptParser.Parse("at 0 press 0.25 0.5\nat 0 hold-key space\nat 3 move 1 1\nat 3 release\nat 4 release-key space\nat 10");
+
+        Assert.Equal([0, 0, 3, 3, 4, 10], cmds.Select(c => c.AtFrame!.Value));
+        Assert.Equal(
+            [ScriptCommandKind.Press, ScriptCommandKind.HoldKey, ScriptCommandKind.Move, ScriptCommandKind.Release, ScriptCommandKind.ReleaseKey, ScriptCommandKind.At],
+            cmds.Select(c => c.Kind));
+        Assert.Equal((0.25, 0.5), (cmds[0].X, cmds[0].Y));
+        Assert.Equal(KeyCode.Space, cmds[1].Key);
+    }
+
+    [Fact]
+    public void A_huge_argument_is_quoted_only_in_part()
+    {
+        string huge = new('z', 10_000_000);
+        foreach (var script in new[] { "wait " + huge, "key " + huge, huge, "tap 0.5 " + huge, "screenshot " + huge })
+        {
+            var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse(script));
+            Assert.True(e.Message.Length < 200, Recess.Engine.Diagnostics.LogText.Excerpt(e.Message, 200));
+        }
+    }
+
+    [Fact]
+    public void An_endless_or_missing_file_is_refused_with_a_reason()
+    {
+        var tooLong = Assert.Throws<IOException>(() => ScriptParser.ParseFile("/dev/zero"));
+        Assert.Contains("larger than 4 MB", tooLong.Message);
+        Assert.Throws<FileNotFoundException>(() => ScriptParser.ParseFile(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"))));
+        var folder = Assert.Throws<IOException>(() => ScriptParser.ParseFile(Path.GetTempPath()));
+        Assert.Contains("folder", folder.Message);
     }
 }

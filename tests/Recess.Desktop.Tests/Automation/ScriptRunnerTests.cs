@@ -110,6 +110,36 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void At_lines_give_their_frame_its_input_and_share_it()
+    {
+        using var host = Scene();
+        int start = host.Time.frameCount;
+        var (runner, frames) = Run(host, """
+            at 3 press 0.25 0.75
+            at 3 hold-key space
+            at 5 release
+            at 5 release-key space
+            at 12
+            """);
+
+        Assert.True(runner.Status == ScriptStatus.Done, runner.Failure);
+        Assert.Equal(12, frames);
+        // Frame 3 of the script is the fourth frame run; press and key land in it together.
+        Assert.True(host.LogContains($"space at frame {start + 3}"), string.Join("\n", host.Log.Entries.Select(e => e.Message)));
+        Assert.True(host.LogContains("press at 135 240"));
+        Assert.Equal(1, host.Settings.GetInt("Taps"));
+    }
+
+    [Fact]
+    public void An_at_line_whose_frame_has_passed_fails_with_its_line()
+    {
+        using var host = Scene();
+        var (runner, _) = Run(host, "wait 1\nat 30 release");
+        Assert.Equal(ScriptStatus.Failed, runner.Status);
+        Assert.StartsWith("test.txt:2: at 30 release: frame 30 has already passed (the script is at frame 60)", runner.Failure);
+    }
+
+    [Fact]
     public void Tap_object_presses_where_the_main_camera_sees_the_object()
     {
         using var host = Scene();

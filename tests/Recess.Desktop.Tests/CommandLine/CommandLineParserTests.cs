@@ -50,6 +50,15 @@ public class CommandLineParserTests
     [InlineData("--log-level needs debug, info, warning or error, not 'loud'", "--log-level", "loud")]
     [InlineData("--allow-url-host needs a host name", "--allow-url-host", "https://example.org/")]
     [InlineData("cannot be combined with --headless", "--screenshot", "a.png", "--headless")]
+    [InlineData("up to 86400 (one day), not '1e300'", "--seconds", "1e300")]
+    [InlineData("not 'Infinity'", "--seconds", "Infinity")]
+    [InlineData("must end in .png, not 'shot.txt'", "--screenshot", "shot.txt")]
+    [InlineData("--monkey needs a number of events from 1", "--monkey", "0")]
+    [InlineData("--monkey needs a number of events from 1", "--monkey", "lots")]
+    [InlineData("cannot be combined with --script", "--monkey", "10", "--script", "s.txt")]
+    [InlineData("--screenshot needs the window", "--monkey", "10", "--screenshot", "a.png")]
+    [InlineData("--record needs the script file", "--record")]
+    [InlineData("--record writes the input of a window run", "--record", "r.script", "--headless")]
     public void A_bad_argument_is_named(string message, params string[] args)
     {
         Assert.Null(CommandLineParser.Parse(args, out var error));
@@ -57,14 +66,33 @@ public class CommandLineParserTests
     }
 
     [Fact]
+    public void The_soak_runs_headless_and_may_name_its_script()
+    {
+        var o = CommandLineParser.Parse(["--monkey", "500", "--seed", "9", "--record", "soak.script"], out var error);
+        Assert.Null(error);
+        Assert.Equal((500, true, "soak.script", 9), (o!.MonkeyEvents, o.Headless, o.RecordFile, o.Seed));
+    }
+
+    [Fact]
+    public void A_huge_argument_is_quoted_only_in_part()
+    {
+        string huge = new('z', 10_000_000);
+        foreach (var args in new[] { new[] { huge }, ["--seed", huge], ["--seconds", huge], ["--screenshot", huge], ["--log-level", huge] })
+        {
+            Assert.Null(CommandLineParser.Parse(args, out var error));
+            Assert.True(error!.Length < 200, LogText.Excerpt(error, 200));
+        }
+    }
+
+    [Fact]
     public void The_usage_documents_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--scene", "--seed", "--script", "--screenshot", "--log-level", "--verbose", "--help", "--demo", "--allow-url-host" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--scene", "--seed", "--script", "--screenshot", "--log-level", "--verbose", "--help", "--demo", "--allow-url-host", "--record", "--monkey" })
             Assert.Contains(option, CommandLineParser.Usage);
         var docs = Path.Combine(RepoRoot(), "README.md");
         Assert.True(File.Exists(docs), "README.md is missing");
         string text = File.ReadAllText(docs);
-        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--scene", "--seed", "--script", "--screenshot", "--log-level", "--verbose", "--demo", "wait-log", "tap-object", "expect-setting" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--scene", "--seed", "--script", "--screenshot", "--log-level", "--verbose", "--demo", "--record", "--monkey", "wait-log", "tap-object", "expect-setting", "at FRAME" })
             Assert.Contains(option, text);
     }
 

@@ -6,6 +6,7 @@ using Recess.Engine.Mathematics;
 using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
 using Recess.Game.Content;
+using Recess.Game.Content.Meshes;
 
 namespace Recess.Desktop.Tests.Rendering;
 

@@ -99,4 +99,30 @@ public class FileLogSinkTests
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
+
+    [Fact]
+    public void The_file_rotates_at_its_size_keeping_the_previous_one_and_losing_no_line()
+    {
+        using var temp = new TempFolder();
+        string path = temp.File("recess.log");
+        const int Max = 2000;
+        File.WriteAllText(path, new string('x', Max) + "\n");
+
+        using (var sink = new FileLogSink(path, Max))
+        {
+            // A file already at the size is set aside before the first line.
+            Assert.StartsWith("xxxx", File.ReadAllText(sink.PreviousFilePath));
+            for (int i = 0; i < 200; i++) sink.Write(new LogEntry(i % 3 == 0 ? LogLevel.Warning : LogLevel.Info, $"line {i} é", i));
+        }
+
+        var previous = File.ReadAllLines(path + ".1");
+        var current = File.ReadAllLines(path);
+        long previousBytes = new FileInfo(path + ".1").Length;
+        Assert.InRange(previousBytes, Max, Max + 40);
+        Assert.True(new FileInfo(path).Length < Max);
+        // The two files end with the newest lines, in order, none missing at the seam.
+        var numbers = previous.Concat(current).Select(l => int.Parse(l.Split(' ')[4], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(Enumerable.Range(199 - numbers.Length + 1, numbers.Length), numbers);
+        Assert.False(File.Exists(path + ".2"));
+    }
 }

@@ -45,7 +45,7 @@ public class AdBreakTests
     }
 
     [Fact]
-    public void The_ad_break_panel_covers_the_screen_with_its_digit()
+    public void The_ad_break_holds_presses_off_the_whole_screen_and_counts_in_a_corner_card()
     {
         using var rig = new AdRig();
         rig.UntilInterstitialsLoaded();
@@ -55,8 +55,12 @@ public class AdBreakTests
 
         var panel = rig.Ads.Manager.adBreak__interstitialpanel!.GetComponent<RectTransform>()!.GetScreenRect();
         Assert.Equal((0f, 0f, 540f, 960f), (panel.xMin, panel.yMin, panel.xMax, panel.yMax));
-        Assert.True(rig.Host.IsTextShown("A short ad starts in"));
+        Assert.True(rig.Host.IsTextShown("Ad break"));
+        Assert.True(rig.Host.IsTextShown("starts in"));
         Assert.True(rig.Host.IsTextShown("3"));
+        // The count sits in the top right corner (screen y grows upwards), leaving the result in the middle in view.
+        var card = rig.Ads.Manager.adBreak__interstitialpanel.transform.Find("Card")!.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(card.xMin > 540f / 2 && card.yMin > 960f / 2, $"the card covers ({card.xMin}, {card.yMin})-({card.xMax}, {card.yMax})");
     }
 
     [Fact]

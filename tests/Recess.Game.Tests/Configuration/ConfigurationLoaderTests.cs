@@ -232,4 +232,77 @@ public class ConfigurationLoaderTests
         Assert.True(config.UseTestId);
         Assert.Equal(1f, config.AdNetwork.FillRate);
     }
+
+    public static TheoryData<string> TextFields() => new()
+    {
+        "\"admob_interstitial_id\"",
+        "\"admob_appopen_id\"",
+        "\"admob_banner_id\"",
+        "\"links\": { \"site_host\"",
+        "\"links\": { \"store_host\"",
+        "\"links\": { \"app_id\"",
+        "\"simulation\": { \"admob\": { \"currency\"",
+        "\"simulation\": { \"appodeal\": { \"currency\"",
+    };
+
+    [Theory]
+    [MemberData(nameof(TextFields))]
+    public void The_key_pasted_into_another_field_is_refused_without_being_quoted(string field)
+    {
+        int depth = field.Count(c => c == '{');
+        string json = "{ " + field + ": \"" + GoodKey + "\"" + new string('}', depth) + " }";
+
+        var config = Parse(json, out var log);
+
+        var error = log.Entries.Single(e => e.Level == LogLevel.Error).Message;
+        Assert.Contains(field[(field.LastIndexOf('"', field.Length - 2) + 1)..^1], error);
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains(GoodKey[..8], StringComparison.Ordinal));
+        Assert.DoesNotContain(GoodKey, config.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Huge_values_and_key_names_are_refused_in_short_lines()
+    {
+        string huge = "com." + new string('a', 1_000_000);
+        var config = Parse($$"""{ "links": { "app_id": "{{huge}}", "site_host": "{{new string('b', 300)}}.org" }, "{{new string('k', 100_000)}}": 1 }""", out var log);
+
+        Assert.Equal(LinkSettings.Default, config.Links);
+        Assert.Equal(2, Errors(log));
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+        Assert.All(log.Entries, e => Assert.True(e.Message.Length < 300, LogText.Excerpt(e.Message)));
+        // The longest identifier the stores take is still fine.
+        string longest = "com." + new string('a', ConfigurationFormats.MaxPackageIdLength - 4);
+        Assert.Equal(longest, Parse($$"""{ "links": { "app_id": "{{longest}}" } }""", out _).Links.AppId);
+    }
+
+    [Fact]
+    public void The_file_is_read_within_limits_and_what_stands_in_its_place_is_named()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "recess-config-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "dir", GameConfiguration.FileName));
+        File.WriteAllBytes(Path.Combine(folder, "big.json"), new byte[Engine.Storage.FileService.DefaultMaxBytes + 1]);
+        File.WriteAllBytes(Path.Combine(folder, "latin1.json"), [(byte)'{', (byte)'"', 0xE9, (byte)'"', (byte)':', (byte)'1', (byte)'}']);
+        File.WriteAllText(Path.Combine(folder, "bom.json"), "{ \"timeSpend\": 4 }", new System.Text.UTF8Encoding(true));
+        try
+        {
+            foreach (var (name, expected) in new[]
+            {
+                ("missing.json", "no file at"),
+                (Path.Combine("dir", GameConfiguration.FileName), "is a folder, not a file"),
+                ("big.json", "is larger than 4 MB"),
+                ("latin1.json", "is not UTF-8 text"),
+            })
+            {
+                var log = new Log();
+                var config = ConfigurationLoader.Load(Path.Combine(folder, name), log);
+                AssertDefaultsApartFromSimulation(config);
+                Assert.Contains(expected, Assert.Single(log.Entries).Message);
+            }
+            Assert.Equal(4f, ConfigurationLoader.Load(Path.Combine(folder, "bom.json"), new Log()).TimeSpend);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
 using Recess.Game.Content;
+using Recess.Game.Content.Candy;
 
 namespace Recess.Game.Tests.Content;
 
@@ -51,7 +52,7 @@ public class CandyLayoutTests
     [MemberData(nameof(Layouts))]
     public void Chunks_and_shape_tile_the_disc_without_gaps_or_overlaps(CandyShape shape, int rings, int sectors)
     {
-        var layout = MeshFactory.BuildCandy(shape, Radius, Thickness, rings, sectors);
+        var layout = CandyCutter.Build(shape, Radius, Thickness, rings, sectors);
         var chunks = AllChunks(layout).Select(c => (c, box: c.Mesh.bounds)).ToList();
         const int n = 41;
         for (int i = 0; i < n; i++)
@@ -85,7 +86,7 @@ public class CandyLayoutTests
     [MemberData(nameof(Layouts))]
     public void Areas_add_up_to_the_disc(CandyShape shape, int rings, int sectors)
     {
-        var layout = MeshFactory.BuildCandy(shape, Radius, Thickness, rings, sectors);
+        var layout = CandyCutter.Build(shape, Radius, Thickness, rings, sectors);
         float total = layout.Outline.Area + AllChunks(layout).Sum(c => c.Area);
         Assert.InRange(total, MathF.PI * Radius * Radius * 0.99f, MathF.PI * Radius * Radius);
     }
@@ -94,7 +95,7 @@ public class CandyLayoutTests
     [MemberData(nameof(Layouts))]
     public void Chunk_centres_are_off_the_shape_and_on_their_own_chunk(CandyShape shape, int rings, int sectors)
     {
-        var layout = MeshFactory.BuildCandy(shape, Radius, Thickness, rings, sectors);
+        var layout = CandyCutter.Build(shape, Radius, Thickness, rings, sectors);
         foreach (var c in AllChunks(layout))
         {
             var centre = new Vector2(c.Center.X, c.Center.Z);
@@ -111,7 +112,7 @@ public class CandyLayoutTests
     [InlineData(CandyShape.Umbrella)]
     public void Default_cut_gives_a_playable_ring_of_chunks_round_the_shape(CandyShape shape)
     {
-        var layout = MeshFactory.BuildCandy(shape, Radius, Thickness);
+        var layout = CandyCutter.Build(shape, Radius, Thickness);
         Assert.InRange(layout.SurroundingChunks.Count, 12, 60);
         Assert.NotEmpty(layout.OuterChunks);
         // Surrounding chunks touch the outline; red chunks keep clear of it.
@@ -128,7 +129,7 @@ public class CandyLayoutTests
     [InlineData(CandyShape.Umbrella)]
     public void Chunk_walls_face_out_of_their_chunk_and_only_where_it_ends(CandyShape shape)
     {
-        var layout = MeshFactory.BuildCandy(shape, Radius, Thickness);
+        var layout = CandyCutter.Build(shape, Radius, Thickness);
         foreach (var c in AllChunks(layout))
         {
             var m = c.Mesh;
@@ -175,7 +176,7 @@ public class CandyLayoutTests
     [InlineData(CandyShape.Umbrella)]
     public void Shape_piece_is_a_closed_prism_of_the_outline(CandyShape shape)
     {
-        var layout = MeshFactory.BuildCandy(shape, Radius, Thickness);
+        var layout = CandyCutter.Build(shape, Radius, Thickness);
         var m = layout.ShapeMesh;
         MeshChecks.AssertClosedAndConsistent(m);
         MeshChecks.AssertNoDegenerateTriangles(m);

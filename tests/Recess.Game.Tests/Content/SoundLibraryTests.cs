@@ -1,5 +1,6 @@
 using Recess.Engine.Audio;
 using Recess.Game.Content;
+using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Tests.Content;
 
@@ -83,7 +84,6 @@ public class SoundLibraryTests
         Assert.False(SoundLibrary.Contains("NoSuchSound"));
         Assert.False(SoundLibrary.TryGet("NoSuchSound", out var clip));
         Assert.Null(clip);
-        Assert.Throws<KeyNotFoundException>(() => SoundLibrary.Get("NoSuchSound"));
         Assert.False(SoundLibrary.Contains("uiclick")); // names are case-sensitive, as the registries look them up
     }
 

@@ -4,6 +4,8 @@ using Recess.Engine.Core;
 using Recess.Engine.UI;
 using Recess.Game.Content;
 using Recess.Game.DollGame;
+using Recess.Game.Content.Sprites;
+using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Tests.DollGame;
 

@@ -4,6 +4,7 @@ using Recess.Game.Content;
 using Recess.Game.Content.Characters;
 using Recess.Game.Race;
 using static Recess.Game.Tests.Race.RaceKit;
+using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Tests.Race;
 

@@ -7,6 +7,7 @@ using Recess.Game.Content;
 using Recess.Game.Race;
 using Recess.Game.Startup;
 using Recess.Game.Tests.Scenes;
+using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Tests.Race;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
+using Recess.Game.Content.Meshes;
 
 namespace Recess.Game.Content.Characters;
 

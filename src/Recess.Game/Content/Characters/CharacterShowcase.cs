@@ -3,6 +3,7 @@ using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
+using Recess.Game.Content.Meshes;
 
 namespace Recess.Game.Content.Characters;
 

@@ -2,6 +2,7 @@ using Recess.Engine.Core;
 using Recess.Engine.Physics;
 using Recess.Game.Content;
 using Recess.Game.Hub;
+using Recess.Game.Content.Candy;
 
 namespace Recess.Game.Modes.Honeycomb;
 

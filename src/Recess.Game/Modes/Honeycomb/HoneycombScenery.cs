@@ -6,6 +6,8 @@ using Recess.Engine.Rendering;
 using Recess.Game.Content;
 using Recess.Game.Hub;
 using Recess.Game.Scenes.World;
+using Recess.Game.Content.Candy;
+using Recess.Game.Content.Meshes;
 
 namespace Recess.Game.Modes.Honeycomb;
 
@@ -36,7 +38,7 @@ internal static class HoneycombScenery
 
     // Cut once per shape by whichever thread asks first (the start-up preparation or the hub's build).
     private static readonly Lazy<CandyLayout>[] Layouts =
-        [.. Enum.GetValues<CandyShape>().Select(s => new Lazy<CandyLayout>(() => MeshFactory.BuildCandy(s, CandyRadius, CandyThickness, CandyRings, CandySectors)))];
+        [.. Enum.GetValues<CandyShape>().Select(s => new Lazy<CandyLayout>(() => CandyCutter.Build(s, CandyRadius, CandyThickness, CandyRings, CandySectors)))];
 
     public const float CandyRadius = 0.9f;
     public const float CandyThickness = 0.1f;

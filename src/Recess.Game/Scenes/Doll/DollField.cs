@@ -7,6 +7,8 @@ using Recess.Engine.Rendering;
 using Recess.Game.Content;
 using Recess.Game.DollGame;
 using Recess.Game.Scenes.World;
+using Recess.Game.Content.Sound;
+using Recess.Game.Content.Meshes;
 
 namespace Recess.Game.Scenes.Doll;
 

@@ -9,6 +9,8 @@ using Recess.Game.DollGame;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
 using Recess.Game.Startup;
+using Recess.Game.Content.Sprites;
+using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Scenes.Doll;
 

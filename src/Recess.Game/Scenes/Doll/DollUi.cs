@@ -7,6 +7,7 @@ using Recess.Game.Content;
 using Recess.Game.DollGame;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Startup;
+using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Scenes.Doll;
 

@@ -10,6 +10,7 @@ using Recess.Game.Modes.TugOfWar;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
 using Recess.Game.Startup;
+using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Scenes.Hub;
 

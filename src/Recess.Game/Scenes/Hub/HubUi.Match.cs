@@ -6,6 +6,8 @@ using Recess.Engine.UI;
 using Recess.Game.Content;
 using Recess.Game.Hub;
 using Recess.Game.Scenes.Ui;
+using Recess.Game.Content.Sound;
+using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Scenes.Hub;
 

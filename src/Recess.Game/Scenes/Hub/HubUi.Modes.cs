@@ -5,6 +5,7 @@ using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 using Recess.Game.Content;
 using Recess.Game.Scenes.Ui;
+using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Scenes.Hub;
 

@@ -7,6 +7,7 @@ using Recess.Game.Audio;
 using Recess.Game.Content;
 using Recess.Game.Hub;
 using Recess.Game.Scenes.Ui;
+using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Scenes.Hub;
 

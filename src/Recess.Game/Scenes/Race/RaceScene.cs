@@ -10,6 +10,7 @@ using Recess.Game.Race;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
 using Recess.Game.Startup;
+using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Scenes.Race;
 

@@ -8,6 +8,7 @@ using Recess.Game.Content;
 using Recess.Game.Content.Characters;
 using Recess.Game.Race;
 using Recess.Game.Scenes.World;
+using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Scenes.Race;
 

@@ -6,6 +6,7 @@ using Recess.Engine.UI;
 using Recess.Game.Content;
 using Recess.Game.Race;
 using Recess.Game.Scenes.Ui;
+using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Scenes.Race;
 

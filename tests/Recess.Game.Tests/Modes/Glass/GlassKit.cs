@@ -8,6 +8,7 @@ using Recess.Game.Hub;
 using Recess.Game.Modes.Glass;
 using Recess.Game.Tests.Scenes;
 using static Recess.Game.Tests.Hub.HubTestKit;
+using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Tests.Modes.Glass;
 

@@ -9,6 +9,7 @@ using Recess.Game.Content;
 using Recess.Game.Hub;
 using Recess.Game.Modes.Honeycomb;
 using Recess.Game.Tests.Scenes;
+using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Tests.Modes.Honeycomb;
 

@@ -8,6 +8,7 @@ using Recess.Game.Hub;
 using Recess.Game.Modes.Marbles;
 using static Recess.Game.Tests.Hub.HubTestKit;
 using static Recess.Game.Tests.Modes.Marbles.MarbleTable;
+using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Tests.Modes.Marbles;
 
