@@ -62,15 +62,17 @@ public class PlayerRunTests
         Assert.False(Runner.IsTapping);
     }
 
-    [Fact]
-    public void The_press_that_starts_the_race_is_not_the_runners_finger()
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Return)]
+    public void The_press_that_starts_the_race_is_not_the_runners_finger(KeyCode key)
     {
         using var game = OpenRace();
         var h = game.Host;
-        // Space held while "Play" is pressed (as a key that presses the main button would be).
-        h.PressKey(KeyCode.Space);
+        // The start card's key presses "Play" and stays held.
+        h.PressKey(key);
         h.Frame();
-        h.Click("Play");
+        Assert.False(h.Shown("StartPanel"));
         h.Seconds(2.5);
         Assert.True(Controller.musicStopped);
         Assert.False(Runner.IsTapping);
@@ -78,7 +80,7 @@ public class PlayerRunTests
         Assert.Equal(0f, PlayerZ, 3);
 
         // Let go and press again: now it runs.
-        h.ReleaseKey(KeyCode.Space);
+        h.ReleaseKey(key);
         h.Frame();
         h.PressKey(KeyCode.Space);
         h.Seconds(0.5);

@@ -4,6 +4,7 @@ using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
+using Recess.Game.Content;
 using Recess.Game.Content.Characters;
 using Recess.Game.DollGame;
 using Recess.Game.Scenes.World;
@@ -73,6 +74,7 @@ internal static class DollCast
         flash.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Color.FromHex("#FFE066"), "Flash") { unlit = true, emissionColor = Color.FromHex("#FFE066") };
         flash.SetActive(false);
         guard.AddComponent<MuzzleFlash>().flash = flash;
+        BlobShadow.Attach(guard, 0.5f);
         return guard;
     }
 
@@ -96,6 +98,8 @@ internal static class DollCast
         controller.moveSpeed = DollScene.RunSpeed;
         player.AddComponent<DollPlayerInput>().controller = controller;
         player.AddComponent<PlayerCollision>();
+        // The shadow shows a hop's height over the ice, and goes with a fall through it.
+        BlobShadow.Attach(player, 0.42f);
         return player;
     }
 
@@ -120,6 +124,7 @@ internal static class DollCast
         WorldKit.Solid("Fill", filler.transform, WorldKit.Box(new Vector3(1f, 0.1f, 0.03f)), BarFill, new Vector3(0.5f, 0f, 0f));
         root.AddComponent<KeyBehaviour>();
         root.AddComponent<KeyFuse>().graceSeconds = DollScene.GiftGraceSeconds;
+        BlobShadow.Attach(root, 0.45f, strength: 0.35f);
         return root;
     }
 

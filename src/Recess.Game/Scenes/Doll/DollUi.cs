@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Core;
+using Recess.Engine.Input;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 using Recess.Game.Content;
@@ -59,11 +60,12 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         rules.lineSpacing = 1.1f;
 
         var play = UiKit.Button("Play", c, "Play", new Vector2(560f, 170f), new Vector2(0f, -170f), UiPalette.Go, SpriteFactory.IconPlay, 72);
-        play.On(sound.OnButtonClickSound, level.CheckLevelStatus, game.GameTimeOne, ui.CineCameraOn, () => panel.SetActive(false));
+        play.On(sound.OnButtonClickSound, level.CheckLevelStatus, game.GameTimeOne, ui.CineCameraOn, () => panel.SetActive(false))
+            .Keys(KeyCode.Return, KeyCode.Space, "Enter");
 
         // The way back to the menu before playing, under the card.
         UiKit.Button("MainMenu", panel.transform, "Main Menu", new Vector2(520f, 130f), new Vector2(0f, -830f), UiPalette.Sky, null, 52)
-            .On(sound.OnButtonClickSound, ui.mainMenu);
+            .On(sound.OnButtonClickSound, ui.mainMenu).Keys(KeyCode.Escape, KeyCode.Backspace, "Esc");
 
         var strip = UiKit.Group("Switches", c, new Vector2(840f, 230f), new Vector2(0f, -420f)).transform;
         ui.MusicImage = Switch(strip, "MusicImage", "Music", SpriteFactory.IconMusicOn, -280f, StoredKeys.Music, music.OnMusicClick);
@@ -188,7 +190,8 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         var jump = UiKit.Button("Jump", g, "Jump", new Vector2(250f, 250f), Vector2.Zero, UiPalette.Sun, null, 64, UiPalette.Ink);
         jump.image!.cornerRadius = 125f;
         UiKit.Pin(jump.GetComponent<RectTransform>()!, 1f, 0f).anchoredPosition = new Vector2(-80f, 140f);
-        jump.gameObject.AddComponent<JumpKey>();
+        // Space jumps while the button is shown and nothing covers it: an end card over it takes the key.
+        jump.Keys(KeyCode.Space, KeyCode.None, "Space");
         return jump;
     }
 
@@ -224,9 +227,9 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
     private void EndButtons(Transform c, string first, Color color)
     {
         UiKit.Button(first == "Retry" ? "Retry" : "NextLevel", c, first, new Vector2(620f, 160f), new Vector2(0f, -40f), color, SpriteFactory.IconPlay, 64)
-            .On(sound.OnButtonClickSound, ui.RestartScene);
+            .On(sound.OnButtonClickSound, ui.RestartScene).Keys(KeyCode.Return, KeyCode.Space, "Enter");
         UiKit.Button("MainMenu", c, "Main Menu", new Vector2(620f, 150f), new Vector2(0f, -220f), UiPalette.Sky, null, 58)
-            .On(sound.OnButtonClickSound, ui.mainMenu);
+            .On(sound.OnButtonClickSound, ui.mainMenu).Keys(KeyCode.Escape, KeyCode.Backspace, "Esc");
         UiKit.Button("RateUs", c, "Rate Us", new Vector2(620f, 150f), new Vector2(0f, -390f), UiPalette.Sun, SpriteFactory.IconRate, 58, UiPalette.Ink)
             .On(sound.OnButtonClickSound, ui.OnRateUsButtonClick);
     }

@@ -88,6 +88,7 @@ internal static class RaceScene
             float z = RaceLayout.StartZ - 0.2f * (i % 3);
             var go = CharacterFactory.Create(CharacterLook.Opponent(i), crowd, new Vector3(RaceLayout.LaneX(i), 0f, z), Quaternion.Identity, "Runner" + (i + 1));
             go.AddComponent<PlayerEnemy>().maxDistance = RaceLayout.Limits[i];
+            BlobShadow.Attach(go, 0.42f);
             runners[i] = go;
         }
         return runners;
@@ -106,6 +107,7 @@ internal static class RaceScene
         runner.groundMask = LayerMask.GetMask("Ground");
         runner.musicSource = music;
         runner.shotSound = shot;
+        BlobShadow.Attach(go, 0.42f);
         return runner;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
+using Recess.Engine.Input;
 using Recess.Engine.UI;
 using Recess.Game.Content;
 using Recess.Game.Race;
@@ -100,8 +101,8 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
     private void BuildStartPanel()
     {
         var panel = UiKit.Fill("StartPanel", _canvas).gameObject;
-        var dim = UiKit.Dim("Dim", panel.transform).rectTransform;
-        dim.anchorMax = new Vector2(1f, 0.86f);
+        // The dim covers the whole view: stopped short of the top it would cut the music bar in half.
+        UiKit.Dim("Dim", panel.transform);
         var card = UiKit.Card("Card", panel.transform, new Vector2(920f, 1040f), new Vector2(0f, -200f), UiPalette.Card);
         var c = card.transform;
         var ribbon = UiKit.Shape("Ribbon", c, new Vector2(560f, 120f), new Vector2(0f, 520f), UiPalette.Grape, 60f);
@@ -115,25 +116,30 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
         start.startPanel = panel;
         start.player = _runner;
         start.controller = _controller;
-        Button("Play", c, "Play", new Vector2(540f, 170f), new Vector2(0f, -250f), UiPalette.Go, SpriteFactory.IconPlay, start.Play, 72);
+        // Space on "Play" is not yet the runner's finger: the race ignores whatever is held when it starts.
+        Button("Play", c, "Play", new Vector2(540f, 170f), new Vector2(0f, -250f), UiPalette.Go, SpriteFactory.IconPlay, start.Play, 72)
+            .Keys(KeyCode.Return, KeyCode.Space, "Enter");
         // The way back for a player who came to the wrong game.
-        Button("mainMenu_Button", c, "Main Menu", new Vector2(440f, 120f), new Vector2(0f, -430f), UiPalette.Sky, null, _controller.mainMenu_Button, 50);
+        Button("mainMenu_Button", c, "Main Menu", new Vector2(440f, 120f), new Vector2(0f, -430f), UiPalette.Sky, null, _controller.mainMenu_Button, 50)
+            .Keys(KeyCode.Escape, KeyCode.Backspace, "Esc");
         Start = start;
     }
 
     private GameObject EndPanel(string name, string heading, string caption, Engine.Rendering.Color color, bool won)
     {
         var panel = UiKit.Fill(name, _canvas).gameObject;
-        var dim = UiKit.Dim("Dim", panel.transform).rectTransform;
-        dim.anchorMax = new Vector2(1f, 0.86f);
+        // The dim covers the whole view: stopped short of the top it would cut the music bar in half.
+        UiKit.Dim("Dim", panel.transform);
         var card = UiKit.Card("Card", panel.transform, new Vector2(860f, 860f), new Vector2(0f, -160f), UiPalette.Card);
         var c = card.transform;
         UiKit.Shape("Disc", c, new Vector2(230f, 230f), new Vector2(0f, 280f), won ? UiPalette.Sun : UiPalette.CardTint, 115f);
         UiKit.Picture("Icon", c, won ? SpriteFactory.IconRate : SpriteFactory.IconMusicOff, new Vector2(170f, 170f), new Vector2(0f, 280f));
         UiKit.Label("Heading", c, heading, 100, color, new Vector2(800f, 150f), new Vector2(0f, 90f), bold: true);
         UiKit.Label("Caption", c, caption, 46, UiPalette.SoftInk, new Vector2(780f, 90f), new Vector2(0f, -20f));
-        Button("Retry", c, "Retry", new Vector2(600f, 160f), new Vector2(0f, -170f), UiPalette.Go, SpriteFactory.IconPlay, _runner.ReloadScene, 64);
-        Button("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, -350f), UiPalette.Sky, null, _controller.mainMenu_Button, 60);
+        Button("Retry", c, "Retry", new Vector2(600f, 160f), new Vector2(0f, -170f), UiPalette.Go, SpriteFactory.IconPlay, _runner.ReloadScene, 64)
+            .Keys(KeyCode.Return, KeyCode.Space, "Enter");
+        Button("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, -350f), UiPalette.Sky, null, _controller.mainMenu_Button, 60)
+            .Keys(KeyCode.Escape, KeyCode.Backspace, "Esc");
         panel.SetActive(false);
         return panel;
     }
