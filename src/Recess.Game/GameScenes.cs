@@ -5,10 +5,6 @@ using Recess.Engine.Physics;
 using Recess.Engine.Scenes;
 using Recess.Engine.UI;
 using Recess.Game.Configuration;
-using Recess.Game.Content;
-using Recess.Game.Scenes;
-using Recess.Game.Scenes.Hub;
-using Recess.Game.Scenes.Ui;
 
 namespace Recess.Game;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Hosting;
-using Recess.Engine.UI;
 using Recess.Engine.Rendering;
+using Recess.Engine.UI;
 using Recess.Game;
 using Recess.Game.DollGame;
 

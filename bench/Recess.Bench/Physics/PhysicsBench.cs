@@ -1,5 +1,5 @@
-using BenchmarkDotNet.Attributes;
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Recess.Engine.Core;
 using Recess.Engine.Hosting;
 using Recess.Engine.Physics;

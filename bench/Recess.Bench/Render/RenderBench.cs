@@ -9,11 +9,10 @@ using Recess.Engine.Mathematics;
 using Recess.Engine.Platform;
 using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
-using Recess.Game.Content;
+using Recess.Game.Content.Meshes;
 using EColor = Recess.Engine.Rendering.Color;
 using Material = Recess.Engine.Rendering.Material;
 using RlColor = Raylib_cs.Color;
-using Recess.Game.Content.Meshes;
 
 namespace Recess.Bench.Render;
 

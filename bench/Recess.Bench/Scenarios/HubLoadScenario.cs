@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Recess.Engine.Hosting;
 using Recess.Engine.UI;
 using Recess.Game;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Recess.Desktop.Hosting;
 using Recess.Desktop.Rendering;
-using Recess.Engine.Core;
 using Recess.Engine.Diagnostics;
 using Recess.Engine.Hosting;
 using Recess.Engine.Rendering;

@@ -141,7 +141,8 @@ internal static class ScriptParser
             case "tap" or "press" or "move":
                 Arity(2, 2, "X Y (0..1 across and down the window)");
                 return Make(name switch { "tap" => ScriptCommandKind.Tap, "press" => ScriptCommandKind.Press, _ => ScriptCommandKind.Move })
-                    with { X = Fraction(w[1], line, name), Y = Fraction(w[2], line, name) };
+                    with
+                { X = Fraction(w[1], line, name), Y = Fraction(w[2], line, name) };
             case "release":
                 Arity(0, 0, "no arguments");
                 return Make(ScriptCommandKind.Release);

@@ -1,9 +1,8 @@
-using Recess.Engine.Hosting;
 using System.Globalization;
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Diagnostics;
-using Recess.Engine.Rendering;
+using Recess.Engine.Hosting;
 
 namespace Recess.Desktop.Automation;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Core;
-using Recess.Engine.Rendering;
 using Recess.Engine.Diagnostics;
+using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 
 namespace Recess.Desktop.Automation;

@@ -4,7 +4,6 @@ using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
-using Recess.Game.Content;
 using Recess.Game.Content.Meshes;
 
 namespace Recess.Desktop.Demo;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recess.Engine.Core;
-using Recess.Engine.Mathematics;
 
 namespace Recess.Desktop.Demo;
 

@@ -8,7 +8,6 @@ using Recess.Desktop.Rendering;
 using Recess.Engine.Core;
 using Recess.Engine.Diagnostics;
 using Recess.Engine.Input;
-using Recess.Engine.Rendering;
 
 namespace Recess.Desktop.Hosting;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using RlColor = Raylib_cs.Color;
 using EColor = Recess.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
 
 namespace Recess.Desktop.Rendering;
 

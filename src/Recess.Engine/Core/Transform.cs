@@ -1,8 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Mathematics;
 
-using Recess.Engine.Scenes;
-
 namespace Recess.Engine.Core;
 
 /// <summary>Where to apply a move or a turn: in the object's own axes or the world's.</summary>

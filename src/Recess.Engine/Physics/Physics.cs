@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recess.Engine.Core;
 
 namespace Recess.Engine.Physics;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
-using Ray = Recess.Engine.Physics.Ray;
 using Recess.Engine.Platform;
+using Ray = Recess.Engine.Physics.Ray;
 
 namespace Recess.Engine.Rendering;
 

@@ -1,6 +1,5 @@
-using Recess.Engine.Core;
-using Recess.Game.Startup;
 using Recess.Engine.Storage;
+using Recess.Game.Startup;
 
 namespace Recess.Game.Ads;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using Recess.Engine.Core;
+using Recess.Engine.Storage;
 using Recess.Game.Hub;
 using Recess.Game.Startup;
-using Recess.Engine.Storage;
 
 namespace Recess.Game.Audio;
 

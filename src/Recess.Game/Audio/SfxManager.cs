@@ -1,8 +1,8 @@
 using Recess.Engine.Core;
+using Recess.Engine.Platform;
+using Recess.Engine.Storage;
 using Recess.Game.Hub;
 using Recess.Game.Startup;
-using Recess.Engine.Storage;
-using Recess.Engine.Platform;
 
 namespace Recess.Game.Audio;
 

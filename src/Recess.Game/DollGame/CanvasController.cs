@@ -1,6 +1,6 @@
 using Recess.Engine.Core;
-using Recess.Engine.UI;
 using Recess.Engine.Platform;
+using Recess.Engine.UI;
 
 namespace Recess.Game.DollGame;
 

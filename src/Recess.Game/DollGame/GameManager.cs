@@ -1,6 +1,4 @@
 using Recess.Engine.Core;
-using Recess.Game.Ads;
-using Recess.Game.Startup;
 
 namespace Recess.Game.DollGame;
 

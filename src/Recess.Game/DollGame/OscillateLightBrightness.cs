@@ -1,6 +1,6 @@
 using Recess.Engine.Core;
-using Recess.Engine.Rendering;
 using Recess.Engine.Randomness;
+using Recess.Engine.Rendering;
 
 namespace Recess.Game.DollGame;
 

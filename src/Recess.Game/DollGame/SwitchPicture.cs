@@ -1,7 +1,7 @@
 using Recess.Engine.Core;
 using Recess.Engine.Rendering;
-using Recess.Engine.UI;
 using Recess.Engine.Storage;
+using Recess.Engine.UI;
 
 namespace Recess.Game.DollGame;
 

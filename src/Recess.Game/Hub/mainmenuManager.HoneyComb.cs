@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Game.Audio;

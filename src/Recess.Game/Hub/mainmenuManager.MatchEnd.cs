@@ -1,15 +1,15 @@
 using System.Globalization;
 using Recess.Engine.Core;
+using Recess.Engine.Platform;
 using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
+using Recess.Engine.Storage;
 using Recess.Game.Ads;
 using Recess.Game.Audio;
 using Recess.Game.Configuration;
 using Recess.Game.Modes.Glass;
 using Recess.Game.Modes.Marbles;
 using Recess.Game.Startup;
-using Recess.Engine.Platform;
-using Recess.Engine.Storage;
 
 namespace Recess.Game.Hub;
 

@@ -2,11 +2,11 @@ using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Physics;
 using Recess.Engine.Scenes;
+using Recess.Engine.Storage;
 using Recess.Game.Ads;
 using Recess.Game.Audio;
 using Recess.Game.Modes.Glass;
 using Recess.Game.Startup;
-using Recess.Engine.Storage;
 
 namespace Recess.Game.Hub;
 

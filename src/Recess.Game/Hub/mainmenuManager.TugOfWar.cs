@@ -2,10 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
-using Recess.Game.Modes.TugOfWar;
-using Recess.Game.Startup;
 using Recess.Engine.Randomness;
 using Recess.Engine.Storage;
+using Recess.Game.Modes.TugOfWar;
+using Recess.Game.Startup;
 
 namespace Recess.Game.Hub;
 

@@ -3,9 +3,9 @@ using System.Numerics;
 using Recess.Engine.Animation;
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
+using Recess.Engine.Randomness;
 using Recess.Engine.Scenes;
 using Recess.Game.Startup;
-using Recess.Engine.Randomness;
 
 namespace Recess.Game.Race;
 

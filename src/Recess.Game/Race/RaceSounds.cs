@@ -1,7 +1,7 @@
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
-using Recess.Game.Startup;
 using Recess.Engine.Storage;
+using Recess.Game.Startup;
 
 namespace Recess.Game.Race;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recess.Engine.Core;
-using Recess.Engine.UI;
 using Recess.Game.Ads;
 using Recess.Game.Configuration;
 using Recess.Game.Scenes.Ui;

@@ -8,7 +8,6 @@ using Recess.Game.Modes.Honeycomb;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
 using Recess.Game.Startup;
-using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Scenes;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Input;
-using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 
 namespace Recess.Sdk.HouseAds;

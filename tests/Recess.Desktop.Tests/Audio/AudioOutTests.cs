@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Recess.Desktop.Tests.Window;
 using Recess.Engine.Audio;
-using Recess.Game.Content;
 using Recess.Game.Content.Sound;
 
 namespace Recess.Desktop.Tests.Audio;

@@ -3,7 +3,6 @@ using Recess.Desktop.Automation;
 using Recess.Engine.Core;
 using Recess.Engine.Hosting;
 using Recess.Engine.Input;
-using Recess.Engine.Mathematics;
 using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
 using Recess.Engine.Storage;

@@ -5,7 +5,6 @@ using Recess.Engine.Hosting;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
-using Recess.Game.Content;
 using Recess.Game.Content.Meshes;
 
 namespace Recess.Desktop.Tests.Rendering;

@@ -1,6 +1,6 @@
-using Recess.Tests.Shared;
 using Recess.Engine.Animation;
 using Recess.Engine.Core;
+using Recess.Tests.Shared;
 
 namespace Recess.Engine.Tests.Animation;
 

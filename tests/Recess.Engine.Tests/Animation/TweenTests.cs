@@ -1,9 +1,9 @@
-using Recess.Tests.Shared;
 using System.Numerics;
 using Recess.Engine.Animation;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Tests.Mathematics;
+using Recess.Tests.Shared;
 
 namespace Recess.Engine.Tests.Animation;
 

@@ -1,5 +1,5 @@
-using Recess.Tests.Shared;
 using Recess.Engine.Audio;
+using Recess.Tests.Shared;
 
 namespace Recess.Engine.Tests.Audio;
 

@@ -1,5 +1,4 @@
 using Recess.Engine.Audio;
-using Recess.Engine.Core;
 
 namespace Recess.Engine.Tests.Audio;
 

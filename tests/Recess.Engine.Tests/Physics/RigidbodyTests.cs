@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Physics;
 using static Recess.Engine.Tests.Physics.PhysicsScenes;

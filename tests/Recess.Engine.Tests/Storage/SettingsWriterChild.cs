@@ -55,7 +55,8 @@ internal static class SettingsWriterChild
         {
             while (Console.In.Read() >= 0) { }
             Environment.Exit(3);
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         watchParent.Start();
 
         var log = new Log();

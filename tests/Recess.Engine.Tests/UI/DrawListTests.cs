@@ -1,9 +1,8 @@
-using Recess.Tests.Shared;
 using System.Numerics;
-using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Tests.Shared;
 using static Recess.Engine.Tests.UI.CanvasScalerTests;
 using static Recess.Engine.Tests.UI.UiTestHost;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recess.Engine.Core;
 using Recess.Engine.Hosting;
 using Recess.Engine.Input;
 using Recess.Engine.Rendering;

@@ -1,4 +1,3 @@
-using Recess.Engine.Core;
 using Recess.Engine.UI;
 using Recess.Sdk.AdNetwork;
 using Recess.Sdk.Mediation;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recess.Engine.Core;
 using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
 using Recess.Engine.UI;

@@ -3,11 +3,10 @@ using Recess.Engine.Core;
 using Recess.Engine.Hosting;
 using Recess.Engine.UI;
 using Recess.Game.Audio;
-using Recess.Game.Content;
+using Recess.Game.Content.Sound;
 using Recess.Game.Hub;
 using Recess.Game.Startup;
 using Recess.Game.Tests.Scenes;
-using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Tests.Audio;
 

@@ -1,10 +1,9 @@
 using Recess.Engine.Diagnostics;
 using Recess.Engine.UI;
 using Recess.Game.Audio;
-using Recess.Game.Content;
+using Recess.Game.Content.Sound;
 using Recess.Game.Hub;
 using Recess.Game.Tests.Scenes;
-using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Tests.Audio;
 

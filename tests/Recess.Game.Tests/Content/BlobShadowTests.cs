@@ -3,7 +3,6 @@ using Recess.Engine.Core;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 using Recess.Game.Content;
-using Recess.Game.Tests.Scenes;
 using static Recess.Game.Tests.Hub.HubTestKit;
 
 namespace Recess.Game.Tests.Content;

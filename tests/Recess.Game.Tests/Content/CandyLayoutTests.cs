@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
-using Recess.Game.Content;
 using Recess.Game.Content.Candy;
 
 namespace Recess.Game.Tests.Content;

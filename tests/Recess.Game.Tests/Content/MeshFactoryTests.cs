@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
-using Recess.Game.Content;
 using Recess.Game.Content.Meshes;
 
 namespace Recess.Game.Tests.Content;

@@ -1,5 +1,4 @@
 using Recess.Engine.Rendering;
-using Recess.Game.Content;
 using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Tests.Content;

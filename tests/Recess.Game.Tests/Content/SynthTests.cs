@@ -1,5 +1,4 @@
 using NAudio.Wave.SampleProviders;
-using Recess.Game.Content;
 using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Tests.Content;

@@ -1,5 +1,4 @@
 using Recess.Engine.Animation;
-using Recess.Engine.Core;
 using Recess.Engine.UI;
 using Recess.Game.DollGame;
 

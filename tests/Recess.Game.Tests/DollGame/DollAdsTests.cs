@@ -1,14 +1,10 @@
 using System.Numerics;
-using Recess.Engine.Core;
 using Recess.Engine.Input;
 using Recess.Engine.Scenes;
-using Recess.Engine.UI;
-using Recess.Game.Ads;
-using Recess.Game.Configuration;
 using Recess.Game.DollGame;
+using Recess.Game.Scenes.Doll;
 using Recess.Game.Tests.Scenes;
 using Recess.Sdk.Mediation;
-using Recess.Game.Scenes.Doll;
 
 namespace Recess.Game.Tests.DollGame;
 

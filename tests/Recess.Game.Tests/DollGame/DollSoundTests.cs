@@ -1,11 +1,8 @@
 using System.Numerics;
-using System.Reflection;
-using Recess.Engine.Core;
 using Recess.Engine.UI;
-using Recess.Game.Content;
-using Recess.Game.DollGame;
-using Recess.Game.Content.Sprites;
 using Recess.Game.Content.Sound;
+using Recess.Game.Content.Sprites;
+using Recess.Game.DollGame;
 
 namespace Recess.Game.Tests.DollGame;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Recess.Engine.Animation;
-using Recess.Engine.Core;
 using Recess.Engine.UI;
 using Recess.Game.DollGame;
 

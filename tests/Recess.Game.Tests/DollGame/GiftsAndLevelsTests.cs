@@ -3,8 +3,6 @@ using Recess.Engine.Core;
 using Recess.Engine.Input;
 using Recess.Engine.UI;
 using Recess.Game.DollGame;
-using Recess.Game.Startup;
-using Recess.Game.Tests.Scenes;
 
 namespace Recess.Game.Tests.DollGame;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recess.Engine.Core;
-using Recess.Engine.Input;
 using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;

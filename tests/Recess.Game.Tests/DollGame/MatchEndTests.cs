@@ -1,8 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Animation;
-using Recess.Engine.Core;
 using Recess.Engine.Input;
-using Recess.Engine.UI;
 using Recess.Game.DollGame;
 using Recess.Game.Scenes.Doll;
 

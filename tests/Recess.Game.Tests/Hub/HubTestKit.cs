@@ -1,4 +1,3 @@
-using Recess.Engine.Core;
 using Recess.Engine.Hosting;
 using Recess.Engine.UI;
 using Recess.Game.Hub;

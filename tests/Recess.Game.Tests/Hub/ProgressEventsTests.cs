@@ -1,5 +1,3 @@
-using Recess.Engine.UI;
-using Recess.Game.Hub;
 using Recess.Game.Startup;
 using Recess.Game.Tests.Scenes;
 using Recess.Sdk.Mediation;

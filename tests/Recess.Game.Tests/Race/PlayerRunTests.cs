@@ -1,8 +1,5 @@
-using System.Numerics;
-using Recess.Engine.Core;
 using Recess.Engine.Input;
 using Recess.Engine.UI;
-using Recess.Game.Content.Characters;
 using Recess.Game.Race;
 using static Recess.Game.Tests.Race.RaceKit;
 

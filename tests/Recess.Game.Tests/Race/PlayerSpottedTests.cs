@@ -1,10 +1,9 @@
 using Recess.Engine.Core;
 using Recess.Engine.UI;
-using Recess.Game.Content;
 using Recess.Game.Content.Characters;
+using Recess.Game.Content.Sound;
 using Recess.Game.Race;
 using static Recess.Game.Tests.Race.RaceKit;
-using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Tests.Race;
 

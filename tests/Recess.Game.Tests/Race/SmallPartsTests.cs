@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recess.Engine.Animation;
-using Recess.Engine.Core;
 using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
 using Recess.Game.Content.Characters;

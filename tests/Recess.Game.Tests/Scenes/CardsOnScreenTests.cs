@@ -1,4 +1,3 @@
-using Recess.Engine.Core;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 using Recess.Game.Startup;

@@ -1,13 +1,11 @@
-using Recess.Engine.Core;
 using Recess.Engine.Hosting;
 using Recess.Engine.Input;
 using Recess.Engine.UI;
-using Recess.Game.Hub;
 using Recess.Game.Scenes.Hub;
 using Recess.Game.Startup;
+using Recess.Game.Tests.Modes.Honeycomb;
 using Recess.Sdk.Mediation;
 using static Recess.Game.Tests.Hub.HubTestKit;
-using Recess.Game.Tests.Modes.Honeycomb;
 
 namespace Recess.Game.Tests.Scenes;
 

@@ -1,8 +1,7 @@
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
-using Recess.Game.Content;
-using static Recess.Game.Tests.Hub.HubTestKit;
 using Recess.Game.Content.Sprites;
+using static Recess.Game.Tests.Hub.HubTestKit;
 
 namespace Recess.Game.Tests.Scenes;
 

@@ -1,4 +1,3 @@
-using Recess.Engine.Core;
 using Recess.Engine.UI;
 using Recess.Game.Startup;
 using Recess.Game.Tests.Scenes;

@@ -1,7 +1,6 @@
-using Recess.Engine.Core;
+using Recess.Engine.Storage;
 using Recess.Game.Startup;
 using Recess.Game.Tests.Scenes;
-using Recess.Engine.Storage;
 
 namespace Recess.Game.Tests.Startup;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
-using Recess.Game.Content;
 
 namespace Recess.Game.Content.Meshes;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using NAudio.Wave;
 using static Recess.Game.Content.Sound.Synth;
 
 namespace Recess.Game.Content.Sound;
@@ -99,7 +98,13 @@ internal sealed class SongBuilder
     {
         int semitone = char.ToUpperInvariant(name[0]) switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
             _ => throw new FormatException($"Not a note: {name}"),
         };
         int i = 1;

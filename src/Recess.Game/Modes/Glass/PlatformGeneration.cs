@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Core;
-using Recess.Game.Hub;
 using Recess.Engine.Randomness;
+using Recess.Game.Hub;
 
 namespace Recess.Game.Modes.Glass;
 

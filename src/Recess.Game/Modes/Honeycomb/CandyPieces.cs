@@ -1,8 +1,7 @@
 using Recess.Engine.Core;
 using Recess.Engine.Physics;
-using Recess.Game.Content;
-using Recess.Game.Hub;
 using Recess.Game.Content.Candy;
+using Recess.Game.Hub;
 
 namespace Recess.Game.Modes.Honeycomb;
 

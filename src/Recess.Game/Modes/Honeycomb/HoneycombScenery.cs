@@ -3,11 +3,10 @@ using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
-using Recess.Game.Content;
-using Recess.Game.Hub;
-using Recess.Game.Scenes.World;
 using Recess.Game.Content.Candy;
 using Recess.Game.Content.Meshes;
+using Recess.Game.Hub;
+using Recess.Game.Scenes.World;
 
 namespace Recess.Game.Modes.Honeycomb;
 

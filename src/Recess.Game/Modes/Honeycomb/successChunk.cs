@@ -1,6 +1,5 @@
 using Recess.Engine.Core;
 using Recess.Game.Audio;
-using Recess.Game.Hub;
 
 namespace Recess.Game.Modes.Honeycomb;
 

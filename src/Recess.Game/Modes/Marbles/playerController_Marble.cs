@@ -3,8 +3,8 @@ using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
-using Recess.Game.Hub;
 using Recess.Game.Content;
+using Recess.Game.Hub;
 
 namespace Recess.Game.Modes.Marbles;
 

@@ -1,7 +1,6 @@
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Game.Audio;
-using Recess.Game.Content;
 using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Modes.TugOfWar;

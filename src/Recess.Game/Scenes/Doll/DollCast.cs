@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recess.Engine.Animation;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Physics;

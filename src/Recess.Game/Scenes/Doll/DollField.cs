@@ -4,11 +4,10 @@ using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
-using Recess.Game.Content;
+using Recess.Game.Content.Meshes;
+using Recess.Game.Content.Sound;
 using Recess.Game.DollGame;
 using Recess.Game.Scenes.World;
-using Recess.Game.Content.Sound;
-using Recess.Game.Content.Meshes;
 
 namespace Recess.Game.Scenes.Doll;
 

@@ -4,13 +4,12 @@ using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
-using Recess.Game.Content;
+using Recess.Game.Content.Sound;
+using Recess.Game.Content.Sprites;
 using Recess.Game.DollGame;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
 using Recess.Game.Startup;
-using Recess.Game.Content.Sprites;
-using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Scenes.Doll;
 

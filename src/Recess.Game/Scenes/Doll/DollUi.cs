@@ -3,11 +3,10 @@ using Recess.Engine.Core;
 using Recess.Engine.Input;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
-using Recess.Game.Content;
+using Recess.Game.Content.Sprites;
 using Recess.Game.DollGame;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Startup;
-using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Scenes.Doll;
 

@@ -1,6 +1,5 @@
 using Recess.Engine.Core;
 using Recess.Game.Audio;
-using Recess.Game.Content;
 using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Scenes.Hub;

@@ -2,6 +2,7 @@ using Recess.Engine.Core;
 using Recess.Engine.Scenes;
 using Recess.Game.Content;
 using Recess.Game.Content.Characters;
+using Recess.Game.Content.Sprites;
 using Recess.Game.Hub;
 using Recess.Game.Modes.Glass;
 using Recess.Game.Modes.Honeycomb;
@@ -10,7 +11,6 @@ using Recess.Game.Modes.TugOfWar;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
 using Recess.Game.Startup;
-using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Scenes.Hub;
 

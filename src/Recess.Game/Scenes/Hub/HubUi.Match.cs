@@ -3,11 +3,10 @@ using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Input;
 using Recess.Engine.UI;
-using Recess.Game.Content;
-using Recess.Game.Hub;
-using Recess.Game.Scenes.Ui;
 using Recess.Game.Content.Sound;
 using Recess.Game.Content.Sprites;
+using Recess.Game.Hub;
+using Recess.Game.Scenes.Ui;
 
 namespace Recess.Game.Scenes.Hub;
 

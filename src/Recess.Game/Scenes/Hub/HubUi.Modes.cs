@@ -1,11 +1,8 @@
 using System.Numerics;
-using Recess.Engine.Core;
 using Recess.Engine.Input;
 using Recess.Engine.Rendering;
-using Recess.Engine.UI;
-using Recess.Game.Content;
-using Recess.Game.Scenes.Ui;
 using Recess.Game.Content.Sprites;
+using Recess.Game.Scenes.Ui;
 
 namespace Recess.Game.Scenes.Hub;
 

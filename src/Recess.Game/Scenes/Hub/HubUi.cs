@@ -4,10 +4,9 @@ using Recess.Engine.Input;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 using Recess.Game.Audio;
-using Recess.Game.Content;
+using Recess.Game.Content.Sprites;
 using Recess.Game.Hub;
 using Recess.Game.Scenes.Ui;
-using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Scenes.Hub;
 

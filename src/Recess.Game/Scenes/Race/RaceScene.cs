@@ -6,11 +6,11 @@ using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
 using Recess.Game.Content;
 using Recess.Game.Content.Characters;
+using Recess.Game.Content.Sound;
 using Recess.Game.Race;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
 using Recess.Game.Startup;
-using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Scenes.Race;
 

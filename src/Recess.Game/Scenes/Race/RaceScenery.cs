@@ -4,11 +4,10 @@ using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
-using Recess.Game.Content;
 using Recess.Game.Content.Characters;
+using Recess.Game.Content.Sound;
 using Recess.Game.Race;
 using Recess.Game.Scenes.World;
-using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Scenes.Race;
 

@@ -3,10 +3,9 @@ using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Input;
 using Recess.Engine.UI;
-using Recess.Game.Content;
+using Recess.Game.Content.Sprites;
 using Recess.Game.Race;
 using Recess.Game.Scenes.Ui;
-using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Scenes.Race;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Rendering;
-using Recess.Game.Content;
 using Recess.Game.Content.Meshes;
 
 namespace Recess.Game.Scenes.World;

@@ -1,8 +1,8 @@
-using Recess.Tests.Shared;
 using System.Numerics;
 using Recess.Engine.Animation;
 using Recess.Engine.Core;
 using Recess.Game.Content.Characters;
+using Recess.Tests.Shared;
 using static Recess.Game.Tests.Content.Characters.CharacterStage;
 
 namespace Recess.Game.Tests.Content.Characters;

@@ -5,11 +5,9 @@ using Recess.Engine.Hosting;
 using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
-using Recess.Game.Content;
-using Recess.Game.Hub;
-using Recess.Game.Modes.Honeycomb;
-using Recess.Game.Tests.Scenes;
 using Recess.Game.Content.Sound;
+using Recess.Game.Hub;
+using Recess.Game.Tests.Scenes;
 
 namespace Recess.Game.Tests.Modes.Honeycomb;
 

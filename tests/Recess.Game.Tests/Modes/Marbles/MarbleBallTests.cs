@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recess.Engine.Audio;
-using Recess.Engine.Core;
 using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
 using Recess.Game.Audio;

@@ -1,14 +1,12 @@
-using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 using Recess.Game.Audio;
-using Recess.Game.Content;
+using Recess.Game.Content.Sprites;
 using Recess.Game.Hub;
 using Recess.Game.Modes.Marbles;
 using static Recess.Game.Tests.Hub.HubTestKit;
 using static Recess.Game.Tests.Modes.Marbles.MarbleTable;
-using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Tests.Modes.Marbles;
 

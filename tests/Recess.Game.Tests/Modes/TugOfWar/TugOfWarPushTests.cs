@@ -1,7 +1,4 @@
-using Recess.Engine.Core;
 using Recess.Engine.UI;
-using Recess.Game.Hub;
-using Recess.Game.Modes.TugOfWar;
 using static Recess.Game.Tests.Hub.HubTestKit;
 
 namespace Recess.Game.Tests.Modes.TugOfWar;

@@ -3,12 +3,11 @@ using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Hosting;
 using Recess.Engine.UI;
-using Recess.Game.Content;
+using Recess.Game.Content.Sound;
 using Recess.Game.Hub;
 using Recess.Game.Startup;
 using Recess.Game.Tests.Scenes;
 using static Recess.Game.Tests.Hub.HubTestKit;
-using Recess.Game.Content.Sound;
 
 namespace Recess.Game.Tests.Modes.TugOfWar;
 
