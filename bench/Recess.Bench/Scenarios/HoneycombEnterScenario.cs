@@ -15,22 +15,7 @@ internal static class HoneycombEnterScenario
     public const double LongestLimitMs = 16;
     private const int Rounds = 5;
 
-    public static string Run()
-    {
-        var times = new FrameTimes();
-        Scenario.WarmUpFor(Scenario.WarmUp, () => Round(times));
-        var means = new List<double>();
-        var longest = new List<double>();
-        for (int i = 0; i < Rounds; i++)
-        {
-            Round(times);
-            means.Add(times.Mean);
-            longest.Add(times.Longest);
-        }
-        return Scenario.Line(Name,
-            [new Scenario.Check("mean_ms", Scenario.Median(means), MeanLimitMs), new Scenario.Check("longest_ms", Scenario.Median(longest), LongestLimitMs)],
-            $"frames={times.Count} worst_longest_ms={Scenario.F(longest.Max())}");
-    }
+    public static string Run() => Scenario.MeanAndLongest(Name, Round, MeanLimitMs, LongestLimitMs, Rounds);
 
     private static void Round(FrameTimes times)
     {

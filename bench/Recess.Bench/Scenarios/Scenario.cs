@@ -52,5 +52,26 @@ internal static class Scenario
         return $"BENCH {name} {parts}{(extra.Length > 0 ? " " + extra : "")} {verdict}";
     }
 
+    /// <summary>
+    /// Warms <paramref name="round"/> up by time, then runs it <paramref name="rounds"/> times and
+    /// judges the median of the rounds' mean and longest frame against the limits.
+    /// </summary>
+    public static string MeanAndLongest(string name, Action<FrameTimes> round, double meanLimitMs, double longestLimitMs, int rounds = 5)
+    {
+        var times = new FrameTimes();
+        WarmUpFor(WarmUp, () => round(times));
+        var means = new List<double>();
+        var longest = new List<double>();
+        for (int i = 0; i < rounds; i++)
+        {
+            round(times);
+            means.Add(times.Mean);
+            longest.Add(times.Longest);
+        }
+        return Line(name,
+            [new Check("mean_ms", Median(means), meanLimitMs), new Check("longest_ms", Median(longest), longestLimitMs)],
+            $"frames={times.Count} worst_longest_ms={F(longest.Max())}");
+    }
+
     public static string F(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 }
