@@ -22,40 +22,28 @@ internal static class SettingsFileGuard
     /// Renames the file to "name.damaged", or "name.damaged-2", "-3", … whichever is free, so no
     /// earlier damaged copy is ever overwritten. Returns the new path, or null if it could not move.
     /// </summary>
-    public static string? MoveAside(string path, out string? problem)
-    {
-        problem = null;
-        for (int n = 1; n <= MaxDamagedCopies; n++)
+    public static string? MoveAside(string path, out string? problem) =>
+        ToFreeName(path, candidate =>
         {
-            string candidate = n == 1 ? path + ".damaged" : path + ".damaged-" + n;
-            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
-            try
-            {
-                // A folder in the file's place is set aside the same way, so the next save can go through.
-                if (Directory.Exists(path)) Directory.Move(path, candidate);
-                else File.Move(path, candidate, overwrite: false);
-                return candidate;
-            }
-            catch (IOException ex) when (File.Exists(candidate))
-            {
-                // Someone took the name in the meantime; try the next one.
-                problem = ex.Message;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                problem = ex.Message;
-                return null;
-            }
-        }
-        problem ??= "no free name";
-        return null;
-    }
+            // A folder in the file's place is set aside the same way, so the next save can go through.
+            if (Directory.Exists(path)) Directory.Move(path, candidate);
+            else File.Move(path, candidate, overwrite: false);
+        }, out problem);
 
     /// <summary>
     /// Writes <paramref name="content"/> under the first free "name.damaged…" name, leaving the file
     /// itself in place. Returns the copy's path, or null if none could be written.
     /// </summary>
-    public static string? CopyAside(string path, byte[] content, out string? problem)
+    public static string? CopyAside(string path, byte[] content, out string? problem) =>
+        ToFreeName(path, candidate =>
+        {
+            using var stream = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            stream.Write(content);
+            stream.Flush(flushToDisk: true);
+        }, out problem);
+
+    /// <summary>Puts the file under the first free "name.damaged…" name by <paramref name="put"/>.</summary>
+    private static string? ToFreeName(string path, Action<string> put, out string? problem)
     {
         problem = null;
         for (int n = 1; n <= MaxDamagedCopies; n++)
@@ -64,15 +52,12 @@ internal static class SettingsFileGuard
             if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
             try
             {
-                using (var stream = new FileStream(candidate, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-                {
-                    stream.Write(content);
-                    stream.Flush(flushToDisk: true);
-                }
+                put(candidate);
                 return candidate;
             }
             catch (IOException ex) when (File.Exists(candidate))
             {
+                // Someone took the name in the meantime; try the next one.
                 problem = ex.Message;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
