@@ -93,6 +93,18 @@ public class SchedulerTests
         }
     }
 
+    // The four ways a routine ends from outside: its object destroyed or deactivated, or stopped by name or all at once.
+    private static void Stop(Timed t, Coroutine co, string how)
+    {
+        switch (how)
+        {
+            case "destroy": EngineObject.Destroy(t.gameObject); break;
+            case "deactivate": t.gameObject.SetActive(false); break;
+            case "stop": t.StopCoroutine(co); break;
+            default: t.StopAllCoroutines(); break;
+        }
+    }
+
     private static (Recess.Engine.Hosting.HeadlessHost host, Timed timed) Make()
     {
         Timed? t = null;
@@ -182,13 +194,7 @@ public class SchedulerTests
         var co = t.StartCoroutine(routine.For(t, 1000));
         host.Seconds(0.2);
         int before = t.ticks;
-        switch (how)
-        {
-            case "destroy": EngineObject.Destroy(t.gameObject); break;
-            case "deactivate": t.gameObject.SetActive(false); break;
-            case "stop": t.StopCoroutine(co); break;
-            default: t.StopAllCoroutines(); break;
-        }
+        Stop(t, co, how);
         host.Frame();
         int after = t.ticks;
         host.Frames(5);
@@ -273,13 +279,7 @@ public class SchedulerTests
         var co = t.StartCoroutine(t.EveryFrame());
         host.Frames(3);
         int before = t.ticks;
-        switch (how)
-        {
-            case "destroy": EngineObject.Destroy(t.gameObject); break;
-            case "deactivate": t.gameObject.SetActive(false); break;
-            case "stop": t.StopCoroutine(co); break;
-            default: t.StopAllCoroutines(); break;
-        }
+        Stop(t, co, how);
         host.Frame();
         int after = t.ticks;
         host.Frames(5);
