@@ -22,6 +22,7 @@ internal static class Program
     {
         if (args is ["--child", HubLoadScenario.Name]) return HubLoadScenario.Child();
         bool verbose = args.Contains("--verbose");
+        if (args is [SteadyCases.ChildFlag, var steady, ..]) return SteadyCases.Child(steady, verbose);
         var names = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
         bool Wanted(string name) => names.Length == 0 || names.Contains(name) || (name.StartsWith("window-", StringComparison.Ordinal) && names.Contains("window"));
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
@@ -13,8 +14,9 @@ namespace Recess.Bench;
 
 /// <summary>
 /// The steady per-frame cases under BenchmarkDotNet with its memory diagnoser (it warms up until
-/// the timings settle, past the runtime's tiered recompiling, and keeps the statistics), in this
-/// process. Each case then prints one BENCH line: the mean time and bytes per frame against its limits.
+/// the timings settle, past the runtime's tiered recompiling, and keeps the statistics), each case in
+/// a process of its own. Each case prints one BENCH line: the mean time and bytes per frame against
+/// its limits.
 /// </summary>
 internal static class SteadyCases
 {
@@ -44,19 +46,50 @@ internal static class SteadyCases
 
     public static IEnumerable<string> Keys => Cases.Select(c => c.Key);
 
+    /// <summary>
+    /// Runs each chosen case in a process of its own: a case measured after another in the same
+    /// process is charged for allocations the earlier run leaves going on other threads.
+    /// </summary>
     public static IEnumerable<string> Run(Func<string, bool> wanted, bool verbose)
     {
-        var chosen = Cases.Where(c => wanted(c.Key)).ToArray();
-        if (chosen.Length == 0) yield break;
+        foreach (var c in Cases.Where(c => wanted(c.Key))) yield return RunInChild(c, verbose);
+    }
+
+    /// <summary>In the child process: the one case named, its BENCH line on standard output.</summary>
+    public static int Child(string name, bool verbose)
+    {
+        var c = Cases.FirstOrDefault(c => c.Name == name);
+        if (c is null)
+        {
+            Console.Error.WriteLine($"No steady case is called '{name}'.");
+            return 2;
+        }
         var endless = Job.Default.WithToolchain(InProcessEmitToolchain.Instance);
         // A match's clock runs out: short iterations, a fixed number, a second of warm-up.
         var match = endless.WithIterationTime(TimeInterval.FromMilliseconds(100)).WithWarmupCount(10).WithIterationCount(20);
-        foreach (var c in chosen)
-        {
-            var summary = BenchmarkRunner.Run(c.Type, Config(c.Match ? match : endless, verbose));
-            yield return Line(c, summary);
-        }
+        var summary = BenchmarkRunner.Run(c.Type, Config(c.Match ? match : endless, verbose));
+        Console.WriteLine(Line(c, summary));
+        return 0;
     }
+
+    private static string RunInChild(Case c, bool verbose)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var arg in new[] { ChildFlag, c.Name }.Concat(verbose ? ["--verbose"] : Array.Empty<string>())) start.ArgumentList.Add(arg);
+        using var child = Process.Start(start)!;
+        string? bench = null;
+        // BenchmarkDotNet's own report passes through when asked for; the BENCH line is kept for the summary.
+        while (child.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith("BENCH ", StringComparison.Ordinal)) bench = line;
+            else if (verbose) Console.WriteLine(line);
+        }
+        child.WaitForExit();
+        return bench ?? $"BENCH {c.Name} FAIL(no-result) the case's process exited with {child.ExitCode}";
+    }
+
+    /// <summary>The argument that makes the program run one steady case and exit.</summary>
+    public const string ChildFlag = "--steady-case";
 
     private static ManualConfig Config(Job job, bool verbose) =>
         ManualConfig.CreateEmpty()
