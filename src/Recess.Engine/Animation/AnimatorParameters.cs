@@ -12,9 +12,16 @@ public sealed class AnimatorParameters : IFieldCloneable
 {
     private readonly Dictionary<int, Entry> _entries;
 
-    public AnimatorParameters() => _entries = new Dictionary<int, Entry>(8);
+    // Room for the parameters a character sets in play, so that the first trigger of a match does not grow the table.
+    private const int Room = 16;
 
-    private AnimatorParameters(Dictionary<int, Entry> entries) => _entries = new Dictionary<int, Entry>(entries);
+    public AnimatorParameters() => _entries = new Dictionary<int, Entry>(Room);
+
+    private AnimatorParameters(Dictionary<int, Entry> entries)
+    {
+        _entries = new Dictionary<int, Entry>(Math.Max(Room, entries.Count * 2));
+        foreach (var (id, entry) in entries) _entries.Add(id, entry);
+    }
 
     private struct Entry
     {

@@ -11,8 +11,9 @@ public abstract class ClockedAudioBackend : IAudioBackend
     // Same spirit as the physics accumulator: 30 frames of 1/60 s make exactly half a second.
     private const double EndTolerance = 1e-6;
 
-    private readonly Stack<int> _free = new(16);
-    private Slot[] _slots = new Slot[16];
+    // Room for every source of a scene, so that a first play in a match does not grow the table.
+    private readonly Stack<int> _free = new(128);
+    private Slot[] _slots = new Slot[128];
     private int _slotCount;
     private int _voiceCount;
     private float _masterVolume = 1f;

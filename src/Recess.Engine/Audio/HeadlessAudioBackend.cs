@@ -8,7 +8,7 @@ namespace Recess.Engine.Audio;
 /// </summary>
 public sealed class HeadlessAudioBackend : ClockedAudioBackend
 {
-    private readonly Dictionary<string, int> _plays = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _plays = new(64, StringComparer.Ordinal);
 
     /// <summary>Starts of every clip (a loop wrapping around is not a new start; resuming is not either).</summary>
     public int TotalPlays { get; private set; }

@@ -64,8 +64,7 @@ public abstract class Behaviour : Component
     /// </summary>
     public T TakeRoutine<T>() where T : ReusableRoutine, new()
     {
-        _routinePools ??= new Dictionary<Type, List<ReusableRoutine>>();
-        if (!_routinePools.TryGetValue(typeof(T), out var pool)) _routinePools[typeof(T)] = pool = new List<ReusableRoutine>(1);
+        var pool = RoutinePool<T>();
         for (int i = 0; i < pool.Count; i++)
         {
             if (!pool[i].isRunning) return (T)pool[i];
@@ -73,6 +72,25 @@ public abstract class Behaviour : Component
         var made = new T();
         pool.Add(made);
         return made;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> instances of <typeparamref name="T"/> ready, their running
+    /// records too, so that the first starts in a match allocate nothing (call from Start for the
+    /// routines a match starts; more than one for a routine that may start again while it runs).
+    /// </summary>
+    public void PrepareRoutine<T>(int count = 1) where T : ReusableRoutine, new()
+    {
+        var pool = RoutinePool<T>();
+        while (pool.Count < count) pool.Add(new T());
+        foreach (var routine in pool) routine.Record ??= new Coroutine(this, routine) { isDone = true };
+    }
+
+    private List<ReusableRoutine> RoutinePool<T>() where T : ReusableRoutine
+    {
+        _routinePools ??= new Dictionary<Type, List<ReusableRoutine>>();
+        if (!_routinePools.TryGetValue(typeof(T), out var pool)) _routinePools[typeof(T)] = pool = new List<ReusableRoutine>(2);
+        return pool;
     }
 
     // ---- delayed calls ----

@@ -21,10 +21,18 @@ internal sealed class ContactPairs
         public Collision? ForB;
     }
 
+    // Collision objects made up front: a pair's first touch in a match takes one instead of making it.
+    private const int ReadyCollisions = 64;
+
     private readonly Dictionary<ulong, int> _index = new(256);
-    private readonly Stack<Collision> _pool = new(64);
+    private readonly Stack<Collision> _pool = new(ReadyCollisions);
     private Pair[] _items = new Pair[256];
     private int _count;
+
+    public ContactPairs()
+    {
+        for (int i = 0; i < ReadyCollisions; i++) _pool.Push(new Collision());
+    }
 
     public int Count => _count;
 

@@ -148,6 +148,7 @@ public sealed partial class PhysicsSystem
     private PhysicsBody CreateBody(BodyKind kind, Transform transform, Collider? collider, CharacterController? character)
     {
         var j = _world.CreateRigidBody();
+        JitterCapacity.Presize(j);
         var b = new PhysicsBody(j, kind, transform) { Character = character };
         j.Friction = PhysicsMaterial.DefaultFriction;
         if (collider is not null)
@@ -208,6 +209,7 @@ public sealed partial class PhysicsSystem
     {
         if (rb.Body is not null) return;
         var j = _world.CreateRigidBody();
+        JitterCapacity.Presize(j);
         var b = new PhysicsBody(j, BodyKind.Rigid, rb.transform) { Rigidbody = rb };
         rb.Body = b;
         j.Friction = PhysicsMaterial.DefaultFriction;

@@ -47,6 +47,7 @@ public sealed partial class PhysicsSystem : EngineSystem
         _filter = new TriggerBroadPhaseFilter(this);
         _world.BroadPhaseFilter = _filter;
         _world.NarrowPhaseFilter = new MeshContactFilter(_world.NarrowPhaseFilter);
+        JitterCapacity.Presize(_world);
         Array.Fill(_layerCollides, -1);
         _pairs = new ContactPairs();
         InitQueries();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine.UI;
 using Recess.Game.Hub;
+using Recess.Game.Modes.Glass;
 using Recess.Game.Startup;
 using Recess.Game.Tests.Modes.Honeycomb;
 using Recess.Game.Tests.Modes.Marbles;
@@ -46,6 +47,27 @@ public class MatchAllocationTests
             game.Host.StartMatch("Glass Bridge");
             return game;
         }),
+        ["glass bridge: a jump every two and a half seconds, each landing on a row not touched before"] = new(() =>
+        {
+            var game = OpenHub(hub => hub.GlassMode_timeToComplete = 600f);
+            game.Host.Click("Glass Bridge");
+            HoldEveryPanel();
+            game.Host.Click("Play");
+            // Past the hint, which holds the lane buttons.
+            game.Host.Seconds(2.1);
+            return game;
+        }, game =>
+        {
+            var h = game.Host;
+            var left = h.ClickPoint("goLeftButton");
+            var right = h.ClickPoint("goRightButton");
+            // Left, left, right: a lane change, a straight jump, a lane change back.
+            return frame =>
+            {
+                if (frame % 150 == 0) h.Press(frame / 150 % 3 == 2 ? right : left);
+                else if (frame % 150 == 1) h.Release();
+            };
+        }, () => Controller.playerGlass_GameObject!.transform.position.X, RoundFrames: 150),
         ["tug of war: a push every second, good and bad in turn, the rope gliding each way"] = new(OpenTugOfWar, game =>
         {
             var h = game.Host;
@@ -79,6 +101,25 @@ public class MatchAllocationTests
         var p = needle.localPosition;
         needle.localPosition = new Vector3(x, p.Y, p.Z);
         h.Press(button);
+    }
+
+    // Every panel holds, so the crossing never ends in a fall.
+    private static void HoldEveryPanel()
+    {
+        var generator = Controller.platformGenerate_GameObject!.transform;
+        for (int r = 0; r < generator.childCount; r++)
+        {
+            var row = generator.GetChild(r);
+            for (int p = 0; p < row.childCount; p++)
+            {
+                var panel = row.GetChild(p);
+                for (int i = 0; i < panel.childCount; i++)
+                {
+                    var piece = panel.GetChild(i).gameObject;
+                    if (piece.CompareTag(GlassLayout.WrongPlatformTag)) piece.tag = "Untagged";
+                }
+            }
+        }
     }
 
     private static GameHost OpenTugOfWar()
@@ -115,8 +156,9 @@ public class MatchAllocationTests
             if (moved is not null && moved() == before) stillRound = true;
         });
 
+        // Bytes first: a round that allocates makes the measuring play on, and the match may run out after it.
+        Assert.Equal(0, bytes);
         Assert.False(Controller.isGameOver || Controller.isLevelCompleted, "the match ended while it was measured");
         Assert.False(stillRound, "a round went by without its event");
-        Assert.Equal(0, bytes);
     }
 }

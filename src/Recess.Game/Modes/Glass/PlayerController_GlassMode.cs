@@ -74,6 +74,10 @@ public class PlayerController_GlassMode : Behaviour
     {
         anim = GetComponentInChildren<Animator>();
         rb = GetComponent<Rigidbody>();
+        // Ready before play, so that jumps and landings allocate nothing; a bounce lands again while
+        // the buttons' return still waits.
+        PrepareRoutine<LaneJump>();
+        PrepareRoutine<ButtonsBack>(2);
     }
 
     // ---- commands ----
