@@ -2,10 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using Recess.Desktop.Automation;
 using Recess.Engine.Core;
+using Recess.Engine.Hosting;
 
 namespace Recess.Desktop.Hosting;
 
-/// <summary>The game loop without a window: fixed 1/60 s frames as fast as the machine allows.</summary>
+/// <summary>The program without a window: the engine's steady frames, with the run's limits, recorder and soak around each.</summary>
 internal sealed class HeadlessLoop(GameSession session) : IScriptTarget
 {
     public Runtime Runtime => session.Runtime;
@@ -35,14 +36,26 @@ internal sealed class HeadlessLoop(GameSession session) : IScriptTarget
 
     public int Run(RunLimits limits, InputRecorder? recorder = null, Monkey? monkey = null)
     {
-        while (limits.BeforeFrame(session.Platform.QuitRequested) && (monkey?.BeforeFrame() ?? true))
+        var run = new LimitedRun(session, limits, recorder, monkey);
+        SteadyFrames.Run(session.Runtime, ref run);
+        return monkey?.Failure is not null ? 1 : limits.ExitCode;
+    }
+
+    private struct LimitedRun(GameSession session, RunLimits limits, InputRecorder? recorder, Monkey? monkey) : ISteadyRun
+    {
+        private long _start;
+
+        public bool BeforeFrame()
         {
-            long start = Stopwatch.GetTimestamp();
-            session.Runtime.Frame(Clock.SteadyFrameSeconds);
-            monkey?.AfterFrame(Stopwatch.GetElapsedTime(start));
+            _start = Stopwatch.GetTimestamp();
+            return limits.BeforeFrame(session.Platform.QuitRequested) && (monkey?.BeforeFrame() ?? true);
+        }
+
+        public readonly void AfterFrame()
+        {
+            monkey?.AfterFrame(Stopwatch.GetElapsedTime(_start));
             recorder?.AfterFrame(session.Runtime.Input);
             limits.AfterFrame(Clock.SteadyFrameSeconds);
         }
-        return monkey?.Failure is not null ? 1 : limits.ExitCode;
     }
 }

@@ -59,7 +59,8 @@ public sealed class HeadlessHost : IDisposable
 
     public void Frames(int count)
     {
-        for (int i = 0; i < count; i++) Frame();
+        var run = new Counted(count);
+        SteadyFrames.Run(Runtime, ref run, FrameSeconds);
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
@@ -72,13 +73,34 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames until the condition holds; false when <paramref name="maxSeconds"/> ran out first.</summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds = 30)
     {
-        int max = (int)Math.Ceiling(maxSeconds / FrameSeconds);
-        for (int i = 0; i < max; i++)
+        var run = new Until(condition, (int)Math.Ceiling(maxSeconds / FrameSeconds));
+        SteadyFrames.Run(Runtime, ref run, FrameSeconds);
+        return run.Met;
+    }
+
+    private struct Counted(int frames) : ISteadyRun
+    {
+        private int _left = frames;
+
+        public bool BeforeFrame() => _left-- > 0;
+
+        public readonly void AfterFrame()
         {
-            if (condition()) return true;
-            Frame();
         }
-        return condition();
+    }
+
+    // The condition is asked before every frame and once after the last.
+    private struct Until(Func<bool> condition, int frames) : ISteadyRun
+    {
+        private int _left = frames;
+
+        public bool Met { get; private set; }
+
+        public bool BeforeFrame() => !(Met = condition()) && _left-- > 0;
+
+        public readonly void AfterFrame()
+        {
+        }
     }
 
     // ---- pointer ----
