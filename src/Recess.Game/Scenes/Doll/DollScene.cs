@@ -2,14 +2,12 @@ using System.Numerics;
 using Recess.Engine.Animation;
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
-using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
 using Recess.Game.Content.Sound;
 using Recess.Game.Content.Sprites;
 using Recess.Game.DollGame;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
-using Recess.Game.Startup;
 
 namespace Recess.Game.Scenes.Doll;
 
@@ -31,11 +29,8 @@ internal static class DollScene
     public static void Build(SceneBuildContext context)
     {
         _ = context;
-        WorldKit.SunnySky();
-        RenderSettings.fogStartDistance = 70f;
-        RenderSettings.fogEndDistance = 170f;
-        WorldKit.Sun(null, 55f, -30f);
-        new GameObject("Presets").AddComponent<Presets>();
+        // Opened on its own, the doll game plays without ads rather than making them.
+        PlaySceneOpening.Build(fogStart: 70f, fogEnd: 170f, sunPitch: 55f, sunYaw: -30f, bringsAds: false);
 
         // Managers first: the level manager's first frame comes before the screens', so the counter and the
         // objective show the stored gift count.

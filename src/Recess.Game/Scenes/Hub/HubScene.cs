@@ -10,7 +10,6 @@ using Recess.Game.Modes.Marbles;
 using Recess.Game.Modes.TugOfWar;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
-using Recess.Game.Startup;
 
 namespace Recess.Game.Scenes.Hub;
 
@@ -32,12 +31,7 @@ internal static class HubScene
     public static void Build(SceneBuildContext context)
     {
         _ = context;
-        WorldKit.SunnySky();
-        WorldKit.Sun();
-
-        // Opened on its own (from the command line or a test) the hub brings what the loading scene gives it.
-        AdObjects.EnsureBuilt();
-        new GameObject("Presets").AddComponent<Presets>();
+        PlaySceneOpening.Build();
 
         var hubGo = new GameObject("mainmenuManager");
         var hub = hubGo.AddComponent<mainmenuManager>();

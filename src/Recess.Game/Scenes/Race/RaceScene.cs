@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Physics;
-using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
 using Recess.Game.Content;
 using Recess.Game.Content.Characters;
@@ -10,7 +9,6 @@ using Recess.Game.Content.Sound;
 using Recess.Game.Race;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
-using Recess.Game.Startup;
 
 namespace Recess.Game.Scenes.Race;
 
@@ -29,15 +27,8 @@ internal static class RaceScene
     public static void Build(SceneBuildContext context)
     {
         _ = context;
-        WorldKit.SunnySky();
         // The finish must show from the start line.
-        RenderSettings.fogStartDistance = 90f;
-        RenderSettings.fogEndDistance = 260f;
-        WorldKit.Sun(null, 55f, -30f);
-
-        // Opened on its own (from the command line or a test) the race brings what the loading scene gives it.
-        AdObjects.EnsureBuilt();
-        new GameObject("Presets").AddComponent<Presets>();
+        PlaySceneOpening.Build(fogStart: 90f, fogEnd: 260f, sunPitch: 55f, sunYaw: -30f);
 
         var world = WorldKit.Node("RaceTrack", null).transform;
         RaceScenery.Build(world);
