@@ -140,7 +140,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         m.Colors[i * 4 + 3] = RaylibConvert.ToByte(c.a);
     }
 
-    private static Vector3[] SmoothNormals(Vector3[] v, int[] t)
+    internal static Vector3[] SmoothNormals(Vector3[] v, int[] t)
     {
         var n = new Vector3[v.Length];
         for (int i = 0; i + 2 < t.Length; i += 3)

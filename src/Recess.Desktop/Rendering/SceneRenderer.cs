@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader;
     private readonly GpuMeshCache _meshes = new();
+    private readonly StaticBatches _batches = new();
     private readonly List<(float distance, MeshRenderer renderer)> _blended = new(64);
     private readonly List<(float distance, MeshRenderer renderer)> _opaque = new(256);
     // Sorting through a comparer makes a delegate per call; these are made once.
@@ -49,6 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawnMeshes = 0;
         CulledMeshes = 0;
+        _batches.Update(world);
         var cams = world.CamerasByDepth;
         _view = view;
         _windowW = windowW;
@@ -151,7 +153,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (!r.gameObject.activeInHierarchy || !cam.SeesLayer(r.gameObject.layer)) continue;
+            if (!r.gameObject.activeInHierarchy || !cam.SeesLayer(r.gameObject.layer) || _batches.Covers(r)) continue;
             var mat = r.sharedMaterial;
             if (mat is not null && mat.isTransparent)
             {
@@ -161,9 +163,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _opaque.Add((Vector3.DistanceSquared(camPos, r.transform.position), r));
         }
         // Near to far, so the depth test turns away most hidden pixels before they are shaded: a
-        // software renderer's time goes on shading pixels.
+        // software renderer's time goes on shading pixels. The merged scenery (large, behind) comes last.
         _opaque.Sort(_nearFirst);
         for (int i = 0; i < _opaque.Count; i++) DrawOne(_opaque[i].renderer, _opaque[i].renderer.sharedMaterial);
+        DrawMerged(world, cam);
         if (_blended.Count == 0) return;
         _blended.Sort(_blendedOrder);
         Rlgl.DisableDepthMask();
@@ -171,12 +174,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    private void DrawMerged(RenderWorld world, ECamera cam)
+    {
+        var roots = world.StaticBatchings;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (!root.gameObject.activeInHierarchy || !cam.SeesLayer(root.gameObject.layer)) continue;
+            var parts = _batches.PartsOf(root);
+            for (int p = 0; p < parts.Count; p++) DrawMesh(parts[p].Mesh, root.transform, parts[p].Material);
+        }
+    }
+
     private void DrawOne(MeshRenderer r, Recess.Engine.Rendering.Material? mat)
     {
         var mesh = r.filter?.sharedMesh;
-        if (mesh is null || !_meshes.TryGet(mesh, out var gpu, out var centre, out float radius)) return;
-        var model = r.transform.localToWorldMatrix;
-        var s = r.transform.lossyScale;
+        if (mesh is not null) DrawMesh(mesh, r.transform, mat);
+    }
+
+    private void DrawMesh(Recess.Engine.Rendering.Mesh mesh, Recess.Engine.Core.Transform transform, Recess.Engine.Rendering.Material? mat)
+    {
+        if (!_meshes.TryGet(mesh, out var gpu, out var centre, out float radius)) return;
+        var model = transform.localToWorldMatrix;
+        var s = transform.lossyScale;
         float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
         if (!_frustum.MayContain(Vector3.Transform(centre, model), radius * scale))
         {

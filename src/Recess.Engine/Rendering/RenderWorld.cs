@@ -56,6 +56,9 @@ public sealed class RenderWorld
 
     public List<LineRenderer> LineRenderers { get; } = new(16);
 
+    /// <summary>Enabled scenery the window may draw merged.</summary>
+    public List<StaticBatching> StaticBatchings { get; } = new(8);
+
     public List<Light> Lights { get; } = new(2);
 
     /// <summary>

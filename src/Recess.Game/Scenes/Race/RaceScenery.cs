@@ -37,9 +37,13 @@ internal static class RaceScenery
 
     public static void Build(Transform parent)
     {
-        BuildGround(parent);
-        BuildLines(parent);
-        BuildSides(parent);
+        // Ground, lines, bushes, flags and trees never change: drawn merged.
+        var scenery = WorldKit.Node("Scenery", parent);
+        scenery.AddComponent<StaticBatching>();
+        var t = scenery.transform;
+        BuildGround(t);
+        BuildLines(t);
+        BuildSides(t);
     }
 
     private static void BuildGround(Transform parent)
@@ -113,7 +117,9 @@ internal static class RaceScenery
     /// <summary>The arch over the finish line, the tape across it and the "EndPoint" trigger just past it.</summary>
     public static (GameObject endpoint, RacingLine tape) BuildFinish(Transform parent)
     {
-        var arch = WorldKit.Node("FinishArch", parent, new Vector3(0f, 0f, RaceLayout.FinishZ)).transform;
+        var archGo = WorldKit.Node("FinishArch", parent, new Vector3(0f, 0f, RaceLayout.FinishZ));
+        archGo.AddComponent<StaticBatching>();
+        var arch = archGo.transform;
         float x = RaceLayout.TrackHalfWidth + 0.6f;
         foreach (float side in new[] { -1f, 1f })
         {
