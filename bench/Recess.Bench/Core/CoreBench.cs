@@ -13,14 +13,14 @@ public class CoreBench
 
     private sealed class Spinner : Behaviour
     {
-        public float angle;
-        public override void Update() => angle += 90f * Time.deltaTime;
+        public float Angle;
+        public override void Update() => Angle += 90f * Time.deltaTime;
     }
 
     private sealed class Waiter : Behaviour
     {
         private static readonly WaitForSeconds Short = new(0.05f);
-        public int laps;
+        public int Laps;
 
         public override void Start() => StartCoroutine(Loop());
 
@@ -28,17 +28,17 @@ public class CoreBench
         {
             while (true)
             {
-                laps++;
-                yield return (laps & 1) == 0 ? null : Short;
+                Laps++;
+                yield return (Laps & 1) == 0 ? null : Short;
             }
         }
     }
 
     private sealed class Ticker : Behaviour
     {
-        public int ticks;
+        public int Ticks;
         public override void Start() => InvokeRepeating(nameof(Tick), 0.1f, 0.1f);
-        private void Tick() => ticks++;
+        private void Tick() => Ticks++;
     }
 
     [GlobalSetup]

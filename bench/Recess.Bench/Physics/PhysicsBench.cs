@@ -19,8 +19,8 @@ public class PhysicsBench
 
     private sealed class Driver : Behaviour
     {
-        public Rigidbody[] bodies = [];
-        public Vector3[] homes = [];
+        public Rigidbody[] Bodies = [];
+        public Vector3[] Homes = [];
         private int _next;
         private int _tick;
 
@@ -30,12 +30,12 @@ public class PhysicsBench
             for (int k = 0; k < 2; k++)
             {
                 int i = _next;
-                _next = (_next + 1) % bodies.Length;
-                var rb = bodies[i];
+                _next = (_next + 1) % Bodies.Length;
+                var rb = Bodies[i];
                 // Each body circles its own home, so the scene stays the same on average (no pile-ups)
                 // while bodies keep crossing trigger edges and bumping their neighbours.
                 float a = _tick * 0.02f * (1f + (i % 7) * 0.1f) + i;
-                var target = homes[i] + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 1.5f;
+                var target = Homes[i] + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 1.5f;
                 var dir = target - rb.position;
                 dir.Y = 0f;
                 if (dir.LengthSquared() > 1e-4f) rb.velocity = Vector3.Normalize(dir) * 2f + new Vector3(0f, rb.velocity.Y, 0f);
@@ -45,13 +45,13 @@ public class PhysicsBench
 
     private sealed class Counter : Behaviour
     {
-        public int events;
+        public int Events;
 
-        public override void OnTriggerEnter(Collider other) => events++;
+        public override void OnTriggerEnter(Collider other) => Events++;
 
-        public override void OnTriggerExit(Collider other) => events++;
+        public override void OnTriggerExit(Collider other) => Events++;
 
-        public override void OnCollisionEnter(Collision collision) => events++;
+        public override void OnCollisionEnter(Collision collision) => Events++;
     }
 
     [GlobalSetup]
@@ -109,7 +109,7 @@ public class PhysicsBench
             if (i % 10 == 0) go.AddComponent<Counter>();
         }
         var driver = new GameObject("driver").AddComponent<Driver>();
-        driver.bodies = bodies;
-        driver.homes = homes;
+        driver.Bodies = bodies;
+        driver.Homes = homes;
     }
 }

@@ -61,7 +61,7 @@ public static class RenderBench
         }
     }
 
-    private readonly record struct Pose(Vector3 position, float yaw, Vector3 scale, EColor color, bool ball);
+    private readonly record struct Pose(Vector3 Position, float Yaw, Vector3 Scale, EColor Color, bool Ball);
 
     /// <summary>A square field of boxes and balls, the same every run.</summary>
     private static Pose[] Poses(int n)
@@ -92,7 +92,7 @@ public static class RenderBench
     }
 
     private static Matrix4x4 ModelOf(in Pose p) =>
-        Matrix4x4.CreateScale(p.scale) * Matrix4x4.CreateRotationY(p.yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(p.position);
+        Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateRotationY(p.Yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(p.Position);
 
     /// <summary>The game's way: scene objects, the engine frame, the scene renderer.</summary>
     private sealed class EngineLoop : IDisposable
@@ -117,11 +117,11 @@ public static class RenderBench
                 foreach (var p in poses)
                 {
                     var go = new GameObject("Thing");
-                    go.transform.position = p.position;
-                    go.transform.rotation = Rot.Euler(0f, p.yaw, 0f);
-                    go.transform.localScale = p.scale;
-                    go.AddComponent<MeshFilter>().sharedMesh = p.ball ? ball : box;
-                    go.AddComponent<MeshRenderer>().sharedMaterial = new Material(p.color);
+                    go.transform.position = p.Position;
+                    go.transform.rotation = Rot.Euler(0f, p.Yaw, 0f);
+                    go.transform.localScale = p.Scale;
+                    go.AddComponent<MeshFilter>().sharedMesh = p.Ball ? ball : box;
+                    go.AddComponent<MeshRenderer>().sharedMaterial = new Material(p.Color);
                 }
             });
             var platform = new FakePlatformServices { ScreenWidth = Raylib.GetScreenWidth(), ScreenHeight = Raylib.GetScreenHeight() };
@@ -178,7 +178,7 @@ public static class RenderBench
             {
                 // raylib's world is right-handed: mirror Z so the same picture comes out.
                 _transforms[i] = Matrix4x4.Transpose(ModelOf(poses[i]) * mirror);
-                _colors[i] = RaylibConvert.ToRl(poses[i].color);
+                _colors[i] = RaylibConvert.ToRl(poses[i].Color);
             }
             var (camPos, target) = CameraPose(poses.Length);
             _camera = new Camera3D(new Vector3(camPos.X, camPos.Y, -camPos.Z), new Vector3(target.X, target.Y, -target.Z), Vector3.UnitY, 60f, CameraProjection.Perspective);
@@ -194,7 +194,7 @@ public static class RenderBench
             for (int i = 0; i < _poses.Length; i++)
             {
                 _material.Maps[0].Color = _colors[i];
-                Raylib.DrawMesh(_poses[i].ball ? _ball : _box, _material, _transforms[i]);
+                Raylib.DrawMesh(_poses[i].Ball ? _ball : _box, _material, _transforms[i]);
             }
             Raylib.EndMode3D();
             Raylib.EndDrawing();

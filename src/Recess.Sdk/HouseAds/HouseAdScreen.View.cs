@@ -15,14 +15,14 @@ public sealed partial class HouseAdScreen
     private GameObject? _closeButton;
 
     /// <summary>The ad's root object (its canvas) while it is on screen.</summary>
-    public GameObject? root { get; private set; }
+    public GameObject? Root { get; private set; }
 
     private void BuildView()
     {
         var canvas = HouseAdStyle.CreateCanvas("HouseAd", SortingOrder);
-        root = canvas.gameObject;
-        EngineObject.DontDestroyOnLoad(root);
-        var t = root.transform;
+        Root = canvas.gameObject;
+        EngineObject.DontDestroyOnLoad(Root);
+        var t = Root.transform;
 
         // The backdrop takes every press, so nothing of the game underneath reacts while the ad is up.
         var backdrop = UiObjects.CreateStretched("Backdrop", t).gameObject.AddComponent<Image>();
@@ -138,8 +138,8 @@ public sealed partial class HouseAdScreen
 
     private void DestroyView()
     {
-        if (root is not null) EngineObject.Destroy(root);
-        root = null;
+        if (Root is not null) EngineObject.Destroy(Root);
+        Root = null;
         _countdown = null;
         _countdownLabel = null;
         _closeButton = null;

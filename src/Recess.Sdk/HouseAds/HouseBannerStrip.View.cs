@@ -9,24 +9,24 @@ public sealed partial class HouseBannerStrip
     public const string StripName = "HouseBannerStrip";
 
     /// <summary>The banner's root object (its canvas) until it is destroyed.</summary>
-    public GameObject? root { get; private set; }
+    public GameObject? Root { get; private set; }
 
     /// <summary>The strip's rectangle: <see cref="Width"/> × <see cref="Height"/> canvas units, pinned to the top.</summary>
-    public RectTransform? strip { get; private set; }
+    public RectTransform? Strip { get; private set; }
 
     private void BuildView()
     {
         var canvas = HouseAdStyle.CreateCanvas("HouseBanner", SortingOrder);
-        root = canvas.gameObject;
-        EngineObject.DontDestroyOnLoad(root);
+        Root = canvas.gameObject;
+        EngineObject.DontDestroyOnLoad(Root);
 
-        var button = UiObjects.CreateButton(StripName, root.transform, new Vector2(Width, Height), "", HouseAdStyle.Strip, 16);
+        var button = UiObjects.CreateButton(StripName, Root.transform, new Vector2(Width, Height), "", HouseAdStyle.Strip, 16);
         button.onClick.AddListener(Click);
         var rect = button.rectTransform;
         rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 1f);
         rect.pivot = new Vector2(0.5f, 1f);
         rect.anchoredPosition = Vector2.Zero;
-        strip = rect;
+        Strip = rect;
         var caption = button.GetComponentInChildren<Text>();
         if (caption is not null)
         {
@@ -47,12 +47,12 @@ public sealed partial class HouseBannerStrip
         text.bold = true;
     }
 
-    private void ShowView(bool visible) => root?.SetActive(visible);
+    private void ShowView(bool visible) => Root?.SetActive(visible);
 
     private void DestroyView()
     {
-        if (root is not null) EngineObject.Destroy(root);
-        root = null;
-        strip = null;
+        if (Root is not null) EngineObject.Destroy(Root);
+        Root = null;
+        Strip = null;
     }
 }

@@ -14,7 +14,7 @@ public class ScriptRunnerTests
     /// <summary>Logs what it sees, so scripts have something to wait for and check.</summary>
     private sealed class Probe : Behaviour
     {
-        public GameObject? panel;
+        public GameObject? Panel;
 
         public override void Update()
         {
@@ -26,7 +26,7 @@ public class ScriptRunnerTests
             }
             if (Input.GetMouseButtonUp(0))
             {
-                panel?.SetActive(!panel.activeSelf);
+                Panel?.SetActive(!Panel.activeSelf);
                 PlayerPrefs.SetInt("Taps", PlayerPrefs.GetInt("Taps") + 1);
             }
             if (Time.frameCount == 30) Debug.Log("half a second");
@@ -50,7 +50,7 @@ public class ScriptRunnerTests
         {
             var panel = new GameObject("Panel");
             panel.SetActive(false);
-            new GameObject("Probe").AddComponent<Probe>().panel = panel;
+            new GameObject("Probe").AddComponent<Probe>().Panel = panel;
             var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
             cam.transform.position = new Vector3(0f, 0f, -10f);
             cam.AddComponent<Camera>();

@@ -7,12 +7,12 @@ public class ClockTests
 {
     private sealed class Stepper : Behaviour
     {
-        public int steps;
-        public float lastDelta;
+        public int Steps;
+        public float LastDelta;
         public override void FixedUpdate()
         {
-            steps++;
-            lastDelta = Time.deltaTime;
+            Steps++;
+            LastDelta = Time.deltaTime;
         }
     }
 
@@ -27,12 +27,12 @@ public class ClockTests
         Stepper? s = null;
         using var host = TestScenes.Host(_ => s = new GameObject("s").AddComponent<Stepper>());
         host.Frame();
-        s!.steps = 0;
+        s!.Steps = 0;
         host.Time.timeScale = scale;
         host.FrameSeconds = frame;
         host.Frames(frames);
-        Assert.InRange(s.steps, expectedSteps - 1, expectedSteps);
-        if (expectedSteps > 0) Assert.Equal(0.02f, s.lastDelta);
+        Assert.InRange(s.Steps, expectedSteps - 1, expectedSteps);
+        if (expectedSteps > 0) Assert.Equal(0.02f, s.LastDelta);
     }
 
     [Fact]

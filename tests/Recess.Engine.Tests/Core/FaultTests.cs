@@ -8,14 +8,14 @@ public class FaultTests
 {
     private sealed class Faulty : Behaviour
     {
-        public GameObject? target;
-        public int steps;
+        public GameObject? Target;
+        public int Steps;
 
         public override void Update()
         {
-            steps++;
-            target!.SetActive(false);
-            steps++;
+            Steps++;
+            Target!.SetActive(false);
+            Steps++;
         }
 
         public IEnumerator Broken()
@@ -29,8 +29,8 @@ public class FaultTests
 
     private sealed class Counter : Behaviour
     {
-        public int updates;
-        public override void Update() => updates++;
+        public int Updates;
+        public override void Update() => Updates++;
     }
 
     [Fact]
@@ -45,8 +45,8 @@ public class FaultTests
         host.Frames(3);
 
         var faulty = host.Get<Faulty>("Broken");
-        Assert.Equal(3, faulty.steps);
-        Assert.Equal(3, host.Get<Counter>("Fine").updates);
+        Assert.Equal(3, faulty.Steps);
+        Assert.Equal(3, host.Get<Counter>("Fine").Updates);
         var error = host.Log.Entries.First(e => e.Level == LogLevel.Error);
         Assert.Contains("NullReferenceException", error.Message);
         Assert.Contains("Faulty.Update", error.Message);
@@ -59,7 +59,7 @@ public class FaultTests
         using var host = TestScenes.Host(_ =>
         {
             var f = new GameObject("F").AddComponent<Faulty>();
-            f.target = f.gameObject;
+            f.Target = f.gameObject;
             f.enabled = false;
             new GameObject("Fine").AddComponent<Counter>();
         });
@@ -71,6 +71,6 @@ public class FaultTests
         Assert.True(co.isDone);
         Assert.True(host.LogContains("routine broke"));
         Assert.True(host.LogContains("call broke"));
-        Assert.Equal(30, host.Get<Counter>("Fine").updates);
+        Assert.Equal(30, host.Get<Counter>("Fine").Updates);
     }
 }

@@ -11,9 +11,9 @@ public class HostTapTests
 {
     private sealed class Tappable : Behaviour
     {
-        public int downs, ups;
-        public override void OnMouseDown() => downs++;
-        public override void OnMouseUp() => ups++;
+        public int Downs, Ups;
+        public override void OnMouseDown() => Downs++;
+        public override void OnMouseUp() => Ups++;
     }
 
     private static HeadlessHost Scene()
@@ -42,8 +42,8 @@ public class HostTapTests
     {
         using var host = Scene();
         host.TapObject("Far");
-        Assert.Equal((1, 1), (host.Get<Tappable>("Far").downs, host.Get<Tappable>("Far").ups));
-        Assert.Equal(0, host.Get<Tappable>("Near").downs);
+        Assert.Equal((1, 1), (host.Get<Tappable>("Far").Downs, host.Get<Tappable>("Far").Ups));
+        Assert.Equal(0, host.Get<Tappable>("Near").Downs);
     }
 
     [Theory]

@@ -7,20 +7,20 @@ public class InstantiateTests
 {
     private sealed class Wiring : Behaviour
     {
-        public GameObject? insideObject;
-        public Wiring? insideComponent;
-        public Transform? outside;
-        public GameObject[] list = [];
-        public List<Component> components = new();
-        public int number;
-        public Vector3 offset;
-        public Action? callback;
-        public int awakes;
-        public int pings;
+        public GameObject? InsideObject;
+        public Wiring? InsideComponent;
+        public Transform? Outside;
+        public GameObject[] List = [];
+        public List<Component> Components = new();
+        public int Number;
+        public Vector3 Offset;
+        public Action? Callback;
+        public int Awakes;
+        public int Pings;
 
-        public override void Awake() => awakes++;
+        public override void Awake() => Awakes++;
 
-        public void Ping() => pings++;
+        public void Ping() => Pings++;
     }
 
     [Fact]
@@ -34,14 +34,14 @@ public class InstantiateTests
             var ball = new GameObject("Ball", template.transform);
             var rootWiring = template.AddComponent<Wiring>();
             var ballWiring = ball.AddComponent<Wiring>();
-            rootWiring.insideObject = ball;
-            rootWiring.insideComponent = ballWiring;
-            rootWiring.outside = world.transform;
-            rootWiring.list = [ball, world];
-            rootWiring.components = [ballWiring, world.transform];
-            rootWiring.number = 7;
-            rootWiring.offset = new Vector3(1, 2, 3);
-            rootWiring.callback = ballWiring.Ping;
+            rootWiring.InsideObject = ball;
+            rootWiring.InsideComponent = ballWiring;
+            rootWiring.Outside = world.transform;
+            rootWiring.List = [ball, world];
+            rootWiring.Components = [ballWiring, world.transform];
+            rootWiring.Number = 7;
+            rootWiring.Offset = new Vector3(1, 2, 3);
+            rootWiring.Callback = ballWiring.Ping;
         });
 
         var copy = EngineObject.Instantiate(template!, world!.transform);
@@ -49,21 +49,21 @@ public class InstantiateTests
         var copiedBall = copy.transform.GetChild(0).gameObject;
 
         Assert.NotSame(template, copy);
-        Assert.Same(copiedBall, w.insideObject);
-        Assert.Same(copiedBall.GetComponent<Wiring>(), w.insideComponent);
-        Assert.Same(world.transform, w.outside);
-        Assert.Equal([copiedBall, world], w.list);
-        Assert.NotSame(template!.GetComponent<Wiring>()!.list, w.list);
-        Assert.Same(copiedBall.GetComponent<Wiring>(), w.components[0]);
-        Assert.Equal(7, w.number);
-        Assert.Equal(new Vector3(1, 2, 3), w.offset);
+        Assert.Same(copiedBall, w.InsideObject);
+        Assert.Same(copiedBall.GetComponent<Wiring>(), w.InsideComponent);
+        Assert.Same(world.transform, w.Outside);
+        Assert.Equal([copiedBall, world], w.List);
+        Assert.NotSame(template!.GetComponent<Wiring>()!.List, w.List);
+        Assert.Same(copiedBall.GetComponent<Wiring>(), w.Components[0]);
+        Assert.Equal(7, w.Number);
+        Assert.Equal(new Vector3(1, 2, 3), w.Offset);
 
-        w.callback!();
-        Assert.Equal(1, copiedBall.GetComponent<Wiring>()!.pings);
-        Assert.Equal(0, template.transform.GetChild(0).GetComponent<Wiring>()!.pings);
+        w.Callback!();
+        Assert.Equal(1, copiedBall.GetComponent<Wiring>()!.Pings);
+        Assert.Equal(0, template.transform.GetChild(0).GetComponent<Wiring>()!.Pings);
 
-        Assert.Equal(1, w.awakes);
-        Assert.Equal(0, template.GetComponent<Wiring>()!.awakes);
+        Assert.Equal(1, w.Awakes);
+        Assert.Equal(0, template.GetComponent<Wiring>()!.Awakes);
         Assert.Same(world.transform, copy.transform.parent);
     }
 
@@ -85,10 +85,10 @@ public class InstantiateTests
         Assert.Equal(new Vector3(2, 2, 2), copy.transform.localScale);
         var glow = copy.transform.Find("Glow")!.gameObject;
         Assert.False(glow.activeSelf);
-        Assert.Equal(0, glow.GetComponent<Wiring>()!.awakes);
+        Assert.Equal(0, glow.GetComponent<Wiring>()!.Awakes);
 
         glow.SetActive(true);
-        Assert.Equal(1, glow.GetComponent<Wiring>()!.awakes);
+        Assert.Equal(1, glow.GetComponent<Wiring>()!.Awakes);
         Assert.NotNull(host.Find("Key"));
     }
 
@@ -100,11 +100,11 @@ public class InstantiateTests
         {
             var t = GameObject.CreateTemplate("T");
             original = new GameObject("Child", t.transform).AddComponent<Wiring>();
-            original.number = 3;
+            original.Number = 3;
         });
         var copy = EngineObject.Instantiate(original!);
         Assert.NotSame(original, copy);
-        Assert.Equal(3, copy.number);
+        Assert.Equal(3, copy.Number);
         Assert.Equal("Child", copy.gameObject.name);
         Assert.Null(copy.transform.parent);
     }

@@ -11,7 +11,7 @@ public class LifecycleTests
         using var host = TestScenes.Host(_ =>
         {
             var r = new GameObject("a").AddComponent<Recorder>();
-            r.journal = journal;
+            r.Journal = journal;
         });
 
         Assert.Equal(["a:Awake", "a:OnEnable"], journal);
@@ -29,7 +29,7 @@ public class LifecycleTests
         {
             go = new GameObject("idle");
             go.SetActive(false);
-            go.AddComponent<Recorder>().journal = journal;
+            go.AddComponent<Recorder>().Journal = journal;
         });
         host.Frames(3);
         Assert.Empty(journal);
@@ -47,16 +47,16 @@ public class LifecycleTests
 
     private sealed class Spawner : Behaviour
     {
-        public List<string> journal = new();
-        public string when = "Update";
+        public List<string> Journal = new();
+        public string When = "Update";
         private bool _done;
 
         private void Spawn(string phase)
         {
-            if (_done || phase != when) return;
+            if (_done || phase != When) return;
             _done = true;
             var child = new GameObject("spawned").AddComponent<Recorder>();
-            child.journal = journal;
+            child.Journal = Journal;
         }
 
         public override void Start() => Spawn("Start");
@@ -76,8 +76,8 @@ public class LifecycleTests
         using var host = TestScenes.Host(_ =>
         {
             var s = new GameObject("spawner").AddComponent<Spawner>();
-            s.journal = journal;
-            s.when = phase;
+            s.Journal = journal;
+            s.When = phase;
         });
         host.Frames(3);
 
@@ -94,8 +94,8 @@ public class LifecycleTests
 
     private sealed class OnlyUpdate : Behaviour
     {
-        public int updates;
-        public override void Update() => updates++;
+        public int Updates;
+        public override void Update() => Updates++;
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public class LifecycleTests
         });
         host.Frames(2);
         Assert.Equal(1, host.Runtime.UpdateListCount);
-        Assert.Equal(2, host.Get<OnlyUpdate>("u").updates);
+        Assert.Equal(2, host.Get<OnlyUpdate>("u").Updates);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class LifecycleTests
         using var host = TestScenes.Host(_ =>
         {
             r = new GameObject("r").AddComponent<Recorder>();
-            r.journal = journal;
+            r.Journal = journal;
             r.enabled = false;
         });
         host.Frames(2);
@@ -139,7 +139,7 @@ public class LifecycleTests
         {
             parent = new GameObject("p");
             child = new GameObject("c", parent.transform);
-            child.AddComponent<Recorder>().journal = journal;
+            child.AddComponent<Recorder>().Journal = journal;
         });
         host.Frame();
         journal.Clear();
@@ -195,7 +195,7 @@ public class LifecycleTests
         using var host = TestScenes.Host(_ =>
         {
             var t = GameObject.CreateTemplate("template");
-            new GameObject("inside", t.transform).AddComponent<Recorder>().journal = journal;
+            new GameObject("inside", t.transform).AddComponent<Recorder>().Journal = journal;
         });
         host.Frames(3);
         Assert.Empty(journal);
@@ -209,7 +209,7 @@ public class LifecycleTests
         using var host = TestScenes.Host(_ =>
         {
             parent = new GameObject("p");
-            new GameObject("c", parent.transform).AddComponent<Recorder>().journal = journal;
+            new GameObject("c", parent.transform).AddComponent<Recorder>().Journal = journal;
         });
         host.Frame();
         journal.Clear();
@@ -226,9 +226,9 @@ public class EndOfLifeTests
 {
     private sealed class SelfDestroying : Behaviour
     {
-        public static int starts;
+        public static int Starts;
         public override void Awake() => Destroy(gameObject);
-        public override void Start() => starts++;
+        public override void Start() => Starts++;
     }
 
     private sealed class Singleton : Behaviour
@@ -244,10 +244,10 @@ public class EndOfLifeTests
     [Fact]
     public void An_object_destroyed_in_its_awake_never_starts()
     {
-        SelfDestroying.starts = 0;
+        SelfDestroying.Starts = 0;
         using var host = TestScenes.Host(_ => new GameObject("gone").AddComponent<SelfDestroying>());
         host.Frames(2);
-        Assert.Equal(0, SelfDestroying.starts);
+        Assert.Equal(0, SelfDestroying.Starts);
         Assert.Null(host.Find("gone"));
     }
 

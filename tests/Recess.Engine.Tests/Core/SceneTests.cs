@@ -8,15 +8,15 @@ public class SceneTests
 {
     private sealed class Loader : Behaviour
     {
-        public AsyncOperation? op;
-        public readonly List<float> progress = new();
+        public AsyncOperation? Op;
+        public readonly List<float> Progress = new();
 
         public IEnumerator LoadAsync(int index)
         {
-            op = SceneManager.LoadSceneAsync(index);
-            while (!op!.isDone)
+            Op = SceneManager.LoadSceneAsync(index);
+            while (!Op!.isDone)
             {
-                progress.Add(op.progress);
+                Progress.Add(Op.progress);
                 yield return null;
             }
         }
@@ -47,7 +47,7 @@ public class SceneTests
         host.Runtime.Scenes.AsyncLoadSeconds = 0.5;
         var loader = host.Get<Loader>("first");
         loader.StartCoroutine(loader.LoadAsync(1));
-        var op = loader.op!;
+        var op = loader.Op!;
 
         host.Seconds(0.25);
         Assert.False(op.isDone);
@@ -56,8 +56,8 @@ public class SceneTests
         Assert.True(op.isDone);
         Assert.Equal(1f, op.progress);
         Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
-        Assert.True(loader.progress.Count > 10);
-        Assert.Equal(loader.progress.OrderBy(p => p), loader.progress);
+        Assert.True(loader.Progress.Count > 10);
+        Assert.Equal(loader.Progress.OrderBy(p => p), loader.Progress);
     }
 
     [Fact]

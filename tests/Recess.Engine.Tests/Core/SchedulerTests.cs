@@ -7,53 +7,53 @@ public class SchedulerTests
 {
     private sealed class Timed : Behaviour
     {
-        public readonly List<string> events = new();
-        public int ticks;
+        public readonly List<string> Events = new();
+        public int Ticks;
 
         public IEnumerator Waits(float seconds, bool realtime)
         {
-            events.Add("begin");
+            Events.Add("begin");
             yield return realtime ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
-            events.Add("end@" + Time.unscaledTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+            Events.Add("end@" + Time.unscaledTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
         }
 
         public IEnumerator EveryFrame()
         {
             while (true)
             {
-                ticks++;
+                Ticks++;
                 yield return null;
             }
         }
 
         public IEnumerator Outer()
         {
-            events.Add("outer-begin");
+            Events.Add("outer-begin");
             yield return Inner();
-            events.Add("outer-end");
+            Events.Add("outer-end");
         }
 
         private IEnumerator Inner()
         {
-            events.Add("inner");
+            Events.Add("inner");
             yield return new WaitForSeconds(0.5f);
-            events.Add("inner-end");
+            Events.Add("inner-end");
         }
 
         public IEnumerator AfterPhysics()
         {
             yield return new WaitForFixedUpdate();
-            events.Add("after-step:" + Time.frameCount);
+            Events.Add("after-step:" + Time.frameCount);
         }
 
-        public void Ping() => events.Add("ping");
+        public void Ping() => Events.Add("ping");
 
-        public void Tick() => ticks++;
+        public void Tick() => Ticks++;
 
         // Schedules itself again, as a game's chain of one-shot delayed calls does.
         public void Relay()
         {
-            ticks++;
+            Ticks++;
             Invoke(nameof(Relay), 0.05f);
         }
     }
@@ -78,16 +78,16 @@ public class SchedulerTests
             switch (step)
             {
                 case 0:
-                    _timed.events.Add("begin");
+                    _timed.Events.Add("begin");
                     step = 1;
                     wait = Tenth;
                     return true;
                 case 1 when _frames > 0:
                     _frames--;
-                    _timed.ticks++;
+                    _timed.Ticks++;
                     return true;
                 default:
-                    _timed.events.Add("end");
+                    _timed.Events.Add("end");
                     return false;
             }
         }
@@ -121,9 +121,9 @@ public class SchedulerTests
         t.Invoke(nameof(Timed.Relay), 0.05f);
         t.InvokeRepeating(nameof(Timed.Tick), 0.1f, 0.1f);
         host.Seconds(1);
-        int before = t.ticks;
+        int before = t.Ticks;
         Assert.Equal(0, Recess.Tests.Shared.SteadyAllocations.Of(() => host.Seconds(1)));
-        Assert.True(t.ticks - before >= 25, "the calls ran while measured");
+        Assert.True(t.Ticks - before >= 25, "the calls ran while measured");
     }
 
     [Fact]
@@ -150,11 +150,11 @@ public class SchedulerTests
         int before = starts;
         Assert.Equal(0, Recess.Tests.Shared.SteadyAllocations.Of(() => Frames(60)));
         Assert.True(starts - before >= 20, "the routine ran again and again while measured");
-        Assert.Equal(starts, t.events.Count(e => e == "begin"));
-        Assert.InRange(t.events.Count(e => e == "end"), starts - 1, starts);
+        Assert.Equal(starts, t.Events.Count(e => e == "begin"));
+        Assert.InRange(t.Events.Count(e => e == "end"), starts - 1, starts);
         // Each run waits its tenth and counts its three frames, the one still going a part of them.
-        int ends = t.events.Count(e => e == "end");
-        Assert.InRange(t.ticks, 3 * ends, 3 * starts);
+        int ends = t.Events.Count(e => e == "end");
+        Assert.InRange(t.Ticks, 3 * ends, 3 * starts);
     }
 
     [Fact]
@@ -169,14 +169,14 @@ public class SchedulerTests
 
         // Started over half-way: it waits its tenth again, then counts from the start, once a frame.
         host.Seconds(0.15);
-        int counted = t.ticks;
+        int counted = t.Ticks;
         Assert.True(counted > 0);
         Assert.Same(record, t.StartCoroutine(first.For(t, 2)));
-        Assert.Equal(["begin", "begin"], t.events);
+        Assert.Equal(["begin", "begin"], t.Events);
         Assert.Equal(1, host.Runtime.Scheduler.RunningRoutineCount);
         host.Seconds(0.5);
-        Assert.Equal(counted + 2, t.ticks);
-        Assert.Equal(["begin", "begin", "end"], t.events);
+        Assert.Equal(counted + 2, t.Ticks);
+        Assert.Equal(["begin", "begin", "end"], t.Events);
         Assert.True(record.isDone);
         Assert.Same(first, t.TakeRoutine<WaitThenCount>());
     }
@@ -193,12 +193,12 @@ public class SchedulerTests
         var routine = t.TakeRoutine<WaitThenCount>();
         var co = t.StartCoroutine(routine.For(t, 1000));
         host.Seconds(0.2);
-        int before = t.ticks;
+        int before = t.Ticks;
         Stop(t, co, how);
         host.Frame();
-        int after = t.ticks;
+        int after = t.Ticks;
         host.Frames(5);
-        Assert.Equal(after, t.ticks);
+        Assert.Equal(after, t.Ticks);
         Assert.True(after - before <= 1);
         Assert.False(routine.isRunning);
         if (how is "destroy" or "deactivate") return;
@@ -207,9 +207,9 @@ public class SchedulerTests
         t.StopAllCoroutines();
         t.StartCoroutine(routine.For(t, 1000));
         host.Seconds(0.15);
-        int resumed = t.ticks;
+        int resumed = t.Ticks;
         host.Frames(10);
-        Assert.Equal(resumed + 10, t.ticks);
+        Assert.Equal(resumed + 10, t.Ticks);
     }
 
     [Fact]
@@ -221,13 +221,13 @@ public class SchedulerTests
         host.Seconds(0.5);
         host.Time.timeScale = 0f;
         host.Seconds(3);
-        Assert.Equal(["begin"], t.events);
+        Assert.Equal(["begin"], t.Events);
 
         host.Time.timeScale = 1f;
         host.Seconds(0.6);
-        Assert.Equal(2, t.events.Count);
+        Assert.Equal(2, t.Events.Count);
         // Started at 1/60 s; 0.5 s ran before the pause and 0.5 s after it.
-        Assert.Equal("end@4.02", t.events[1]);
+        Assert.Equal("end@4.02", t.Events[1]);
     }
 
     [Fact]
@@ -239,8 +239,8 @@ public class SchedulerTests
         t.StartCoroutine(t.Waits(1f, realtime: true));
         t.StartCoroutine(t.EveryFrame());
         host.Seconds(1.1);
-        Assert.Equal(2, t.events.Count);
-        Assert.InRange(t.ticks, 60, 70);
+        Assert.Equal(2, t.Events.Count);
+        Assert.InRange(t.Ticks, 60, 70);
     }
 
     [Fact]
@@ -249,9 +249,9 @@ public class SchedulerTests
         var (host, t) = Make();
         using var _ = host;
         t.StartCoroutine(t.Outer());
-        Assert.Equal(["outer-begin", "inner"], t.events);
+        Assert.Equal(["outer-begin", "inner"], t.Events);
         host.Seconds(0.6);
-        Assert.Equal(["outer-begin", "inner", "inner-end", "outer-end"], t.events);
+        Assert.Equal(["outer-begin", "inner", "inner-end", "outer-end"], t.Events);
     }
 
     [Fact]
@@ -262,9 +262,9 @@ public class SchedulerTests
         int frame = host.Time.frameCount;
         t.StartCoroutine(t.AfterPhysics());
         host.Frames(2);
-        Assert.Single(t.events);
-        Assert.StartsWith("after-step:", t.events[0]);
-        Assert.InRange(int.Parse(t.events[0]["after-step:".Length..], System.Globalization.CultureInfo.InvariantCulture), frame, frame + 2);
+        Assert.Single(t.Events);
+        Assert.StartsWith("after-step:", t.Events[0]);
+        Assert.InRange(int.Parse(t.Events[0]["after-step:".Length..], System.Globalization.CultureInfo.InvariantCulture), frame, frame + 2);
     }
 
     [Theory]
@@ -278,12 +278,12 @@ public class SchedulerTests
         using var _ = host;
         var co = t.StartCoroutine(t.EveryFrame());
         host.Frames(3);
-        int before = t.ticks;
+        int before = t.Ticks;
         Stop(t, co, how);
         host.Frame();
-        int after = t.ticks;
+        int after = t.Ticks;
         host.Frames(5);
-        Assert.Equal(after, t.ticks);
+        Assert.Equal(after, t.Ticks);
         Assert.True(after - before <= 1);
         Assert.True(co.isDone);
     }
@@ -298,25 +298,25 @@ public class SchedulerTests
         Assert.True(t.IsInvoking(nameof(Timed.Ping)));
 
         host.Seconds(0.95);
-        Assert.Empty(t.events);
-        Assert.Equal(1, t.ticks);
+        Assert.Empty(t.Events);
+        Assert.Equal(1, t.Ticks);
 
         host.Time.timeScale = 0f;
         host.Seconds(10);
-        Assert.Empty(t.events);
-        Assert.Equal(1, t.ticks);
+        Assert.Empty(t.Events);
+        Assert.Equal(1, t.Ticks);
 
         host.Time.timeScale = 1f;
         host.Seconds(0.1);
-        Assert.Equal(["ping"], t.events);
+        Assert.Equal(["ping"], t.Events);
         Assert.False(t.IsInvoking(nameof(Timed.Ping)));
 
         host.Seconds(2);
-        Assert.Equal(3, t.ticks);
+        Assert.Equal(3, t.Ticks);
         t.CancelInvoke(nameof(Timed.Tick));
         Assert.False(t.IsInvoking());
         host.Seconds(3);
-        Assert.Equal(3, t.ticks);
+        Assert.Equal(3, t.Ticks);
     }
 
     [Fact]
@@ -337,9 +337,9 @@ public class SchedulerTests
         using var _ = host;
         t.InvokeRepeating(nameof(Timed.Tick), 0f, 0.1f);
         host.Seconds(0.35);
-        int n = t.ticks;
+        int n = t.Ticks;
         EngineObject.Destroy(t);
         host.Seconds(1);
-        Assert.InRange(t.ticks, n, n + 1);
+        Assert.InRange(t.Ticks, n, n + 1);
     }
 }

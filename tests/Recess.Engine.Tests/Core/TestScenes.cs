@@ -21,9 +21,9 @@ internal static class TestScenes
 /// <summary>Writes every callback it gets into a shared journal as "name:Callback".</summary>
 internal class Recorder : Behaviour
 {
-    public List<string> journal = new();
+    public List<string> Journal = new();
 
-    private void Note(string what) => journal.Add($"{name}:{what}");
+    private void Note(string what) => Journal.Add($"{name}:{what}");
 
     public override void Awake() => Note("Awake");
     public override void OnEnable() => Note("OnEnable");

@@ -105,10 +105,10 @@ public class FileLogSinkTests
     {
         using var temp = new TempFolder();
         string path = temp.File("recess.log");
-        const int Max = 2000;
-        File.WriteAllText(path, new string('x', Max) + "\n");
+        const int maxBytes = 2000;
+        File.WriteAllText(path, new string('x', maxBytes) + "\n");
 
-        using (var sink = new FileLogSink(path, Max))
+        using (var sink = new FileLogSink(path, maxBytes))
         {
             // A file already at the size is set aside before the first line.
             Assert.StartsWith("xxxx", File.ReadAllText(sink.PreviousFilePath));
@@ -118,8 +118,8 @@ public class FileLogSinkTests
         var previous = File.ReadAllLines(path + ".1");
         var current = File.ReadAllLines(path);
         long previousBytes = new FileInfo(path + ".1").Length;
-        Assert.InRange(previousBytes, Max, Max + 40);
-        Assert.True(new FileInfo(path).Length < Max);
+        Assert.InRange(previousBytes, maxBytes, maxBytes + 40);
+        Assert.True(new FileInfo(path).Length < maxBytes);
         // The two files end with the newest lines, in order, none missing at the seam.
         var numbers = previous.Concat(current).Select(l => int.Parse(l.Split(' ')[4], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal(Enumerable.Range(199 - numbers.Length + 1, numbers.Length), numbers);

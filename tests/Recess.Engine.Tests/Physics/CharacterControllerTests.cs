@@ -13,21 +13,21 @@ public class CharacterControllerTests
     /// <summary>Walks at a set speed every frame and falls under gravity, pressing onto the ground when grounded.</summary>
     private sealed class Walker : Behaviour
     {
-        public Vector3 speed;
-        public bool gravity = true;
-        public float fall;
-        public CharacterController controller = null!;
+        public Vector3 Speed;
+        public bool Gravity = true;
+        public float Fall;
+        public CharacterController Controller = null!;
 
-        public override void Awake() => controller = GetComponent<CharacterController>()!;
+        public override void Awake() => Controller = GetComponent<CharacterController>()!;
 
         public override void Update()
         {
-            if (gravity)
+            if (Gravity)
             {
-                if (controller.isGrounded && fall < 0f) fall = -2f;
-                fall += -9.81f * Time.deltaTime;
+                if (Controller.isGrounded && Fall < 0f) Fall = -2f;
+                Fall += -9.81f * Time.deltaTime;
             }
-            controller.Move((speed + new Vector3(0f, gravity ? fall : 0f, 0f)) * Time.deltaTime);
+            Controller.Move((Speed + new Vector3(0f, Gravity ? Fall : 0f, 0f)) * Time.deltaTime);
         }
     }
 
@@ -40,8 +40,8 @@ public class CharacterControllerTests
         cc.height = 2f;
         cc.radius = 0.5f;
         var w = go.AddComponent<Walker>();
-        w.speed = speed;
-        w.gravity = gravity;
+        w.Speed = speed;
+        w.Gravity = gravity;
         return w;
     }
 
@@ -56,13 +56,13 @@ public class CharacterControllerTests
             w = Character(new Vector3(0f, 1.5f, 0f), Vector3.Zero);
         });
         host.Seconds(1.5);
-        var cc = w.controller;
+        var cc = w.Controller;
         Assert.True(cc.isGrounded);
         Assert.True((cc.collisionFlags & CollisionFlags.Below) != 0);
         Assert.InRange(cc.transform.position.Y, 0f, 0.05f);
 
         // Walk off the edge: the flag drops while falling and comes back on the ground below.
-        w.speed = new Vector3(4f, 0f, 0f);
+        w.Speed = new Vector3(4f, 0f, 0f);
         bool leftGround = host.RunUntil(() => !cc.isGrounded, 2);
         Assert.True(leftGround);
         Assert.True(cc.transform.position.X > 2.5f);
@@ -82,7 +82,7 @@ public class CharacterControllerTests
             w = Character(Vector3.Zero, new Vector3(3f, 0f, 0f));
         });
         host.Seconds(2);
-        var cc = w.controller;
+        var cc = w.Controller;
         float x = cc.transform.position.X;
         Assert.InRange(x, 2.5f - 0.5f - 0.05f, 2.5f - 0.5f);
         Assert.True((cc.collisionFlags & CollisionFlags.Sides) != 0);
@@ -101,7 +101,7 @@ public class CharacterControllerTests
             w = Character(new Vector3(1.5f, 0f, 0f), new Vector3(3f, 0f, 3f));
         });
         host.Seconds(2);
-        var p = w.controller.transform.position;
+        var p = w.Controller.transform.position;
         Assert.InRange(p.X, 1.9f, 2.0f);
         // The part of the move along the wall goes on: about 3 units per second.
         Assert.InRange(p.Z, 5.5f, 6.1f);
@@ -120,7 +120,7 @@ public class CharacterControllerTests
             w = Character(Vector3.Zero, new Vector3(2f, 0f, 0f));
         });
         host.Seconds(3);
-        var p = w.controller.transform.position;
+        var p = w.Controller.transform.position;
         if (climbs)
         {
             Assert.True(p.X > 3f, $"at {p}");
@@ -149,7 +149,7 @@ public class CharacterControllerTests
             w = Character(Vector3.Zero, new Vector3(2f, 0f, 0f));
         });
         host.Seconds(3);
-        var p = w.controller.transform.position;
+        var p = w.Controller.transform.position;
         if (climbs) Assert.True(p.Y > 1f, $"at {p}");
         else Assert.True(p.Y < 0.35f, $"at {p}");
     }
@@ -168,7 +168,7 @@ public class CharacterControllerTests
         });
         host.Frames(5);
         Assert.True(Physics.Raycast(new Vector3(-5f, 1f, 0f), Vector3.UnitX, out var hit));
-        Assert.Same(w.controller, hit.collider);
+        Assert.Same(w.Controller, hit.collider);
         Assert.Equal("player", hit.transform!.name);
 
         host.Seconds(4);
@@ -176,7 +176,7 @@ public class CharacterControllerTests
         Assert.Equal(1, journal.CountOf("player:TriggerEnter:finish"));
         Assert.Equal(1, journal.CountOf("player:TriggerExit:finish"));
         // The stand-in is not solid for the character itself, and the trigger does not stop it.
-        Assert.True(w.controller.transform.position.X > 6f);
+        Assert.True(w.Controller.transform.position.X > 6f);
     }
 
     [Fact]
@@ -192,10 +192,10 @@ public class CharacterControllerTests
         Assert.True(Physics.Raycast(new Vector3(-5f, 1.8f, 0f), Vector3.UnitX, out _));
         Assert.False(Physics.Raycast(new Vector3(-5f, 3.3f, 0f), Vector3.UnitX, out _));
 
-        w.controller.center = new Vector3(0f, 2.5f, 0f);
+        w.Controller.center = new Vector3(0f, 2.5f, 0f);
         host.Frame();
         Assert.True(Physics.Raycast(new Vector3(-5f, 3.3f, 0f), Vector3.UnitX, out var hit));
-        Assert.Same(w.controller, hit.collider);
+        Assert.Same(w.Controller, hit.collider);
     }
 
     [Fact]

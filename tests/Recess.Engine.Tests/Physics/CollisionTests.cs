@@ -31,10 +31,10 @@ public class CollisionTests
         Assert.True(journal.CountOf("ball:CollisionStay:floor") > 50);
 
         // Each side's normal points away from the other body; the contact sits on the box's top face.
-        Assert.True(ballLog.lastNormal.Y > 0.99f, $"ball normal {ballLog.lastNormal}");
-        Assert.True(floorLog.lastNormal.Y < -0.99f, $"floor normal {floorLog.lastNormal}");
-        Assert.InRange(ballLog.lastPoint.Y, -0.02f, 0.02f);
-        Assert.True(ballLog.lastContactCount >= 1);
+        Assert.True(ballLog.LastNormal.Y > 0.99f, $"ball normal {ballLog.LastNormal}");
+        Assert.True(floorLog.LastNormal.Y < -0.99f, $"floor normal {floorLog.LastNormal}");
+        Assert.InRange(ballLog.LastPoint.Y, -0.02f, 0.02f);
+        Assert.True(ballLog.LastContactCount >= 1);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class CollisionTests
         Vector3 atEnter = default;
         host.RunUntil(() =>
         {
-            if (journal.Contains("ball:CollisionEnter:floor") && atEnter == default) atEnter = ballLog.lastRelativeVelocity;
+            if (journal.Contains("ball:CollisionEnter:floor") && atEnter == default) atEnter = ballLog.LastRelativeVelocity;
             return atEnter != default;
         }, 3);
 

@@ -52,7 +52,7 @@ internal static class PhysicsScenes
     public static PhysicsLog Log(this GameObject go, List<string> journal)
     {
         var log = go.AddComponent<PhysicsLog>();
-        log.journal = journal;
+        log.Journal = journal;
         return log;
     }
 }
@@ -60,21 +60,21 @@ internal static class PhysicsScenes
 /// <summary>Writes each physics callback as "object:Callback:other" into a shared journal.</summary>
 internal sealed class PhysicsLog : Behaviour
 {
-    public List<string> journal = new();
-    public Vector3 lastNormal;
-    public Vector3 lastPoint;
-    public int lastContactCount;
-    public Vector3 lastRelativeVelocity;
+    public List<string> Journal = new();
+    public Vector3 LastNormal;
+    public Vector3 LastPoint;
+    public int LastContactCount;
+    public Vector3 LastRelativeVelocity;
 
-    private void Note(string what, string other) => journal.Add($"{name}:{what}:{other}");
+    private void Note(string what, string other) => Journal.Add($"{name}:{what}:{other}");
 
     private void Keep(Collision c)
     {
-        lastContactCount = c.contactCount;
+        LastContactCount = c.contactCount;
         if (c.contactCount == 0) return;
-        lastNormal = c.GetContact(0).normal;
-        lastPoint = c.GetContact(0).point;
-        lastRelativeVelocity = c.relativeVelocity;
+        LastNormal = c.GetContact(0).normal;
+        LastPoint = c.GetContact(0).point;
+        LastRelativeVelocity = c.relativeVelocity;
     }
 
     public override void OnCollisionEnter(Collision collision)
@@ -97,9 +97,9 @@ internal sealed class PhysicsLog : Behaviour
 
     public override void OnTriggerExit(Collider other) => Note("TriggerExit", other.gameObject.name);
 
-    public override void OnMouseDown() => journal.Add($"{name}:MouseDown");
+    public override void OnMouseDown() => Journal.Add($"{name}:MouseDown");
 
-    public override void OnMouseUp() => journal.Add($"{name}:MouseUp");
+    public override void OnMouseUp() => Journal.Add($"{name}:MouseUp");
 }
 
 internal static class JournalExtensions

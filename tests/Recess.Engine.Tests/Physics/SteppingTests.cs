@@ -10,9 +10,9 @@ public class SteppingTests
     /// <summary>Pushes its body every physics step, as game scripts do.</summary>
     private sealed class Pusher : Behaviour
     {
-        public Rigidbody body = null!;
+        public Rigidbody Body = null!;
 
-        public override void FixedUpdate() => body.AddForce(new Vector3(3f, 0f, 0f));
+        public override void FixedUpdate() => Body.AddForce(new Vector3(3f, 0f, 0f));
     }
 
     private static void Pile(List<string> journal, out Rigidbody[] bodies)
@@ -34,7 +34,7 @@ public class SteppingTests
             list.Add(rb);
         }
         var pusher = list[0].gameObject.AddComponent<Pusher>();
-        pusher.body = list[0];
+        pusher.Body = list[0];
         bodies = [.. list];
     }
 

@@ -22,7 +22,7 @@ public class AutomationTests
         host.Click("play");
         host.Click("PLAYBUTTON");
         host.Click("try again");
-        Assert.Equal((2, 1), (play!.clicks, retry!.clicks));
+        Assert.Equal((2, 1), (play!.Clicks, retry!.Clicks));
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public class AutomationTests
 
         // The panel's Play is reachable; the menu's lies under the blocker.
         host.Click("Play");
-        Assert.Equal((0, 1), (menuPlay!.clicks, panelPlay!.clicks));
+        Assert.Equal((0, 1), (menuPlay!.Clicks, panelPlay!.Clicks));
 
         panel!.SetActive(false);
         var covered = Assert.Throws<InvalidOperationException>(() => host.Click("Play"));
@@ -54,7 +54,7 @@ public class AutomationTests
 
         blocker!.gameObject.SetActive(false);
         host.Click("Play");
-        Assert.Equal((1, 1), (menuPlay.clicks, panelPlay.clicks));
+        Assert.Equal((1, 1), (menuPlay.Clicks, panelPlay.Clicks));
     }
 
     [Fact]

@@ -13,38 +13,38 @@ public class HotkeyTests
     /// <summary>A "Go" button on Space and, over it when shown, a card whose "Resume" also takes Space.</summary>
     private sealed class Screens : IDisposable
     {
-        public readonly HeadlessHost host;
-        public Button go = null!, resume = null!;
-        public ClickCounter goClicks = null!, resumeClicks = null!;
-        public GameObject card = null!;
-        public HoldProbe hold = null!;
+        public readonly HeadlessHost Host;
+        public Button Go = null!, Resume = null!;
+        public ClickCounter GoClicks = null!, ResumeClicks = null!;
+        public GameObject Card = null!;
+        public HoldProbe Hold = null!;
 
         public Screens()
         {
-            host = Create(() =>
+            Host = Create(() =>
             {
                 var canvas = Canvas();
-                (go, goClicks) = CountingButton(canvas.transform, "Go", "Go", new Vector2(0, -300));
-                Keys(go, KeyCode.Space, KeyCode.Return, "Space");
-                hold = go.gameObject.AddComponent<HoldProbe>();
+                (Go, GoClicks) = CountingButton(canvas.transform, "Go", "Go", new Vector2(0, -300));
+                Keys(Go, KeyCode.Space, KeyCode.Return, "Space");
+                Hold = Go.gameObject.AddComponent<HoldProbe>();
 
-                card = UiObjects.CreateStretched("Card", canvas.transform).gameObject;
-                card.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.5f);
-                (resume, resumeClicks) = CountingButton(card.transform, "Resume", "Resume", new Vector2(0, 200));
-                Keys(resume, KeyCode.Space, KeyCode.None, "");
-                card.SetActive(false);
+                Card = UiObjects.CreateStretched("Card", canvas.transform).gameObject;
+                Card.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.5f);
+                (Resume, ResumeClicks) = CountingButton(Card.transform, "Resume", "Resume", new Vector2(0, 200));
+                Keys(Resume, KeyCode.Space, KeyCode.None, "");
+                Card.SetActive(false);
             });
         }
 
         public void Key(KeyCode key)
         {
-            host.Runtime.Input.PressKey(key);
-            host.Frame();
-            host.Runtime.Input.ReleaseKey(key);
-            host.Frame();
+            Host.Runtime.Input.PressKey(key);
+            Host.Frame();
+            Host.Runtime.Input.ReleaseKey(key);
+            Host.Frame();
         }
 
-        public void Dispose() => host.Dispose();
+        public void Dispose() => Host.Dispose();
     }
 
     private static Hotkey Keys(Selectable control, KeyCode key, KeyCode alternate, string hint)
@@ -59,15 +59,15 @@ public class HotkeyTests
     /// <summary>Records the finger-like presses a hotkey sends.</summary>
     private sealed class HoldProbe : Behaviour, IPointerDownHandler, IPointerUpHandler
     {
-        public bool down;
-        public int ups;
+        public bool Down;
+        public int Ups;
 
-        public void OnPointerDown(PointerEventData eventData) => down = true;
+        public void OnPointerDown(PointerEventData eventData) => Down = true;
 
         public void OnPointerUp(PointerEventData eventData)
         {
-            down = false;
-            ups++;
+            Down = false;
+            Ups++;
         }
     }
 
@@ -82,26 +82,26 @@ public class HotkeyTests
     {
         _ = why;
         using var s = new Screens();
-        s.card.SetActive(cardShown);
-        s.go.interactable = interactable;
-        s.host.Frame();
+        s.Card.SetActive(cardShown);
+        s.Go.interactable = interactable;
+        s.Host.Frame();
         s.Key(key);
-        Assert.Equal((goClicks, resumeClicks), (s.goClicks.clicks, s.resumeClicks.clicks));
+        Assert.Equal((goClicks, resumeClicks), (s.GoClicks.Clicks, s.ResumeClicks.Clicks));
     }
 
     [Fact]
     public void A_hinted_button_shown_again_and_again_builds_its_label_once()
     {
         using var s = new Screens();
-        var label = s.go.GetComponentInChildren<Text>()!;
+        var label = s.Go.GetComponentInChildren<Text>()!;
         string shown = label.shownText;
         Assert.EndsWith("[Space]", shown);
         long bytes = Recess.Tests.Shared.SteadyAllocations.Of(() =>
         {
             for (int i = 0; i < 50; i++)
             {
-                s.go.gameObject.SetActive(false);
-                s.go.gameObject.SetActive(true);
+                s.Go.gameObject.SetActive(false);
+                s.Go.gameObject.SetActive(true);
             }
         });
         Assert.Equal(0, bytes);
@@ -112,31 +112,31 @@ public class HotkeyTests
     public void A_held_key_is_a_held_finger_with_the_pressed_look_until_it_comes_up()
     {
         using var s = new Screens();
-        var input = s.host.Runtime.Input;
+        var input = s.Host.Runtime.Input;
         input.PressKey(KeyCode.Space);
-        s.host.Frame();
-        Assert.True(s.hold.down);
-        Assert.Equal(1, s.goClicks.clicks);
-        s.host.Frames(10);
-        Assert.True(s.go.isPressed);
-        Assert.Equal(1, s.goClicks.clicks);
+        s.Host.Frame();
+        Assert.True(s.Hold.Down);
+        Assert.Equal(1, s.GoClicks.Clicks);
+        s.Host.Frames(10);
+        Assert.True(s.Go.isPressed);
+        Assert.Equal(1, s.GoClicks.Clicks);
 
         input.ReleaseKey(KeyCode.Space);
-        s.host.Frame();
-        Assert.False(s.hold.down);
-        Assert.Equal(1, s.hold.ups);
-        Assert.False(s.go.isPressed);
+        s.Host.Frame();
+        Assert.False(s.Hold.Down);
+        Assert.Equal(1, s.Hold.Ups);
+        Assert.False(s.Go.isPressed);
     }
 
     [Fact]
     public void The_hint_is_drawn_after_the_label_but_the_label_keeps_its_text()
     {
         using var s = new Screens();
-        var label = s.go.GetComponentInChildren<Text>()!;
+        var label = s.Go.GetComponentInChildren<Text>()!;
         Assert.Equal("Go", label.text);
         Assert.Equal("Go [Space]", label.shownText);
 
-        var ui = s.host.Runtime.GetSystem<UiSystem>()!;
+        var ui = s.Host.Runtime.GetSystem<UiSystem>()!;
         var items = new List<UiDrawItem>();
         ui.CollectDrawList(items);
         Assert.Contains(items, i => i.kind == UiDrawKind.Text && i.text == "Go [Space]");

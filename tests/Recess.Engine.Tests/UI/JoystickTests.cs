@@ -10,42 +10,42 @@ namespace Recess.Engine.Tests.UI;
 public class JoystickTests
 {
     /// <summary>A stick of 400 canvas units (100 px radius on the 540 × 960 screen) at the canvas centre, with hooks counted.</summary>
-    private sealed class Stick : IDisposable
+    private sealed class StickScene : IDisposable
     {
-        public readonly HeadlessHost host;
-        public CountingStick stick = null!;
-        public RectTransform handle = null!;
+        public readonly HeadlessHost Host;
+        public CountingStick Stick = null!;
+        public RectTransform Handle = null!;
 
-        public Stick()
+        public StickScene()
         {
-            host = Create(() =>
+            Host = Create(() =>
             {
                 var canvas = Canvas();
                 var image = UiObjects.CreateImage("Stick", canvas.transform, new Vector2(400, 400), Color.white);
-                handle = UiObjects.CreateImage("Handle", image.transform, new Vector2(120, 120), Color.white).rectTransform;
-                handle.GetComponent<Image>()!.raycastTarget = false;
-                stick = image.gameObject.AddComponent<CountingStick>();
-                stick.handle = handle;
-                stick.handleRange = 0.5f;
+                Handle = UiObjects.CreateImage("Handle", image.transform, new Vector2(120, 120), Color.white).rectTransform;
+                Handle.GetComponent<Image>()!.raycastTarget = false;
+                Stick = image.gameObject.AddComponent<CountingStick>();
+                Stick.handle = Handle;
+                Stick.handleRange = 0.5f;
             });
         }
 
-        public void Dispose() => host.Dispose();
+        public void Dispose() => Host.Dispose();
     }
 
     private sealed class CountingStick : Joystick
     {
-        public int downs, ups;
+        public int Downs, Ups;
 
         public override void OnPointerDown(PointerEventData eventData)
         {
-            downs++;
+            Downs++;
             base.OnPointerDown(eventData);
         }
 
         public override void OnPointerUp(PointerEventData eventData)
         {
-            ups++;
+            Ups++;
             base.OnPointerUp(eventData);
         }
     }
@@ -58,27 +58,27 @@ public class JoystickTests
     [InlineData(-30f, 40f, -0.3f, 0.4f)]
     public void The_direction_follows_the_finger_within_a_length_of_one(float dx, float dy, float x, float y)
     {
-        using var s = new Stick();
-        var h = s.host;
+        using var s = new StickScene();
+        var h = s.Host;
         var centre = Screen(0, 0);
         h.Press(centre);
         h.Frame();
-        Assert.Equal(Vector2.Zero, s.stick.Direction);
+        Assert.Equal(Vector2.Zero, s.Stick.Direction);
         h.Move(centre + new Vector2(dx, dy));
         h.Frame();
-        Assert.Equal(x, s.stick.Direction.X, 3);
-        Assert.Equal(y, s.stick.Direction.Y, 3);
-        Assert.True(s.stick.Direction.Length() <= 1.0001f);
+        Assert.Equal(x, s.Stick.Direction.X, 3);
+        Assert.Equal(y, s.Stick.Direction.Y, 3);
+        Assert.True(s.Stick.Direction.Length() <= 1.0001f);
         // The handle shows it: half the radius of 200 units at full push.
-        Assert.Equal(new Vector2(x, y) * 100f, s.handle.anchoredPosition, new Vector2Comparer(0.05f));
-        Assert.Equal(1, s.stick.downs);
+        Assert.Equal(new Vector2(x, y) * 100f, s.Handle.anchoredPosition, new Vector2Comparer(0.05f));
+        Assert.Equal(1, s.Stick.Downs);
 
         h.Release();
         h.Frame();
-        Assert.Equal(Vector2.Zero, s.stick.Direction);
-        Assert.Equal(Vector2.Zero, s.handle.anchoredPosition);
-        Assert.Equal(1, s.stick.ups);
-        Assert.False(s.stick.IsHeld);
+        Assert.Equal(Vector2.Zero, s.Stick.Direction);
+        Assert.Equal(Vector2.Zero, s.Handle.anchoredPosition);
+        Assert.Equal(1, s.Stick.Ups);
+        Assert.False(s.Stick.IsHeld);
     }
 
     [Theory]
@@ -90,55 +90,55 @@ public class JoystickTests
     [InlineData(new[] { KeyCode.LeftArrow, KeyCode.RightArrow }, 0f, 0f)]
     public void Held_keys_are_a_finger_holding_the_stick_pushed_fully(KeyCode[] keys, float x, float y)
     {
-        using var s = new Stick();
-        var h = s.host;
+        using var s = new StickScene();
+        var h = s.Host;
         foreach (var k in keys) h.PressKey(k);
         h.Frame();
         bool pushed = x != 0f || y != 0f;
-        Assert.Equal(pushed ? 1 : 0, s.stick.downs);
-        Assert.Equal(x, s.stick.Direction.X, 3);
-        Assert.Equal(y, s.stick.Direction.Y, 3);
+        Assert.Equal(pushed ? 1 : 0, s.Stick.Downs);
+        Assert.Equal(x, s.Stick.Direction.X, 3);
+        Assert.Equal(y, s.Stick.Direction.Y, 3);
         h.Frames(10);
-        Assert.Equal(pushed ? 1 : 0, s.stick.downs);
+        Assert.Equal(pushed ? 1 : 0, s.Stick.Downs);
 
         foreach (var k in keys) h.ReleaseKey(k);
         h.Frame();
-        Assert.Equal(pushed ? 1 : 0, s.stick.ups);
-        Assert.Equal(Vector2.Zero, s.stick.Direction);
+        Assert.Equal(pushed ? 1 : 0, s.Stick.Ups);
+        Assert.Equal(Vector2.Zero, s.Stick.Direction);
     }
 
     [Fact]
     public void A_change_of_keys_turns_the_stick_without_lifting_and_a_reset_holds_until_the_keys_change()
     {
-        using var s = new Stick();
-        var h = s.host;
+        using var s = new StickScene();
+        var h = s.Host;
         h.PressKey(KeyCode.UpArrow);
         h.Frame();
-        s.stick.ResetInput();
+        s.Stick.ResetInput();
         h.Frames(3);
-        Assert.Equal(Vector2.Zero, s.stick.Direction);
+        Assert.Equal(Vector2.Zero, s.Stick.Direction);
         h.ReleaseKey(KeyCode.UpArrow);
         h.PressKey(KeyCode.LeftArrow);
         h.Frame();
-        Assert.Equal(new Vector2(-1f, 0f), s.stick.Direction);
-        Assert.Equal((1, 0), (s.stick.downs, s.stick.ups));
+        Assert.Equal(new Vector2(-1f, 0f), s.Stick.Direction);
+        Assert.Equal((1, 0), (s.Stick.Downs, s.Stick.Ups));
     }
 
     [Fact]
     public void Keys_do_nothing_while_the_stick_is_hidden_and_hiding_it_lets_go()
     {
-        using var s = new Stick();
-        var h = s.host;
+        using var s = new StickScene();
+        var h = s.Host;
         h.PressKey(KeyCode.RightArrow);
         h.Frame();
-        s.stick.gameObject.SetActive(false);
+        s.Stick.gameObject.SetActive(false);
         h.Frame();
-        Assert.Equal(Vector2.Zero, s.stick.Direction);
-        Assert.False(s.stick.IsHeld);
+        Assert.Equal(Vector2.Zero, s.Stick.Direction);
+        Assert.False(s.Stick.IsHeld);
         h.ReleaseKey(KeyCode.RightArrow);
         h.PressKey(KeyCode.UpArrow);
         h.Frames(2);
-        Assert.Equal(1, s.stick.downs);
+        Assert.Equal(1, s.Stick.Downs);
     }
 
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>

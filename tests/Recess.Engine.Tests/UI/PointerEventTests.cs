@@ -16,21 +16,21 @@ public class PointerEventTests
     /// <summary>Button A at the canvas centre, button B 400 units above it.</summary>
     private sealed class TwoButtons : IDisposable
     {
-        public readonly HeadlessHost host;
-        public ClickCounter a = null!, b = null!;
-        public Button buttonA = null!;
+        public readonly HeadlessHost Host;
+        public ClickCounter A = null!, B = null!;
+        public Button ButtonA = null!;
 
         public TwoButtons()
         {
-            host = Create(() =>
+            Host = Create(() =>
             {
                 var canvas = Canvas();
-                (buttonA, a) = CountingButton(canvas.transform, "A", "Alpha", new Vector2(0, 0));
-                (_, b) = CountingButton(canvas.transform, "B", "Beta", new Vector2(0, 400));
+                (ButtonA, A) = CountingButton(canvas.transform, "A", "Alpha", new Vector2(0, 0));
+                (_, B) = CountingButton(canvas.transform, "B", "Beta", new Vector2(0, 400));
             });
         }
 
-        public void Dispose() => host.Dispose();
+        public void Dispose() => Host.Dispose();
     }
 
     [Theory]
@@ -42,7 +42,7 @@ public class PointerEventTests
     public void A_click_is_a_press_and_a_release_over_the_same_button(string gesture, int clicksA, int clicksB)
     {
         using var scene = new TwoButtons();
-        var host = scene.host;
+        var host = scene.Host;
         switch (gesture)
         {
             case "press and release on A":
@@ -62,8 +62,8 @@ public class PointerEventTests
                 break;
         }
         host.Frames(3);
-        Assert.Equal(clicksA, scene.a.clicks);
-        Assert.Equal(clicksB, scene.b.clicks);
+        Assert.Equal(clicksA, scene.A.Clicks);
+        Assert.Equal(clicksB, scene.B.Clicks);
     }
 
     /// <summary>Presses at the first point, moves through the others a frame each, releases at the last.</summary>
@@ -89,7 +89,7 @@ public class PointerEventTests
     public void A_button_that_cannot_be_used_does_nothing(string why)
     {
         using var scene = new TwoButtons();
-        var (host, button) = (scene.host, scene.buttonA);
+        var (host, button) = (scene.Host, scene.ButtonA);
         switch (why)
         {
             case "not interactable":
@@ -118,7 +118,7 @@ public class PointerEventTests
         {
             host.Tap(OnA);
         }
-        Assert.Equal(0, scene.a.clicks);
+        Assert.Equal(0, scene.A.Clicks);
         Assert.False(button.isPressed);
     }
 
@@ -139,18 +139,18 @@ public class PointerEventTests
         });
 
         host.Tap(OnA);
-        Assert.Equal(0, under!.clicks);
+        Assert.Equal(0, under!.Clicks);
         Assert.Same(cover, host.Ui().RaycastTop(OnA));
 
         cover!.raycastTarget = false;
         host.Tap(OnA);
-        Assert.Equal(1, under.clicks);
+        Assert.Equal(1, under.Clicks);
         Assert.Same(label, host.Ui().RaycastTop(OnA));
 
         cover.raycastTarget = true;
         cover.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         host.Tap(OnA);
-        Assert.Equal(2, under.clicks);
+        Assert.Equal(2, under.Clicks);
     }
 
     [Fact]
@@ -168,15 +168,15 @@ public class PointerEventTests
         });
 
         host.Tap(OnA);
-        Assert.Equal((0, 1), (low!.clicks, high!.clicks));
+        Assert.Equal((0, 1), (low!.Clicks, high!.Clicks));
 
         lowCanvas!.sortingOrder = 10;
         host.Tap(OnA);
-        Assert.Equal((1, 1), (low.clicks, high.clicks));
+        Assert.Equal((1, 1), (low.Clicks, high.Clicks));
 
         lowCanvas.enabled = false;
         host.Tap(OnA);
-        Assert.Equal((1, 2), (low.clicks, high.clicks));
+        Assert.Equal((1, 2), (low.Clicks, high.Clicks));
     }
 
     [Fact]
@@ -193,17 +193,17 @@ public class PointerEventTests
 
         // Second (−100..500) lies over First (−300..300) and First's child (−250..−150).
         host.Tap(Screen(0, 0));
-        Assert.Equal((0, 1, 0), (first!.clicks, second!.clicks, child!.clicks));
+        Assert.Equal((0, 1, 0), (first!.Clicks, second!.Clicks, child!.Clicks));
         host.Tap(Screen(-200, 0));
-        Assert.Equal((0, 1, 1), (first.clicks, second.clicks, child.clicks));
+        Assert.Equal((0, 1, 1), (first.Clicks, second.Clicks, child.Clicks));
         host.Tap(Screen(-280, 0));
-        Assert.Equal((1, 1, 1), (first.clicks, second.clicks, child.clicks));
+        Assert.Equal((1, 1, 1), (first.Clicks, second.Clicks, child.Clicks));
     }
 
     private sealed class PointerLog : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
-        public List<string> events = new();
-        public Vector2 lastPosition;
+        public List<string> Events = new();
+        public Vector2 LastPosition;
 
         public void OnPointerDown(PointerEventData e) => Note("down", e);
         public void OnPointerUp(PointerEventData e) => Note("up", e);
@@ -213,8 +213,8 @@ public class PointerEventTests
 
         private void Note(string what, PointerEventData e)
         {
-            events.Add(what);
-            lastPosition = e.position;
+            Events.Add(what);
+            LastPosition = e.position;
         }
     }
 
@@ -241,7 +241,7 @@ public class PointerEventTests
         host.Frame();
         host.Move(start + new Vector2(4, 0));
         host.Frame();
-        Assert.Equal(["down"], log!.events);
+        Assert.Equal(["down"], log!.Events);
 
         host.Move(start + new Vector2(40, 30));
         host.Frame();
@@ -250,8 +250,8 @@ public class PointerEventTests
         host.Release();
         host.Frame();
 
-        Assert.Equal(["down", "begin", "drag", "drag", "up", "end"], log.events);
-        Assert.Equal(start + new Vector2(300, 30), log.lastPosition);
+        Assert.Equal(["down", "begin", "drag", "drag", "up", "end"], log.Events);
+        Assert.Equal(start + new Vector2(300, 30), log.LastPosition);
         Assert.True(host.LogContains("InvalidOperationException in Faulty.OnPointerDown on 'Canvas/Joystick': joystick broke"));
     }
 
@@ -259,7 +259,7 @@ public class PointerEventTests
     public void The_pressed_state_shows_only_while_the_pointer_holds_the_button()
     {
         using var scene = new TwoButtons();
-        var (host, button) = (scene.host, scene.buttonA);
+        var (host, button) = (scene.Host, scene.ButtonA);
         var ui = host.Ui();
         var image = (Image)button.targetGraphic!;
 

@@ -10,12 +10,12 @@ public class TemplateListenerTests
 {
     private sealed class Counter : Behaviour
     {
-        public int hits;
-        public readonly List<bool> values = new();
+        public int Hits;
+        public readonly List<bool> Values = new();
 
-        public void Hit() => hits++;
+        public void Hit() => Hits++;
 
-        public void Record(bool value) => values.Add(value);
+        public void Record(bool value) => Values.Add(value);
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class TemplateListenerTests
             var button = UiObjects.CreateButton("Button", template.transform, new Vector2(300, 120), "Go", Color.white);
             button.onClick.AddListener(counter.Hit);
             // A lambda that captures the template's component is re-pointed too.
-            button.onClick.AddListener(() => counter.values.Add(true));
+            button.onClick.AddListener(() => counter.Values.Add(true));
             button.onClick.AddListener(outside.Clicked);
         });
 
@@ -48,11 +48,11 @@ public class TemplateListenerTests
         host.Tap(Screen(300, 0));
         host.Tap(Screen(-300, 0));
 
-        Assert.Equal(0, template!.GetComponent<Counter>()!.hits);
-        Assert.Empty(template.GetComponent<Counter>()!.values);
-        Assert.Equal((1, 1), (left.GetComponent<Counter>()!.hits, left.GetComponent<Counter>()!.values.Count));
-        Assert.Equal((2, 2), (right.GetComponent<Counter>()!.hits, right.GetComponent<Counter>()!.values.Count));
-        Assert.Equal(3, outside!.clicks);
+        Assert.Equal(0, template!.GetComponent<Counter>()!.Hits);
+        Assert.Empty(template.GetComponent<Counter>()!.Values);
+        Assert.Equal((1, 1), (left.GetComponent<Counter>()!.Hits, left.GetComponent<Counter>()!.Values.Count));
+        Assert.Equal((2, 2), (right.GetComponent<Counter>()!.Hits, right.GetComponent<Counter>()!.Values.Count));
+        Assert.Equal(3, outside!.Clicks);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class TemplateListenerTests
         host.Tap(Screen(0, 0));
 
         Assert.True(second.GetComponent<Toggle>()!.isOn);
-        Assert.Equal([true], second.GetComponent<Counter>()!.values);
+        Assert.Equal([true], second.GetComponent<Counter>()!.Values);
         Assert.True(host.LogContains("InvalidOperationException in Toggle.onValueChanged on 'Canvas/Switch': sound missing"));
     }
 }

@@ -42,7 +42,7 @@ internal static class UiTestHost
 /// <summary>Counts the clicks of the button it is wired to.</summary>
 internal sealed class ClickCounter : Behaviour
 {
-    public int clicks;
+    public int Clicks;
 
-    public void Clicked() => clicks++;
+    public void Clicked() => Clicks++;
 }

@@ -126,8 +126,8 @@ public class BannerChoiceTests
         rig.Host.Frame();
 
         var strip = Assert.Single(rig.Presenter.Banners);
-        var canvasRect = strip.strip!.GetCanvasRect();
-        var screenRect = strip.strip.GetScreenRect();
+        var canvasRect = strip.Strip!.GetCanvasRect();
+        var screenRect = strip.Strip.GetScreenRect();
 
         Assert.Equal(320f, canvasRect.width, 3);
         Assert.Equal(50f, canvasRect.height, 3);

@@ -43,12 +43,12 @@ public class HouseAdTests
         var screen = ShowInterstitial(rig);
         rig.Host.Frame();
 
-        var canvas = screen.root!.GetComponent<Canvas>()!;
+        var canvas = screen.Root!.GetComponent<Canvas>()!;
         Assert.True(canvas.sortingOrder > Recess.Game.Scenes.AdObjects.SortingOrder);
         Assert.True(rig.Host.IsTextShown(HouseAdContent.Headline));
         Assert.True(rig.Host.IsTextShown(badge));
         Assert.Equal(badge, screen.Content.Badge);
-        Assert.Equal(-1, screen.root.scene!.buildIndex);
+        Assert.Equal(-1, screen.Root.scene!.buildIndex);
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class HouseAdTests
         SceneManager.LoadScene(1);
         rig.Host.Frames(2);
         Assert.Equal("hub", rig.Host.Runtime.Scenes.ActiveScene.name);
-        Assert.True(screen.root!.activeInHierarchy);
+        Assert.True(screen.Root!.activeInHierarchy);
         rig.CloseTopAd();
         rig.Host.Frame();
 

@@ -13,9 +13,9 @@ public class MissingSoundTests
     [Fact]
     public void A_misspelt_effect_name_leaves_the_hub_built_with_every_button_and_is_told_once()
     {
-        const string Misspelt = "UIClik";
+        const string misspelt = "UIClik";
         int slot = Array.IndexOf(SoundNames.Effects, SoundNames.UIClick);
-        SoundNames.Effects[slot] = Misspelt;
+        SoundNames.Effects[slot] = misspelt;
         try
         {
             using var game = new GameHost().Open(GameScenes.HubScene);
@@ -23,16 +23,16 @@ public class MissingSoundTests
 
             Assert.True(hub.mainMenuPanel_GameObject!.activeInHierarchy);
             Assert.NotNull(game.Runtime.GetSystem<UiSystem>()!.FindClickable("Marbles"));
-            var entry = Assert.Single(SfxManager.instance!.sounds, s => s.clipName == Misspelt);
+            var entry = Assert.Single(SfxManager.instance!.sounds, s => s.clipName == misspelt);
             Assert.Same(MissingSounds.Silence, entry.clip);
-            Assert.Equal(1, game.Host.LogCount($"no sound called \"{Misspelt}\""));
+            Assert.Equal(1, game.Host.LogCount($"no sound called \"{misspelt}\""));
             Assert.Equal(0, game.Host.Log.Count(LogLevel.Error));
 
             // Asking again, and playing the entry, stays quiet in the log and plays on.
-            SoundLibrary.Get(Misspelt);
-            SfxManager.instance.playSound(Misspelt);
+            SoundLibrary.Get(misspelt);
+            SfxManager.instance.playSound(misspelt);
             game.Host.Seconds(0.5);
-            Assert.Equal(1, game.Host.LogCount($"no sound called \"{Misspelt}\""));
+            Assert.Equal(1, game.Host.LogCount($"no sound called \"{misspelt}\""));
             Assert.Equal(0, game.Host.Log.Count(LogLevel.Error));
         }
         finally
