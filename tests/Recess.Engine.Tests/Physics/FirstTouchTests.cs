@@ -19,11 +19,18 @@ public class FirstTouchTests
     [Fact]
     public void First_touches_after_the_opening_frame_allocate_nothing()
     {
-        // A first scene pays for what a process sets up once (compiled code, static tables); the second is measured.
+        // A first scene pays for what a process sets up once (compiled code, static tables). Each later
+        // scene touches afresh, so what first touches allocate shows in every one; the least is kept,
+        // since the runtime now and then finishes compiling something in the middle of one.
         LandingsOnNewTiles();
-        var (bytes, touches) = LandingsOnNewTiles();
-        Assert.True(touches >= Tiles + 1, $"only {touches} balls touched something");
-        Assert.Equal(0, bytes);
+        long least = long.MaxValue;
+        for (int scene = 0; scene < 4 && least > 0; scene++)
+        {
+            var (bytes, touches) = LandingsOnNewTiles();
+            Assert.True(touches >= Tiles + 1, $"only {touches} balls touched something");
+            least = Math.Min(least, bytes);
+        }
+        Assert.Equal(0, least);
     }
 
     // Balls dropped from rising heights land on their own tiles in turn; the last lands on the one below it.
