@@ -154,10 +154,10 @@ public sealed class SettingsStore : IDisposable
     // A file of thousands of bad keys still makes one short line.
     private static string NameList(List<string> names)
     {
-        const int MaxNamed = 5;
-        var shown = new List<string>(Math.Min(names.Count, MaxNamed));
-        for (int i = 0; i < names.Count && i < MaxNamed; i++) shown.Add(LogText.Excerpt(names[i], 40));
+        const int maxNamed = 5;
+        var shown = new List<string>(Math.Min(names.Count, maxNamed));
+        for (int i = 0; i < names.Count && i < maxNamed; i++) shown.Add(LogText.Excerpt(names[i], 40));
         string list = string.Join(", ", shown);
-        return names.Count > MaxNamed ? $"{list} and {names.Count - MaxNamed} more" : list;
+        return names.Count > maxNamed ? $"{list} and {names.Count - maxNamed} more" : list;
     }
 }
