@@ -88,7 +88,7 @@ internal static class WindowScenario
         var times = new FrameTimes();
         Scenario.WarmUpFor(WarmUp, () => times.Time(frame));
         var all = new FrameTimes();
-        var means = new List<double>();
+        var means = new List<double>(Rounds);
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         for (int r = 0; r < Rounds; r++)
         {
