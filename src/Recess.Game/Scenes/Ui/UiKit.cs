@@ -3,6 +3,7 @@ using Recess.Engine.Core;
 using Recess.Engine.Input;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Scenes.Ui;
 
@@ -153,6 +154,46 @@ internal static class UiKit
         button.targetGraphic = image;
         Picture("Icon", image.transform, icon, new Vector2(diameter * 0.6f, diameter * 0.6f));
         return button;
+    }
+
+    /// <summary>
+    /// The round pause button of a match, pinned to the top left corner <paramref name="top"/> canvas
+    /// units down; Esc and P press it. <paramref name="click"/> sounds before <paramref name="toggle"/>.
+    /// </summary>
+    public static Button PauseButton(Transform parent, float top, Action click, Action toggle)
+    {
+        var pause = IconButton("pauseGame_Button", parent, SpriteFactory.IconPause, 130f, Vector2.Zero, UiPalette.Sky);
+        Pin(pause.rectTransform, 0f, 1f).anchoredPosition = new Vector2(40f, -top);
+        return pause.On(click, toggle).Keys(KeyCode.Escape, KeyCode.P, "Esc");
+    }
+
+    /// <summary>
+    /// The pause card every game shows, made active: a dim over the whole view, "Paused", then Resume
+    /// (Esc or P, as the pause button; Enter or Space too), Retry when the game has one, and Main Menu.
+    /// <paramref name="click"/> sounds before each button's action.
+    /// </summary>
+    public static GameObject PauseCard(string name, Transform parent, Action click, Action resume, Action? retry, Action mainMenu)
+    {
+        var panel = Fill(name, parent).gameObject;
+        Dim("Dim", panel.transform);
+        const float row = 190f;
+        int rows = retry is null ? 2 : 3;
+        float height = 330f + rows * row;
+        var card = Card("Card", panel.transform, new Vector2(820f, height), new Vector2(0f, -60f), UiPalette.Card);
+        var c = card.transform;
+        float top = height * 0.5f;
+        Label("Heading", c, "Paused", 96, UiPalette.Ink, new Vector2(760f, 150f), new Vector2(0f, top - 130f), bold: true);
+        var size = new Vector2(600f, 160f);
+        float y = top - 330f;
+        Button("Resume", c, "Resume", size, new Vector2(0f, y), UiPalette.Go, SpriteFactory.IconPlay, 64).On(click, resume)
+            .Keys(KeyCode.Escape, KeyCode.P, "Esc").Keys(KeyCode.Return, KeyCode.Space);
+        if (retry is not null)
+        {
+            y -= row;
+            Button("retryButton", c, "Retry", size, new Vector2(0f, y), UiPalette.Sun, null, 64, UiPalette.Ink).On(click, retry);
+        }
+        Button("mainMenu_Button", c, "Main Menu", size, new Vector2(0f, y - row), UiPalette.Sky, null, 60).On(click, mainMenu);
+        return panel;
     }
 
     /// <summary>
