@@ -126,10 +126,8 @@ internal sealed partial class HubUi
         _hub.LevelClearPanel_GameObject = panel;
     }
 
-    private void BuildPausePanel()
-    {
+    private void BuildPausePanel() =>
         _hub.pausePanel_GameObject = UiKit.PauseCard("pausePanel_GameObject", _canvas, _sfx.UISound, _hub.pauseGame_Button, _hub.retryButton, _hub.mainMenu_Button);
-    }
 
     private void BuildRateUsPanel()
     {

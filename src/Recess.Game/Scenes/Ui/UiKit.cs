@@ -159,43 +159,31 @@ internal static class UiKit
         return button;
     }
 
-    /// <summary>
-    /// The round pause button of a match, pinned to the top left corner <paramref name="top"/> canvas
-    /// units down; Esc and P press it. <paramref name="click"/> sounds before <paramref name="toggle"/>.
-    /// </summary>
-    public static Button PauseButton(Transform parent, float top, Action click, Action toggle)
+    /// <summary>A match's round pause button, pinned <paramref name="top"/> units below the top left corner; Esc and P press it.</summary>
+    public static Button PauseButton(Transform parent, float top, params Action[] actions)
     {
         var pause = IconButton("pauseGame_Button", parent, SpriteFactory.IconPause, 130f, Vector2.Zero, UiPalette.Sky);
         Pin(pause.rectTransform, 0f, 1f).anchoredPosition = new Vector2(40f, -top);
-        return pause.On(click, toggle).Keys(KeyCode.Escape, KeyCode.P, "Esc");
+        return pause.On(actions).Keys(KeyCode.Escape, KeyCode.P, "Esc");
     }
 
     /// <summary>
-    /// The pause card every game shows, made active: a dim over the whole view, "Paused", then Resume
-    /// (Esc or P, as the pause button; Enter or Space too), Retry when the game has one, and Main Menu.
-    /// <paramref name="click"/> sounds before each button's action.
+    /// The pause card over a match, filling <paramref name="parent"/>: "Paused", Resume (Esc or P, Enter or
+    /// Space), Retry when the match has one, and Main Menu; each button plays <paramref name="click"/> first.
     /// </summary>
     public static GameObject PauseCard(string name, Transform parent, Action click, Action resume, Action? retry, Action mainMenu)
     {
         var panel = Fill(name, parent).gameObject;
         Dim("Dim", panel.transform);
-        const float row = 190f;
-        int rows = retry is null ? 2 : 3;
-        float height = 330f + rows * row;
-        var card = Card("Card", panel.transform, new Vector2(820f, height), new Vector2(0f, -60f), UiPalette.Card);
+        var card = Card("Card", panel.transform, new Vector2(820f, 900f), new Vector2(0f, -60f), UiPalette.Card);
         var c = card.transform;
-        float top = height * 0.5f;
-        Label("Heading", c, "Paused", 96, UiPalette.Ink, new Vector2(760f, 150f), new Vector2(0f, top - 130f), bold: true);
-        var size = new Vector2(600f, 160f);
-        float y = top - 330f;
-        Button("Resume", c, "Resume", size, new Vector2(0f, y), UiPalette.Go, SpriteFactory.IconPlay, 64).On(click, resume)
-            .Keys(KeyCode.Escape, KeyCode.P, "Esc").Keys(KeyCode.Return, KeyCode.Space);
+        Label("Heading", c, "Paused", 96, UiPalette.Ink, new Vector2(760f, 150f), new Vector2(0f, 320f), bold: true);
+        Button("Resume", c, "Resume", new Vector2(600f, 160f), new Vector2(0f, 120f), UiPalette.Go, SpriteFactory.IconPlay, 64)
+            .On(click, resume).Keys(KeyCode.Escape, KeyCode.P, "Esc").Keys(KeyCode.Return, KeyCode.Space);
         if (retry is not null)
-        {
-            y -= row;
-            Button("retryButton", c, "Retry", size, new Vector2(0f, y), UiPalette.Sun, null, 64, UiPalette.Ink).On(click, retry);
-        }
-        Button("mainMenu_Button", c, "Main Menu", size, new Vector2(0f, y - row), UiPalette.Sky, null, 60).On(click, mainMenu);
+            Button("retryButton", c, "Retry", new Vector2(600f, 160f), new Vector2(0f, -70f), UiPalette.Sun, null, 64, UiPalette.Ink).On(click, retry);
+        Button("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, retry is null ? -70f : -260f), UiPalette.Sky, null, 60)
+            .On(click, mainMenu);
         return panel;
     }
 
