@@ -16,14 +16,6 @@ public class RacePauseTests
 {
     private static RacePause Pause => Controller.GetComponent<RacePause>()!;
 
-    private static void Key(HeadlessHost h, KeyCode key)
-    {
-        h.PressKey(key);
-        h.Frame();
-        h.ReleaseKey(key);
-        h.Frame();
-    }
-
     /// <summary>Everything of the race a player could see move, in one value.</summary>
     private static string Snapshot(HeadlessHost h)
     {
@@ -70,8 +62,8 @@ public class RacePauseTests
                 break;
         }
         Assert.True(h.Shown("pauseGame_Button"));
-        if (how == "P") Key(h, KeyCode.P);
-        else if (how == "Esc") Key(h, KeyCode.Escape);
+        if (how == "P") h.Key(KeyCode.P);
+        else if (how == "Esc") h.Key(KeyCode.Escape);
         else h.Click(how);
         Assert.True(Pause.IsPaused);
         Assert.True(h.Shown("pausePanel_GameObject"));
@@ -120,7 +112,7 @@ public class RacePauseTests
         if (held == "Space that presses Resume")
         {
             Assert.True(h.RunUntil(() => Controller.IsInStop, 20));
-            Key(h, KeyCode.P);
+            h.Key(KeyCode.P);
             h.PressKey(KeyCode.Space);
             h.Frame();
             Assert.False(Pause.IsPaused);
@@ -133,9 +125,9 @@ public class RacePauseTests
             else h.Hold();
             h.Seconds(1);
             Assert.True(Runner.IsMoving);
-            Key(h, KeyCode.P);
+            h.Key(KeyCode.P);
             h.Seconds(2);
-            Key(h, KeyCode.P);
+            h.Key(KeyCode.P);
             Assert.False(Pause.IsPaused);
             Assert.False(Runner.IsMoving);
             Assert.True(h.RunUntil(() => Controller.IsInStop, 2));
@@ -172,8 +164,8 @@ public class RacePauseTests
         h.Frame();
         Assert.False(h.Shown("pauseGame_Button"));
         // The catch has decided the race: P and Esc no longer pause it, and the shot and the card come.
-        Key(h, KeyCode.P);
-        Key(h, KeyCode.Escape);
+        h.Key(KeyCode.P);
+        h.Key(KeyCode.Escape);
         Assert.False(Pause.IsPaused);
         Assert.False(h.Shown("pausePanel_GameObject"));
         Assert.True(h.RunUntil(() => h.Shown("GameFailedPanel"), 2.5));
@@ -189,7 +181,7 @@ public class RacePauseTests
         Assert.True(h.RunUntil(() => Runner.complete, 3));
         h.Frame();
         Assert.False(h.Shown("pauseGame_Button"));
-        Key(h, KeyCode.P);
+        h.Key(KeyCode.P);
         Assert.False(Pause.IsPaused);
         Assert.True(h.RunUntil(() => h.Shown("CompletePanel"), 1.5));
     }
@@ -204,7 +196,7 @@ public class RacePauseTests
         var old = Controller;
         h.Hold();
         h.Seconds(2);
-        Key(h, KeyCode.Escape);
+        h.Key(KeyCode.Escape);
         Assert.Equal(0f, h.Time.timeScale);
         h.Release();
         h.Frame();
