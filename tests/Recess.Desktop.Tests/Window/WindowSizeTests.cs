@@ -116,6 +116,12 @@ public class WindowSizeTests
         expect-controls-inside
         wait 1.5
         expect-controls-inside
+        # The fail card's ad break and the ad, closed as in the doll game.
+        wait-log "Admob_adShowing: interstitial" 5
+        wait 6
+        click HouseAdClose
+        frames 2
+        expect-controls-inside
         click "Main Menu"
         wait 1
         expect-active mainMenuPanel_GameObject

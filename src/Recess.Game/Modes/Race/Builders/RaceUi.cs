@@ -23,6 +23,7 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
     private readonly GameController _controller = controller;
     private readonly MyCharacterController _runner = runner;
     private readonly AudioSource _click = click;
+    private RacePause _pause = null!;
 
     public RaceStart? Start { get; private set; }
 
@@ -39,8 +40,6 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
         _controller.GameFailedPanel = EndPanel("GameFailedPanel", "Caught!", "You moved when the music stopped.", UiPalette.Cherry, won: false);
         BuildPause(pauseButton);
     }
-
-    private RacePause _pause = null!;
 
     private void BuildPause(GameObject pauseButton)
     {
