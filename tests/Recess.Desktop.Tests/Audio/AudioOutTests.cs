@@ -41,11 +41,15 @@ public partial class AudioOutTests
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.True(run.ExitCode == 0, run.Err);
 
-        var bytes = File.ReadAllBytes(wav);
-        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
-        Assert.Equal(bytes.Length - 44, BitConverter.ToInt32(bytes, 40));
-        var samples = new short[(bytes.Length - 44) / 2];
-        Buffer.BlockCopy(bytes, 44, samples, 0, samples.Length * 2);
+        short[] samples;
+        using (var reader = new NAudio.Wave.WaveFileReader(wav))
+        {
+            Assert.Equal(new NAudio.Wave.WaveFormat(44100, 16, 1), reader.WaveFormat);
+            var bytes = new byte[reader.Length];
+            reader.ReadExactly(bytes);
+            samples = new short[bytes.Length / 2];
+            Buffer.BlockCopy(bytes, 0, samples, 0, bytes.Length);
+        }
         var log = File.ReadAllLines(Path.Combine(data, "recess.log"));
         var cues = log
             .Select(l => CueLine().Match(l))
