@@ -42,14 +42,8 @@ internal sealed class NoticeToast
         foreach (float lw in _widths) textWidth = MathF.Max(textWidth, lw);
         float w = textWidth + pad * 2f, h = _lineHeight * _lines.Count + pad * 1.4f;
 
-        _avoid.Clear();
-        if (ui is not null)
-        {
-            ui.CollectControls(_controls);
-            foreach (var (_, r) in _controls) _avoid.Add(r);
-        }
         float x = (view.Width - w) * 0.5f;
-        float y = Place(_avoid, view.Height, x, w, h, pad * 0.5f);
+        float y = Top(ui, view.Height, x, w, h, pad * 0.5f);
         var box = new Rectangle(view.X + x, view.Y + y, w, h);
         Raylib.DrawRectangleRounded(box, _lines.Count > 1 ? 0.25f : 0.5f, 12, Back);
         float top = box.Y + (h - _lineHeight * _lines.Count) * 0.5f;
@@ -58,6 +52,19 @@ internal sealed class NoticeToast
             fonts.Draw(_lines[i], new Vector2(box.X + (w - _widths[i]) * 0.5f, top), size, Ink);
             top += _lineHeight;
         }
+    }
+
+    /// <summary>The top of the notice's box in the view (y down from its top edge), clear of the controls the UI shows.</summary>
+    internal float Top(UiSystem? ui, float viewHeight, float x, float w, float h, float gap)
+    {
+        _avoid.Clear();
+        if (ui is not null)
+        {
+            ui.CollectControls(_controls);
+            // The UI counts y up from the bottom of the view; the window counts it down from the top.
+            foreach (var (_, r) in _controls) _avoid.Add(new Rect(r.x, viewHeight - r.yMax, r.width, r.height));
+        }
+        return Place(_avoid, viewHeight, x, w, h, gap);
     }
 
     // Only when the text or the view's size changes: the lines and their widths are kept for the frames after.

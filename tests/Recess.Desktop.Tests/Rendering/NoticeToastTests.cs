@@ -1,5 +1,9 @@
+using System.Numerics;
 using Recess.Desktop.Rendering;
+using Recess.Engine.Hosting;
 using Recess.Engine.Rendering;
+using Recess.Engine.Scenes;
+using Recess.Engine.UI;
 
 namespace Recess.Desktop.Tests.Rendering;
 
@@ -51,5 +55,29 @@ public class NoticeToastTests
         List<Rect> rows = [new(0f, 0f, 500f, 200f), new(0f, 230f, 500f, 270f)];
         float y = NoticeToast.Place(rows, height, 50f, 400f, h, 0f);
         Assert.InRange(y, 170f, 200f);
+    }
+
+    [Fact]
+    public void Over_a_real_screen_the_notice_keeps_clear_of_its_buttons()
+    {
+        using var host = new HeadlessHost(new SceneRegistry().Add(0, "card", _ =>
+        {
+            var canvas = UiObjects.CreateCanvas("Canvas");
+            // Three buttons down the lower half, where the notice would go.
+            foreach (var (name, y) in new[] { ("Continue", -150f), ("Rate Us", -400f), ("Exit", -650f) })
+                UiObjects.CreateButton(name, canvas.transform, new Vector2(700f, 200f), name, Color.white, anchoredPosition: new Vector2(0f, y));
+        }), install: rt => UiSystem.Install(rt));
+        host.Load(0);
+        host.Frame();
+        float width = host.Platform.ScreenWidth, height = host.Platform.ScreenHeight, w = width * 0.8f, h = height * 0.08f;
+
+        float top = new NoticeToast().Top(host.Ui(), height, (width - w) / 2, w, h, 4f);
+        Assert.NotEqual(height * 0.8f - h / 2, top, 1f);
+        foreach (var name in new[] { "Continue", "Rate Us", "Exit" })
+        {
+            // The press point counts y up from the bottom, as the engine's screen does.
+            float centre = height - host.ClickPoint(name).Y;
+            Assert.False(centre >= top && centre <= top + h, $"the notice at {top:0}..{top + h:0} lies over {name} at {centre:0}");
+        }
     }
 }
