@@ -40,9 +40,6 @@ public sealed unsafe class RaylibAudioBackend : ClockedAudioBackend
     /// <summary>Whether the mix reaches a sound card.</summary>
     internal bool Playing => _ring is not null;
 
-    /// <summary>The samples of mix waiting for the sound card.</summary>
-    internal int Waiting => _ring?.Waiting ?? 0;
-
     /// <summary>
     /// Opens the audio device. Without one (no sound card, no ALSA setup, no native library) this returns
     /// the silent backend, with one warning line in <paramref name="log"/>; the game plays on unchanged.

@@ -24,13 +24,6 @@ internal sealed class WavMixRecorder : IMixOutput, IDisposable
         _log = log;
     }
 
-    public string FilePath => _path;
-
-    public bool Failed { get; private set; }
-
-    /// <summary>Samples written so far.</summary>
-    public long SamplesWritten => _meter.Samples;
-
     /// <summary>A recorder writing to <paramref name="path"/>, or null (with an error line) when the file cannot be made.</summary>
     public static WavMixRecorder? Create(string path, Log log)
     {
@@ -83,7 +76,6 @@ internal sealed class WavMixRecorder : IMixOutput, IDisposable
     /// <summary>The one way out when the file fails: say so, let the file go, write nothing more.</summary>
     private void Fail(Exception e)
     {
-        Failed = true;
         _log.Error($"Could not write the mix to {_path}: {e.Message}");
         var writer = _writer;
         _writer = null;

@@ -68,8 +68,6 @@ public sealed class MixBus : IAudioTap
         if (!_outputs.Contains(output)) _outputs.Add(output);
     }
 
-    public void RemoveOutput(IMixOutput output) => _outputs.Remove(output);
-
     /// <summary>The backend's bus, put in as its tap if it has none yet.</summary>
     public static MixBus Of(ClockedAudioBackend backend)
     {

@@ -35,10 +35,10 @@ public class MixBusTests
         public readonly Capture Out = new();
         public readonly MixBus Bus;
 
-        public Rig()
+        public Rig(IMixOutput? output = null)
         {
             Bus = MixBus.Of(Backend);
-            Bus.AddOutput(Out);
+            Bus.AddOutput(output ?? Out);
         }
 
         public AudioVoice Voice(AudioClip clip, float volume = 1f, float pitch = 1f)
@@ -170,15 +170,12 @@ public class MixBusTests
     [Fact]
     public void Steady_frames_of_the_bus_with_an_output_allocate_nothing()
     {
-        using var rig = new Rig();
+        var sink = new Counter();
+        using var rig = new Rig(sink);
         var music = rig.Voice(Tone("music", 0.5f), 0.5f);
         rig.Backend.SetLoop(music, true);
         rig.Backend.Play(music, 0f, 0f);
         var effect = rig.Voice(Tone("effect", 0.8f, seconds: 0.1f));
-        var sink = new Counter();
-        rig.Bus.RemoveOutput(rig.Out);
-        rig.Bus.AddOutput(sink);
-        rig.Bus.StartLog = null;
 
         void Run()
         {
