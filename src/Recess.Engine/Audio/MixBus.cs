@@ -108,7 +108,8 @@ public sealed class MixBus : IAudioTap
 
     public void Mix(AudioClip clip, double fromTime, double offset, double seconds, float pitch, bool loop, float gain)
     {
-        if (gain <= 0f || clip.sampleFrames == 0) return;
+        // A voice held at pitch 0 stands still: it would hold one sample as a constant offset, not a sound.
+        if (gain <= 0f || clip.sampleFrames == 0 || !(pitch > 0f)) return;
         for (int i = 0; i < _partCount; i++)
         {
             ref var p = ref _parts[i];

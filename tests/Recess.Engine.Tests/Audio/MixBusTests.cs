@@ -131,6 +131,13 @@ public class MixBusTests
             Assert.Equal(expected, heard[i], 1e-5f);
         }
         Assert.All(heard.Skip(length + 2), v => Assert.Equal(0f, v));
+
+        // Held at pitch 0 a voice is silent, not a step held at one sample's value.
+        var still = rig.Voice(clip, 1f, pitch: 0f);
+        rig.Backend.Play(still, 0.05f, 0f);
+        int before = heard.Count;
+        rig.Frames(5);
+        Assert.All(heard.Skip(before), v => Assert.Equal(0f, v));
     }
 
     [Fact]
