@@ -24,6 +24,9 @@ internal sealed class WavMixRecorder : IMixOutput, IDisposable
         _log = log;
     }
 
+    /// <summary>Whether writing the file failed (a full disk): the run then ends with 1.</summary>
+    public bool Failed { get; private set; }
+
     /// <summary>A recorder writing to <paramref name="path"/>, or null (with an error line) when the file cannot be made.</summary>
     public static WavMixRecorder? Create(string path, Log log)
     {
@@ -76,7 +79,8 @@ internal sealed class WavMixRecorder : IMixOutput, IDisposable
     /// <summary>The one way out when the file fails: say so, let the file go, write nothing more.</summary>
     private void Fail(Exception e)
     {
-        _log.Error($"Could not write the mix to {_path}: {e.Message}");
+        Failed = true;
+        _log.Error($"Could not write the mix to {_path}: {e.Message}; the recording stops here.");
         var writer = _writer;
         _writer = null;
         try
