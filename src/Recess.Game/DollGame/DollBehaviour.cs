@@ -113,7 +113,7 @@ public class DollBehaviour : Behaviour
         if (direction.LengthSquared() > 1e-8f && Physics.Raycast(head, Vector3.Normalize(direction), out var found, maxRange))
         {
             hit = found;
-            Debug.Log(HitLine(found.transform!, player.transform));
+            Debug.Log(HitLine(found.transform!, player.gameObject));
             if (found.transform == player.transform) Catch();
         }
         Debug.Log("Gameover");
@@ -191,7 +191,7 @@ public class DollBehaviour : Behaviour
     }
 
     // The line names the hit and the player; built again only when the hit changes, so a steady watch allocates nothing.
-    private string HitLine(Transform hitTransform, Transform player)
+    private string HitLine(Transform hitTransform, GameObject player)
     {
         if (_lastHitLine is null || !ReferenceEquals(hitTransform, _lastHitTransform))
         {

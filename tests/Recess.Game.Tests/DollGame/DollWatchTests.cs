@@ -76,6 +76,10 @@ public class DollWatchTests
         Assert.Equal(caught, PlayerCollision.Instance.GetComponent<Animator>()!.GetBool("Death"));
         if (stance != Stance.InTheAir) h.Seconds(1.5);
         Assert.Equal(caught, GameManager.Instance.IsGameOver);
+        // The watch line names what the doll's ray hit and the player.
+        if (caught) Assert.True(h.LogContains("Player (Transform)    Player (GameObject)"));
+        if (stance == Stance.FingerRestingBehindCrate) Assert.True(h.LogContains("Crate0 (Transform)    Player (GameObject)"));
+        Assert.False(h.LogContains(" (Transform)     (Transform)"));
     }
 
     [Fact]

@@ -67,8 +67,9 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
             .On(sound.OnButtonClickSound, ui.mainMenu).Keys(KeyCode.Escape, KeyCode.Backspace, "Esc");
 
         var strip = UiKit.Group("Switches", c, new Vector2(840f, 230f), new Vector2(0f, -420f)).transform;
-        ui.MusicImage = Switch(strip, "MusicImage", "Music", SpriteFactory.IconMusicOn, -280f, StoredKeys.Music, music.OnMusicClick);
-        ui.SoundImage = Switch(strip, "SoundImage", "Sound", SpriteFactory.IconSoundOn, 0f, StoredKeys.Sound, sound.OnSoundClick);
+        // In the hub's order: Sound, Music, Vibration.
+        ui.SoundImage = Switch(strip, "SoundImage", "Sound", SpriteFactory.IconSoundOn, -280f, StoredKeys.Sound, sound.OnSoundClick);
+        ui.MusicImage = Switch(strip, "MusicImage", "Music", SpriteFactory.IconMusicOn, 0f, StoredKeys.Music, music.OnMusicClick);
         ui.Vibration = Switch(strip, "Vibration", "Vibration", SpriteFactory.IconVibrateOn, 280f, StoredKeys.Vibration, music.OnClickVibration);
     }
 
