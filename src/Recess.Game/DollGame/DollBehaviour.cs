@@ -1,16 +1,19 @@
 using System.Collections;
 using System.Numerics;
 using Recess.Engine.Animation;
+using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Physics;
 using Recess.Engine.Rendering;
+using Recess.Game.Startup;
 
 namespace Recess.Game.DollGame;
 
 /// <summary>
 /// The doll: turns its head to the field on a fixed cycle, watches for 1.9 s, and has the guards shoot a
-/// player it sees moving; also the game-over sequence that a catch and the countdown share.
+/// player it sees moving; also the game-over sequence that a catch and the countdown share. Her song
+/// follows her: it stops as she turns to the field, with the turn's sound, and starts again as she turns away.
 /// </summary>
 public class DollBehaviour : Behaviour
 {
@@ -57,7 +60,11 @@ public class DollBehaviour : Behaviour
 
     public int AdCountdoll;
 
+    /// <summary>The sound of her turn to the field (under the sound switch).</summary>
+    public AudioSource? TurnSound;
+
     [NonSerialized] private Action? _headBack;
+    [NonSerialized] private bool _turning;
     [NonSerialized] private bool _watching;
     [NonSerialized] private float _watchLeft;
     [NonSerialized] private string? _lastHitLine;
@@ -69,14 +76,19 @@ public class DollBehaviour : Behaviour
 
     public void Doll_Turn()
     {
-        if (!GameManager.Instance.isGamePlay) return;
+        var game = GameManager.Instance;
+        if (!game.isGamePlay) return;
         _headBack ??= HeadBack;
+        _turning = true;
+        MusicManager.Instance.As!.Pause();
+        if (!game.MatchEnded && Presets.Instance.GetSoundStatus()) TurnSound?.Play();
         Tween.Rotate(Doll_Head!.transform, FacingField, TurnSeconds).OnComplete(_headBack);
     }
 
     /// <summary>The watch: the window opens now and closes 1.9 s later, when the head turns away again if play is still on.</summary>
     public void HeadBack()
     {
+        _turning = false;
         CanKill = true;
         // Timed here in scaled time rather than by a routine or a delayed call, so a turn builds nothing.
         _watchLeft = WatchSeconds;
@@ -87,8 +99,15 @@ public class DollBehaviour : Behaviour
     {
         _watching = false;
         CanKill = false;
-        if (GameManager.Instance.isGamePlay) Tween.Rotate(Doll_Head!.transform, FacingAway, TurnSeconds);
+        var game = GameManager.Instance;
+        if (!game.isGamePlay) return;
+        Tween.Rotate(Doll_Head!.transform, FacingAway, TurnSeconds);
+        // Her song from its start is the "go".
+        if (!game.MatchEnded) MusicManager.Instance.Vexel_Doll_Sound();
     }
+
+    /// <summary>She is turned away, singing: neither turning to the field nor watching it.</summary>
+    public bool IsLookingAway => !_turning && !_watching;
 
     public override void Update()
     {
@@ -103,7 +122,9 @@ public class DollBehaviour : Behaviour
             FaceTarget(GuardRight);
         }
         var game = GameManager.Instance;
-        if (!CanKill || !game.isGamePlay || game.MatchEnded || !IsPlayerMoving()) return;
+        // She sees only in play time: while the game stands still (paused, or frozen) nothing moves, so
+        // nothing is a move, and a window that time has stopped does not watch on for good.
+        if (!CanKill || !game.isGamePlay || game.MatchEnded || Time.timeScale <= 0f || !IsPlayerMoving()) return;
 
         var player = PlayerCollision.Instance;
         var head = Doll_Head!.transform.position;
@@ -124,6 +145,7 @@ public class DollBehaviour : Behaviour
         CanKill = false;
         if (!GameManager.Instance.EndMatch()) return;
         GameManager.Instance.IsGameOver = true;
+        UIManager.Instance.ShowLossCause(LossCause.CaughtMoving);
         GuardLeft!.GetComponent<Animator>()!.SetBool(KillId, true);
         GuardRight!.GetComponent<Animator>()!.SetBool(KillId, true);
         SoundManager.Instance.LaserDeathSound();

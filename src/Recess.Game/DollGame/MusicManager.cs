@@ -76,7 +76,8 @@ public class MusicManager : Behaviour
 
     public void ResumeSound()
     {
-        if (!As!.isPlaying) As.Play();
+        // The song is the doll's: it stays silent while she turns to the field and watches.
+        if (!As!.isPlaying && DollBehaviour.Instance.IsLookingAway) As.Play();
     }
 
     private void PlayClip(AudioClip? clip)

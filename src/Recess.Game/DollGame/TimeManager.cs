@@ -46,6 +46,7 @@ public class TimeManager : Behaviour
             if (game.EndMatch())
             {
                 game.IsGameOver = true;
+                UIManager.Instance.ShowLossCause(LossCause.TimeUp);
                 StartCoroutine(DollBehaviour.Instance.GameOver());
             }
         }

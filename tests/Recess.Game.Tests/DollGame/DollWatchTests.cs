@@ -113,6 +113,36 @@ public class DollWatchTests
         Assert.Equal(3.5, h.Time.unscaledTimeAsDouble - shownAt, 0.05);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_stick_and_the_keys_are_one_input_a_tap_of_one_while_the_other_holds_keeps_the_player_moving(bool keyHolds)
+    {
+        using var game = DollKit.Open(DollKit.Level(2));
+        var h = game.Host;
+        h.PlayThroughIntro();
+        h.PutPlayer(new Vector3(0f, 0f, 4f));
+        var run = JoystickBinding.Instance.CharacterAnimator!;
+        // The holds start as the doll turns, so the player is still in the open when she looks.
+        Assert.True(h.RunUntil(() => Tween.IsTweening(DollBehaviour.Instance.Doll_Head!.transform), 6));
+        if (keyHolds) h.PressKey(KeyCode.LeftArrow);
+        else h.Press(h.JoystickCentre() + new Vector2(-40f, 0f));
+        h.Frames(2);
+        // The other input, once, while the first still holds.
+        if (keyHolds) h.Tap(h.JoystickCentre());
+        else h.Hold(KeyCode.RightArrow, 0.1);
+        h.Frames(2);
+        Assert.True(run.GetBool("Run"));
+        var at = PlayerCollision.Instance.transform.position;
+        Assert.True(h.RunUntil(() => GameManager.Instance.IsGameOver, 1), "walked through the watch in the open");
+        Assert.True(Vector3.Distance(at, PlayerCollision.Instance.transform.position) > 0.3f);
+        Assert.Equal("Caught Moving!", h.Get("GameOverHeading").GetComponent<Recess.Engine.UI.Text>()!.text);
+        if (keyHolds) h.ReleaseKey(KeyCode.LeftArrow);
+        else h.Release();
+        h.Frame();
+        Assert.False(run.GetBool("Run"));
+    }
+
     [Fact]
     public void Moving_during_the_turns_before_and_after_the_window_is_safe()
     {

@@ -23,4 +23,5 @@ public enum SoundEffect
     RopeCreak,
     IceCreak,
     TrapSnap,
+    DollTurn,
 }

@@ -54,7 +54,7 @@ internal static class DollField
         for (int i = 0; i < stripes.Length; i++)
             WorldKit.Solid("Stripe" + i, t, WorldKit.Box(new Vector3(DollLayout.HalfWidth * 2f, 0.008f, 1.2f)), SandDark, new Vector3(0f, 0.004f, stripes[i]));
 
-        var water = WorldKit.Solid("ColdWater", t, WorldKit.Box(new Vector3(DollLayout.HalfWidth * 2f, 0.4f, DollLayout.IceRows * DollLayout.TileSize)), Water,
+        var water = WorldKit.Solid(PlayerCollision.WaterName, t, WorldKit.Box(new Vector3(DollLayout.HalfWidth * 2f, 0.4f, DollLayout.IceRows * DollLayout.TileSize)), Water,
             new Vector3(0f, DollLayout.WaterTop - 0.2f, DollLayout.IceStartZ + DollLayout.IceRows * DollLayout.TileSize * 0.5f));
         water.AddComponent<BoxCollider>().size = new Vector3(DollLayout.HalfWidth * 2f, 0.4f, DollLayout.IceRows * DollLayout.TileSize);
         water.tag = PlayerCollision.DeathTag;

@@ -44,6 +44,7 @@ internal static class DollScene
         ui.ToggleOn = SpriteFactory.ToggleOn;
         ui.ToggleOff = SpriteFactory.ToggleOff;
         var binding = new GameObject("JoystickBinding").AddComponent<JoystickBinding>();
+        var pause = new GameObject("DollPause").AddComponent<DollPause>();
         new GameObject("CanvasController").AddComponent<CanvasController>();
 
         var world = WorldKit.Node("Field", null).transform;
@@ -83,8 +84,9 @@ internal static class DollScene
 
         var canvas = UiKit.Canvas("DollCanvas");
         canvas.gameObject.tag = CanvasController.CanvasTag;
-        var screens = new DollUi(canvas.transform, ui, level, game, music, sound);
+        var screens = new DollUi(canvas.transform, ui, level, game, music, sound, pause);
         screens.Build();
+        doll.GetComponent<DollCue>()!.FreezeMark = screens.FreezeMark;
         binding.joystick = screens.Joystick;
         screens.JumpButton!.On(player.GetComponent<DollPlayerInput>()!.JumpInput);
 
