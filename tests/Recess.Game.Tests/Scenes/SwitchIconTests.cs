@@ -1,5 +1,6 @@
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 using Recess.Game.Content.Sprites;
 using static Recess.Game.Tests.Hub.HubTestKit;
 
@@ -52,7 +53,7 @@ public class SwitchOrderTests
     {
         string[] order = ["Sound", "Music", "Vibration"];
         using (var hub = OpenHub()) Assert.Equal(order, Captions(hub.Host, "SettingsStrip"));
-        using var doll = Recess.Game.Tests.DollGame.DollKit.Open();
+        using var doll = Recess.Game.Tests.Modes.Doll.DollKit.Open();
         Assert.Equal(order, Captions(doll.Host, "Switches"));
     }
 }
