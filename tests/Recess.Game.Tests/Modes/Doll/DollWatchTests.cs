@@ -69,8 +69,8 @@ public class DollWatchTests
         using var game = DollKit.Open(DollKit.Level(2));
         var h = game.Host;
         h.PlayThroughIntro();
-        // The first crate stands at (−3.1, 8); just short of it the doll's line to the player runs through it.
-        h.PutPlayer(stance == Stance.FingerRestingBehindCrate ? new Vector3(-3.1f, 0f, 6.6f) : new Vector3(0f, 0f, 6f));
+        // Just behind the first crate, seen from the doll, her line to the player runs through it.
+        h.PutPlayer(stance == Stance.FingerRestingBehindCrate ? h.BehindCrate(0) : new Vector3(0f, 0f, 6f));
         Assert.True(h.RunUntil(() => Tween.IsTweening(DollBehaviour.Instance.Doll_Head!.transform), 6));
         h.Seconds(0.4);
         if (stance is Stance.FingerResting or Stance.FingerRestingBehindCrate) h.Press(h.JoystickCentre());
@@ -129,7 +129,7 @@ public class DollWatchTests
         var run = JoystickBinding.Instance.CharacterAnimator!;
         // The holds start as the doll turns, so the player is still in the open when she looks.
         Assert.True(h.RunUntil(() => Tween.IsTweening(DollBehaviour.Instance.Doll_Head!.transform), 6));
-        if (keyHolds) h.PressKey(KeyCode.LeftArrow);
+        if (keyHolds) h.PressKey(KeyCode.DownArrow);
         else h.Press(h.JoystickCentre() + new Vector2(-40f, 0f));
         h.Frames(2);
         // The other input, once, while the first still holds.
@@ -141,7 +141,7 @@ public class DollWatchTests
         Assert.True(h.RunUntil(() => GameManager.Instance.IsGameOver, 1), "walked through the watch in the open");
         Assert.True(Vector3.Distance(at, PlayerCollision.Instance.transform.position) > 0.3f);
         Assert.Equal("Caught Moving!", h.Get("GameOverHeading").GetComponent<Recess.Engine.UI.Widgets.Text>()!.text);
-        if (keyHolds) h.ReleaseKey(KeyCode.LeftArrow);
+        if (keyHolds) h.ReleaseKey(KeyCode.DownArrow);
         else h.Release();
         h.Frame();
         Assert.False(run.GetBool("Run"));

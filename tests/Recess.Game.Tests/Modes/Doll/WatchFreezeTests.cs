@@ -126,7 +126,7 @@ public class WatchFreezeTests
         h.PlayThroughIntro();
         h.EndTutorial();
         // Hidden behind the first crate, in the air: the ray meets the crate every frame of the window.
-        h.PutPlayer(new Vector3(-3.1f, 0f, 6.6f));
+        h.PutPlayer(h.BehindCrate(0));
         Assert.True(h.RunUntil(() => DollBehaviour.Instance.CanKill, 9));
         double opened = h.Time.timeAsDouble;
         h.Seconds(0.5);

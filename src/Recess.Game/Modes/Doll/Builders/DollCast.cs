@@ -193,12 +193,12 @@ internal static class DollCast
         return spot;
     }
 
-    public static Transform[] SpawnPoints(Transform t)
+    public static Transform[] SpawnPoints(Transform t, DollFieldPlan plan)
     {
-        var points = new Transform[DollLayout.SpawnPoints.Length];
+        var points = new Transform[plan.SpawnPoints.Length];
         for (int i = 0; i < points.Length; i++)
         {
-            var p = WorldKit.Node("SpawnPoint" + i, t, DollLayout.SpawnPoints[i]);
+            var p = WorldKit.Node("SpawnPoint" + i, t, plan.SpawnPoints[i]);
             WorldKit.Solid("Mark", p.transform, WorldKit.Disc(0.55f), Color.FromHex("#FFF1B8"), new Vector3(0f, 0.01f, 0f));
             points[i] = p.transform;
         }

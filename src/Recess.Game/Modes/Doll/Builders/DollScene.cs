@@ -3,6 +3,7 @@ using Recess.Engine.Animation;
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Scenes;
+using Recess.Engine.Storage;
 using Recess.Game.Content.Sound;
 using Recess.Game.Content.Sprites;
 using Recess.Game.Modes.Doll.Field;
@@ -13,6 +14,7 @@ using Recess.Game.Modes.Doll.Watcher;
 using Recess.Game.Scenes;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
+using Recess.Game.Startup;
 
 namespace Recess.Game.Modes.Doll.Builders;
 
@@ -54,8 +56,10 @@ internal static class DollScene
 
         var world = WorldKit.Node("Field", null).transform;
         game.IceParent = DollField.BuildGround(world);
-        DollField.BuildObstacles(world);
-        DollField.BuildTraps(world);
+        // The stored level is the one about to be played: its crates, traps and spawn points are its own.
+        var plan = DollFieldPlan.For(PlayerPrefs.GetInt(StoredKeys.LevelNo, 1));
+        DollField.BuildObstacles(world, plan);
+        DollField.BuildTraps(world, plan);
         DollField.BuildFences(world);
         var door = DollField.BuildEntrance(world);
         ui.DoorCloseAnimator = door;
@@ -81,7 +85,7 @@ internal static class DollScene
         ui.pickUpEffect__Particle = DollCast.PickUpEffect(player.transform);
         ui.bloodEffect__Particle = DollCast.BloodEffect(world);
 
-        keys.SpawnPoints = DollCast.SpawnPoints(world);
+        keys.SpawnPoints = DollCast.SpawnPoints(world, plan);
         keys.KeyPrefab = DollCast.GiftTemplate();
         keys.PositionOccuipied = new int[4];
 

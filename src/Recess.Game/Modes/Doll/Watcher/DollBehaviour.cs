@@ -106,8 +106,11 @@ public class DollBehaviour : Behaviour
         var game = GameManager.Instance;
         if (!game.isGamePlay) return;
         Tween.Rotate(Doll_Head!.transform, FacingAway, TurnSeconds);
-        // Her song from its start is the "go".
-        if (!game.MatchEnded) MusicManager.Instance.Vexel_Doll_Sound();
+        if (game.MatchEnded) return;
+        // Her song from its start is the "go": the same phrase every time she looks away.
+        var music = MusicManager.Instance;
+        music.As!.Stop();
+        music.Vexel_Doll_Sound();
     }
 
     /// <summary>She is turned away, singing: neither turning to the field nor watching it.</summary>
