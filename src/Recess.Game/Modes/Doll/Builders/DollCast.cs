@@ -62,9 +62,9 @@ internal static class DollCast
         var halo = new Material(EyeHalo, "EyeHalo") { unlit = true, emissionColor = EyeHalo };
         foreach (float side in new[] { -1f, 1f })
         {
-            var eye = WorldKit.Solid("Eye", eyes.transform, WorldKit.Sphere(0.055f), EyeGlow, new Vector3(side * 0.08f, 0.25f, 0.215f));
+            var eye = WorldKit.Solid("Eye", eyes.transform, WorldKit.Sphere(0.06f), EyeGlow, new Vector3(side * 0.08f, 0.25f, 0.215f));
             eye.GetComponent<MeshRenderer>()!.sharedMaterial = lit;
-            var glow = WorldKit.Solid("Glow", eye.transform, WorldKit.Disc(0.11f), EyeHalo, new Vector3(0f, 0f, -0.01f), new Vector3(90f, 0f, 0f));
+            var glow = WorldKit.Solid("Glow", eye.transform, WorldKit.Disc(0.13f), EyeHalo, new Vector3(0f, 0f, -0.01f), new Vector3(90f, 0f, 0f));
             glow.GetComponent<MeshRenderer>()!.sharedMaterial = halo;
         }
         eyes.SetActive(false);

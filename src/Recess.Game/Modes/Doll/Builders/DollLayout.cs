@@ -42,7 +42,7 @@ internal static class DollLayout
     /// <summary>The guards stand on blocks, so they show over the crates from anywhere on the field.</summary>
     public const float GuardStandHeight = 1f;
 
-    public static readonly Vector3 CineCameraPosition = new(3.2f, 4.6f, -13.2f);
+    public static readonly Vector3 CineCameraPosition = new(3.2f, 5.4f, -13.2f);
     public static readonly Vector3 CineCameraTarget = new(0f, 0.6f, -3f);
     public static readonly Vector3 CongratulationCameraPosition = new(-2.5f, 2.3f, 32.2f);
     public static readonly Vector3 CongratulationCameraTarget = new(-4.5f, 1.2f, 37.0f);

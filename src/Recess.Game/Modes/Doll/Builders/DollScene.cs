@@ -89,7 +89,7 @@ internal static class DollScene
         keys.KeyPrefab = DollCast.GiftTemplate();
         keys.PositionOccuipied = new int[4];
 
-        BuildCameras(ui, collision, player.transform);
+        BuildCameras(ui, collision, player.transform, marker);
 
         var canvas = UiKit.Canvas("DollCanvas");
         canvas.gameObject.tag = CanvasController.CanvasTag;
@@ -133,16 +133,19 @@ internal static class DollScene
         return sound;
     }
 
-    private static void BuildCameras(UIManager ui, PlayerCollision player, Transform target)
+    private static void BuildCameras(UIManager ui, PlayerCollision player, Transform target, GameObject marker)
     {
         var cine = WorldKit.Camera("CineCamera", null, DollLayout.CineCameraPosition, DollLayout.CineCameraTarget, 58f, main: false);
         cine.depth = 0f;
+        var follow = cine.gameObject.AddComponent<IntroCamera>();
+        follow.target = target;
+        follow.marker = marker;
 
         // The rig follows the player; its camera is the one the level clear switches off.
         var rig = WorldKit.Node("GameCamera", null, DollLayout.PlayerSpawn);
-        var follow = rig.AddComponent<FollowCamera>();
-        follow.target = target;
-        var camera = WorldKit.Camera("PlayerCamera", rig.transform, DollLayout.PlayerSpawn + follow.offset, DollLayout.PlayerSpawn + follow.lookAhead, 60f);
+        var behind = rig.AddComponent<FollowCamera>();
+        behind.target = target;
+        var camera = WorldKit.Camera("PlayerCamera", rig.transform, DollLayout.PlayerSpawn + behind.offset, DollLayout.PlayerSpawn + behind.lookAhead, 60f);
         camera.depth = 1f;
         camera.transform.localPosition = Vector3.Zero;
         camera.transform.localRotation = Quaternion.Identity;

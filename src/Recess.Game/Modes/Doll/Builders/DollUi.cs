@@ -22,8 +22,8 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
 {
     private const float TopBarY = 190f;
 
-    /// <summary>Canvas units from the top to the hints: under the top row.</summary>
-    private const float HintTop = 320f;
+    /// <summary>Canvas units from the bottom to the hints: along the bottom edge, under the stick and Jump.</summary>
+    private const float HintBottom = 8f;
 
     /// <summary>Seconds of play a hint stays up.</summary>
     private const float HintSeconds = 5f;
@@ -141,42 +141,50 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         timePill.gameObject.SetActive(false);
         _timeLeftText = time;
 
-        // The hints take one slot under the top row, over the far wall rather than the field, one at a
-        // time, and go once they no longer apply.
-        var hintBg = UiKit.Shape("TutoraltextBG", g, new Vector2(940f, 96f), Vector2.Zero, HintBack, 48f);
-        UiKit.Pin(hintBg.rectTransform, 0.5f, 1f).anchoredPosition = new Vector2(0f, -HintTop);
-        hintBg.gameObject.SetActive(false);
-        ui.TutoraltextBG = hintBg.gameObject;
-        var hint = UiKit.Label("TutroailText", g, "Walk to the gift. Freeze when the doll turns!", 40, UiPalette.White, new Vector2(900f, 90f), Vector2.Zero, bold: true);
-        UiKit.Pin(hint.rectTransform, 0.5f, 1f).anchoredPosition = new Vector2(0f, -HintTop - 3f);
+        // The hints share one slot along the bottom edge, where they cover neither the field nor the
+        // player; one shows at a time, and each goes once it no longer applies.
+        var hintBg = HintSlot("TutoraltextBG", g, HintBack);
+        hintBg.SetActive(false);
+        ui.TutoraltextBG = hintBg;
+        var hint = UiKit.Label("TutroailText", g, "Walk to the gift. Freeze when the doll turns!", HintFont, UiPalette.White, new Vector2(1000f, 80f), Vector2.Zero, bold: true);
+        UiKit.Pin(hint.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2(0f, HintBottom);
         hint.gameObject.SetActive(false);
         ui.TutroailText = hint;
 
-        var exit = UiKit.Shape("ExitNow", g, new Vector2(940f, 96f), Vector2.Zero, UiPalette.Go, 48f);
-        UiKit.Pin(exit.rectTransform, 0.5f, 1f).anchoredPosition = new Vector2(0f, -HintTop);
-        UiKit.Label("Text", exit.transform, "All gifts found! Run to the door", 42, UiPalette.White, new Vector2(900f, 90f), Vector2.Zero, bold: true);
-        exit.gameObject.SetActive(false);
-        ui.ExitNow = exit.gameObject;
-        var hintTimer = hint.gameObject.AddComponent<HintTimer>();
-        hintTimer.seconds = HintSeconds;
-        hintTimer.label = hint;
-        hintTimer.backing = hintBg.gameObject;
-        hintTimer.replacedBy = exit.gameObject;
-        exit.gameObject.AddComponent<HintTimer>().seconds = HintSeconds;
+        var exit = HintSlot("ExitNow", g, UiPalette.Go);
+        UiKit.Label("Text", exit.transform, "All gifts found! Run to the door", HintFont, UiPalette.White, new Vector2(1000f, 80f), Vector2.Zero, bold: true);
+        exit.SetActive(false);
+        ui.ExitNow = exit;
 
         Joystick = BuildJoystick(g);
         JumpButton = BuildJump(g);
         FreezeMark = BuildFreezeMark(g);
 
-        // The tutorial's hand and its tip, beside the stick they are about.
+        // The tutorial's hand on the stick, and its tip in the hint slot; the gift's hint waits for it to go.
         var hand = UiKit.Fill("TutorialHandPanel", g).gameObject;
-        var tip = UiKit.Shape("Tip", hand.transform, new Vector2(600f, 150f), Vector2.Zero, HintBack, 50f);
-        UiKit.Pin(tip.rectTransform, 0f, 0f).anchoredPosition = new Vector2(40f, 500f);
-        UiKit.Label("Text", tip.transform, "Touch the joystick or hold an arrow key to move", 40, UiPalette.White, new Vector2(560f, 140f), Vector2.Zero, bold: true);
+        var tip = HintSlot("Tip", hand.transform, UiPalette.Ink);
+        UiKit.Label("Text", tip.transform, "Touch the joystick or hold an arrow key to move", HintFont, UiPalette.White, new Vector2(1000f, 80f), Vector2.Zero, bold: true);
         var finger = UiKit.Picture("Hand", hand.transform, SpriteFactory.HandPointer, new Vector2(170f, 170f));
         UiKit.Pin(finger.rectTransform, 0f, 0f).anchoredPosition = new Vector2(250f, 150f);
         hand.SetActive(false);
         ui.TutorialHandPanel = hand;
+
+        var hintTimer = hint.gameObject.AddComponent<HintTimer>();
+        hintTimer.seconds = HintSeconds;
+        hintTimer.label = hint;
+        hintTimer.backing = hintBg;
+        hintTimer.replacedBy = exit;
+        hintTimer.waitFor = hand;
+        exit.AddComponent<HintTimer>().seconds = HintSeconds;
+    }
+
+    private const int HintFont = 36;
+
+    private static GameObject HintSlot(string name, Transform parent, Color color)
+    {
+        var slot = UiKit.Shape(name, parent, new Vector2(1040f, 84f), Vector2.Zero, color, 42f);
+        UiKit.Pin(slot.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2(0f, HintBottom);
+        return slot.gameObject;
     }
 
     /// <summary>The doll's watch in words: a "Freeze!" mark between the stick and Jump, under the player's feet.</summary>
