@@ -176,6 +176,28 @@ public class DollPauseTests
     }
 
     [Fact]
+    public void An_end_that_lands_while_paused_leaves_the_pause_so_its_card_comes_with_a_way_on()
+    {
+        using var game = DollKit.Open(DollKit.Level(10));
+        var h = game.Host;
+        h.PlayThroughIntro();
+        Tap(h, KeyCode.Escape);
+        Assert.True(DollPause.IsPaused);
+        // The countdown's end, as if it had landed under the card.
+        Assert.True(GameManager.Instance.EndMatch());
+        GameManager.Instance.IsGameOver = true;
+        UIManager.Instance.ShowLossCause(LossCause.TimeUp);
+        DollBehaviour.Instance.StartCoroutine(DollBehaviour.Instance.GameOver());
+        Assert.False(DollPause.IsPaused);
+        Assert.False(CardShown(h));
+        Assert.Equal(1f, h.Scale());
+        Assert.True(h.RunUntil(() => UIManager.Instance.GameOverpanel!.activeSelf, 3));
+        h.Click("Main Menu");
+        h.Frames(2);
+        Assert.Equal(GameScenes.HubScene, game.ActiveScene.buildIndex);
+    }
+
+    [Fact]
     public void In_level_1_a_pause_in_the_tutorial_freeze_resumes_to_the_freeze_and_the_first_push_still_ends_it()
     {
         using var game = DollKit.Open();
