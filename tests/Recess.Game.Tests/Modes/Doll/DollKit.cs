@@ -57,6 +57,15 @@ internal static class DollKit
         h.Frame();
     }
 
+    /// <summary>A key pressed for one frame and let go for the next.</summary>
+    public static void TapKey(this HeadlessHost h, KeyCode key)
+    {
+        h.PressKey(key);
+        h.Frame();
+        h.ReleaseKey(key);
+        h.Frame();
+    }
+
     public static void Hold(this HeadlessHost h, KeyCode key, double seconds)
     {
         h.PressKey(key);

@@ -17,13 +17,6 @@ namespace Recess.Game.Tests.Modes.Doll;
 /// <summary>The doll game's pause, under the hub's rules.</summary>
 public class DollPauseTests
 {
-    private static void Tap(HeadlessHost h, KeyCode key)
-    {
-        h.PressKey(key);
-        h.Frame();
-        h.ReleaseKey(key);
-        h.Frame();
-    }
 
     private static bool CardShown(HeadlessHost h) => h.Get("PausePanel").activeInHierarchy;
 
@@ -38,7 +31,7 @@ public class DollPauseTests
         var h = game.Host;
         h.PlayThroughIntro();
         Assert.True(h.IsTextShown("pauseGame_Button") || h.Get("pauseGame_Button").activeInHierarchy);
-        Tap(h, pause);
+        h.TapKey(pause);
         Assert.True(CardShown(h));
         Assert.True(DollPause.IsPaused);
         Assert.Equal(0f, h.Scale());
@@ -46,7 +39,7 @@ public class DollPauseTests
         Assert.False(MusicManager.Instance.As!.isPlaying);
 
         if (resume == "Resume") h.Click("Resume");
-        else Tap(h, resume switch { "Esc" => KeyCode.Escape, "P" => KeyCode.P, _ => KeyCode.Return });
+        else h.TapKey(resume switch { "Esc" => KeyCode.Escape, "P" => KeyCode.P, _ => KeyCode.Return });
         Assert.False(CardShown(h));
         Assert.False(DollPause.IsPaused);
         Assert.Equal(1f, h.Scale());
@@ -68,7 +61,7 @@ public class DollPauseTests
         var tile = h.Runtime.Scenes.FindObjectsOfType<FloorScript>(false).Single(f => f.IsPlayerOn);
         h.PressKey(KeyCode.UpArrow);
         h.Frame();
-        Tap(h, KeyCode.Escape);
+        h.TapKey(KeyCode.Escape);
 
         var turn = head.rotation;
         float bar = keys.CurrentKeyActive!.GetComponent<KeyBehaviour>()!.Filler!.localScale.X;
@@ -101,10 +94,10 @@ public class DollPauseTests
         else h.PressKey(KeyCode.LeftArrow);
         h.Frames(3);
         Assert.True(JoystickBinding.Instance.CharacterAnimator!.GetBool("Run"));
-        Tap(h, KeyCode.P);
+        h.TapKey(KeyCode.P);
         Assert.True(DollPause.IsPaused);
         h.Seconds(2);
-        Tap(h, KeyCode.P);
+        h.TapKey(KeyCode.P);
         Assert.False(DollPause.IsPaused);
 
         var at = PlayerCollision.Instance.transform.position;
@@ -137,7 +130,7 @@ public class DollPauseTests
         using var game = DollKit.Open(DollKit.Level(3, gifts: 3));
         var h = game.Host;
         h.PlayThroughIntro();
-        Tap(h, KeyCode.Escape);
+        h.TapKey(KeyCode.Escape);
         h.Click("Retry");
         h.Frames(2);
         Assert.Equal(GameScenes.DollGameScene, game.ActiveScene.buildIndex);
@@ -147,7 +140,7 @@ public class DollPauseTests
         Assert.False(DollPause.IsPaused);
 
         h.PlayThroughIntro();
-        Tap(h, KeyCode.P);
+        h.TapKey(KeyCode.P);
         h.Click("Main Menu");
         h.Frames(3);
         Assert.Equal(GameScenes.HubScene, game.ActiveScene.buildIndex);
@@ -165,12 +158,12 @@ public class DollPauseTests
         h.Press(h.JoystickCentre());
         Assert.True(h.RunUntil(() => GameManager.Instance.MatchEnded, 7));
         h.Release();
-        Tap(h, KeyCode.Escape);
-        Tap(h, KeyCode.P);
+        h.TapKey(KeyCode.Escape);
+        h.TapKey(KeyCode.P);
         Assert.False(DollPause.IsPaused);
         Assert.False(CardShown(h));
         Assert.True(h.RunUntil(() => UIManager.Instance.GameOverpanel!.activeSelf, 2.5));
-        Tap(h, KeyCode.Escape);
+        h.TapKey(KeyCode.Escape);
         h.Frames(2);
         Assert.Equal(GameScenes.HubScene, game.ActiveScene.buildIndex);
     }
@@ -181,7 +174,7 @@ public class DollPauseTests
         using var game = DollKit.Open(DollKit.Level(10));
         var h = game.Host;
         h.PlayThroughIntro();
-        Tap(h, KeyCode.Escape);
+        h.TapKey(KeyCode.Escape);
         Assert.True(DollPause.IsPaused);
         // The countdown's end, as if it had landed under the card.
         Assert.True(GameManager.Instance.EndMatch());
@@ -204,7 +197,7 @@ public class DollPauseTests
         var h = game.Host;
         h.PlayThroughIntro();
         Assert.True(UIManager.Instance.TutorialHandPanel!.activeSelf);
-        Tap(h, KeyCode.Escape);
+        h.TapKey(KeyCode.Escape);
         Assert.True(CardShown(h));
         // Under the card the stick's keys do not end the tutorial behind it.
         h.Hold(KeyCode.UpArrow, 0.3);

@@ -34,7 +34,7 @@ public class WatchFreezeTests
 
     private static void StopTime(HeadlessHost h, Stop how)
     {
-        if (how == Stop.PauseKey) Tap(h, KeyCode.Escape);
+        if (how == Stop.PauseKey) h.TapKey(KeyCode.Escape);
         else if (how == Stop.PauseButton) h.Click("pauseGame_Button");
         else GameManager.Instance.GameTimeZero();
         h.Frame();
@@ -42,18 +42,12 @@ public class WatchFreezeTests
 
     private static void StartTime(HeadlessHost h, Stop how)
     {
-        if (how == Stop.PauseKey) Tap(h, KeyCode.P);
+        if (how == Stop.PauseKey) h.TapKey(KeyCode.P);
         else if (how == Stop.PauseButton) h.Click("Resume");
         // In level 1 the stick lets time run again.
         else h.EndTutorial();
     }
 
-    private static void Tap(HeadlessHost h, KeyCode key)
-    {
-        h.PressKey(key);
-        h.Frame();
-        h.ReleaseKey(key);
-    }
 
     private static void Meanwhile(HeadlessHost h, During what)
     {
