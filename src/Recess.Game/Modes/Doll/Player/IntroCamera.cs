@@ -16,7 +16,7 @@ public class IntroCamera : Behaviour
     public GameObject? marker;
 
     /// <summary>The point looked at: above the character's feet and a little ahead, so the field shows too.</summary>
-    public Vector3 lookAt = new(0f, 1f, 2.5f);
+    public Vector3 lookAt = new(0f, 1f, 1.5f);
 
     [NonSerialized] private float _behind = float.NaN;
 
