@@ -24,14 +24,18 @@ internal sealed class FrameRenderer : IDisposable
     public FontCache Fonts { get; }
 
     /// <summary>Draws the game into <paramref name="view"/> and the quiet bands around it.</summary>
-    public void Draw(Runtime runtime, DesktopPlatform platform, GameView view, float time)
+    public void Draw(Runtime runtime, DesktopPlatform platform, GameView view, float time) =>
+        Draw(runtime, view, platform.ShakeAmount, platform.Notice, time);
+
+    /// <summary>As the window draws it, given the platform's shake and notice (the benchmarks have no window platform).</summary>
+    public void Draw(Runtime runtime, GameView view, float shake, string? notice, float time)
     {
         int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
         int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
-        Scene.Draw(RenderWorld.For(runtime), view, ww, wh, rw, rh, platform.ShakeAmount, time);
+        Scene.Draw(RenderWorld.For(runtime), view, ww, wh, rw, rh, shake, time);
         _ui.Draw(runtime, view);
         if (!view.Fills(ww, wh)) ViewBands.Draw(view, ww, wh);
-        if (platform.Notice is { } notice) NoticeToast.Draw(Fonts, notice, view);
+        if (notice is not null) NoticeToast.Draw(Fonts, notice, view);
     }
 
     public void Dispose()
