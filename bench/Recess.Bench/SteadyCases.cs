@@ -106,7 +106,7 @@ internal static class SteadyCases
     private static string Line(Case c, Summary summary, IReadOnlyList<string> errors)
     {
         var report = summary.Reports.FirstOrDefault();
-        var problems = errors.Concat(summary.ValidationErrors.Select(e => e.Message)).ToList();
+        var problems = errors.Concat(summary.ValidationErrors.Where(e => e.IsCritical).Select(e => e.Message)).ToList();
         if (report?.ResultStatistics is not { } stats)
             return $"BENCH {c.Name} FAIL(no-result) {Excerpt(problems)}";
         double ms = stats.Mean / 1e6;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
+using Recess.Bench.Render;
 using Recess.Desktop.Hosting;
 using Recess.Desktop.Rendering;
 using Recess.Engine.Diagnostics;
@@ -11,6 +12,7 @@ using Recess.Engine.UI;
 using Recess.Game;
 using Recess.Game.Hub;
 using Recess.Game.Modes.Marbles;
+using Recess.Game.Race;
 
 namespace Recess.Bench.Scenarios;
 
@@ -26,7 +28,14 @@ namespace Recess.Bench.Scenarios;
 /// </summary>
 internal static class WindowScenario
 {
+    /// <summary>A frame at 60 frames a second: the limit in the larger windows.</summary>
     public const double FrameLimitMs = 1000.0 / 60.0;
+
+    /// <summary>The phone-sized window's frame: half of that, so the game keeps time on a slower machine.</summary>
+    public const double PhoneFrameLimitMs = 8;
+
+    /// <summary>The game's whole frame against a bare loop drawing the same meshes in the same window.</summary>
+    public const double BareRatioLimit = 1.2;
     public const string ChildFlag = "--window-case";
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
     private static readonly TimeSpan Round = TimeSpan.FromSeconds(0.5);
@@ -41,8 +50,8 @@ internal static class WindowScenario
         ("tugofwar", OpenTugOfWar),
         ("marbles", OpenMarbles),
         ("glass", OpenGlass),
-        ("doll", () => OpenScene(GameScenes.DollGameScene)),
-        ("race", () => OpenScene(GameScenes.RaceScene)),
+        ("doll", OpenDoll),
+        ("race", OpenRace),
     ];
 
     private static string SizeName((int width, int height) size) => $"{size.width}x{size.height}";
@@ -109,7 +118,7 @@ internal static class WindowScenario
             {
                 var open = Modes.Single(m => m.mode == mode).open;
                 string line = w == width && h == height
-                    ? Measure(CaseName(mode, size), open, log, msaa)
+                    ? Measure(CaseName(mode, size), open, log, msaa, size == Sizes[0] ? PhoneFrameLimitMs : FrameLimitMs)
                     : $"BENCH {CaseName(mode, size)} FAIL(size) the window opened at {w}x{h}, not {width}x{height}: run under a display at least that large";
                 Console.WriteLine(line);
             }
@@ -121,7 +130,7 @@ internal static class WindowScenario
         return 0;
     }
 
-    private static string Measure(string name, Func<HeadlessHost> open, Log log, string msaa)
+    private static string Measure(string name, Func<HeadlessHost> open, Log log, string msaa, double limitMs)
     {
         using var host = open();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -132,46 +141,124 @@ internal static class WindowScenario
         host.Frame();
         using var renderer = new FrameRenderer(log);
         var runtime = host.Runtime;
+        string? shot = Environment.GetEnvironmentVariable("RECESS_BENCH_SHOTS") is { Length: > 0 } folder ? Path.Combine(folder, name + ".png") : null;
         void Draw()
         {
             Raylib.BeginDrawing();
             renderer.Draw(runtime, view, 0f, null, 0f);
+            if (shot is not null)
+            {
+                // For looking at what a case draws: its first measured frame, saved where asked.
+                Rlgl.DrawRenderBatchActive();
+                var image = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(image, shot);
+                Raylib.UnloadImage(image);
+                shot = null;
+            }
             Raylib.EndDrawing();
         }
         Action draw = Draw;
         // One delegate for the run, so the measuring allocates nothing itself.
-        Action frame = () => runtime.Frame(1.0 / 60.0, draw);
+        Action frame = () =>
+        {
+            Steer(host);
+            runtime.Frame(1.0 / 60.0, draw);
+        };
 
         var times = new FrameTimes();
         Scenario.WarmUpFor(WarmUp, () => times.Time(frame));
+        // One frame's draws, replayed by a bare loop in rounds between the game's own.
+        var capture = new DrawCapture();
+        renderer.Scene.Capture = capture;
+        frame();
+        renderer.Scene.Capture = null;
+        using var bare = new BareReplay(capture);
+        Action bareFrame = bare.Frame;
+        Scenario.WarmUpFor(TimeSpan.FromSeconds(0.5), () => times.Time(bareFrame));
+
         var all = new FrameTimes();
         var means = new List<double>(Rounds);
-        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        var bareMeans = new List<double>(Rounds);
+        long bytes = 0;
+        double cpu = 0, bareCpu = 0, allCpu = 0, bareAllCpu = 0;
+        int bareFrames = 0;
         for (int r = 0; r < Rounds; r++)
         {
             times.Clear();
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            double cpu0 = ThreadCpu.Milliseconds(), all0 = ThreadCpu.ProcessMilliseconds();
             long t0 = Stopwatch.GetTimestamp();
             while (Stopwatch.GetElapsedTime(t0) < Round)
             {
                 times.Time(frame);
                 all.Add(times.Last);
             }
+            cpu += ThreadCpu.Milliseconds() - cpu0;
+            allCpu += ThreadCpu.ProcessMilliseconds() - all0;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - bytes0;
             means.Add(times.Mean);
+            times.Clear();
+            cpu0 = ThreadCpu.Milliseconds();
+            all0 = ThreadCpu.ProcessMilliseconds();
+            t0 = Stopwatch.GetTimestamp();
+            while (Stopwatch.GetElapsedTime(t0) < Round) times.Time(bareFrame);
+            bareCpu += ThreadCpu.Milliseconds() - cpu0;
+            bareAllCpu += ThreadCpu.ProcessMilliseconds() - all0;
+            bareFrames += times.Count;
+            bareMeans.Add(times.Mean);
         }
-        double bytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - bytes0) / Math.Max(all.Count, 1);
-        double mean = Scenario.Median(means);
+        double bytesPerFrame = (double)bytes / Math.Max(all.Count, 1);
+        double mean = Scenario.Median(means), bareMean = Scenario.Median(bareMeans);
         return Scenario.Line(name,
-            [new Scenario.Check("mean_ms", mean, FrameLimitMs)],
-            $"fps={Scenario.F(1000.0 / mean)} longest_ms={Scenario.F(all.Longest)} p95_ms={Scenario.F(all.Percentile(0.95))} bytes_per_frame={Scenario.F(bytesPerFrame)}"
+            [new Scenario.Check("mean_ms", mean, limitMs), new Scenario.Check("bare_ratio", mean / bareMean, BareRatioLimit)],
+            $"fps={Scenario.F(1000.0 / mean)} bytes_per_frame={Scenario.F(bytesPerFrame)} longest_ms={Scenario.F(all.Longest)} p95_ms={Scenario.F(all.Percentile(0.95))} bare_ms={Scenario.F(bareMean)}"
+            + $" main_cpu_ms={Scenario.F(cpu / Math.Max(all.Count, 1))} bare_main_cpu_ms={Scenario.F(bareCpu / Math.Max(bareFrames, 1))}"
+            + $" cpu_ms={Scenario.F(allCpu / Math.Max(all.Count, 1))} bare_cpu_ms={Scenario.F(bareAllCpu / Math.Max(bareFrames, 1))}"
             + $" meshes={renderer.Scene.DrawnMeshes} view={view.Width}x{view.Height} msaa={msaa}");
     }
 
-    private static HeadlessHost OpenScene(int index)
+    // The doll's ice level in play, the player standing still on the field (the doll never sees it move).
+    private static HeadlessHost OpenDoll()
     {
         var host = new HeadlessHost(GameScenes.CreateRegistry(), install: GameScenes.InstallSystems);
-        host.Load(index);
+        host.Settings.SetInt("LevelNo", 6);
+        host.Settings.SetInt("TotalPickUp", 14);
+        host.Load(GameScenes.DollGameScene);
+        host.Frame();
+        host.Click("Play");
+        if (!host.RunUntil(() => host.LogContains("CineAnimDone"), 10)) throw new InvalidOperationException("The doll level did not start.");
         host.Seconds(1);
         return host;
+    }
+
+    // The race in play, its music running; the finger follows the music (see Steer).
+    private static HeadlessHost OpenRace()
+    {
+        var host = new HeadlessHost(GameScenes.CreateRegistry(), install: GameScenes.InstallSystems);
+        host.Load(GameScenes.RaceScene);
+        host.Seconds(1);
+        host.Click("Play");
+        if (!host.RunUntil(() => GameController.Instance!.musicStopped, 3)) throw new InvalidOperationException("The race music never started.");
+        _racePressed = false;
+        for (int i = 0; i < 60; i++)
+        {
+            Steer(host);
+            host.Frame();
+        }
+        return host;
+    }
+
+    private static bool _racePressed;
+
+    // The race's finger is down while the music plays and up while it is silent, as a careful player's.
+    private static void Steer(HeadlessHost host)
+    {
+        if (GameController.Instance is not { } race || !race.IsAlive) return;
+        bool playing = race.musicStopped;
+        if (playing == _racePressed) return;
+        _racePressed = playing;
+        if (playing) host.Press(host.NormalizedToScreen(0.5f, 0.65f));
+        else host.Release();
     }
 
     private static HeadlessHost OpenHoneycomb()

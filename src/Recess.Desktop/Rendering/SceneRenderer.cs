@@ -42,6 +42,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes skipped in the last frame because no camera could see them.</summary>
     public int CulledMeshes { get; private set; }
 
+    /// <summary>When set, each frame's draws are also written here (the benchmark replays them bare).</summary>
+    public DrawCapture? Capture { get; set; }
+
+    private bool _drawingBlended;
+
     /// <summary>
     /// Draws all cameras of <paramref name="world"/> into the game's <paramref name="view"/> of the
     /// window. Window sizes are logical; the render size may be larger on high-DPI screens.
@@ -50,6 +55,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawnMeshes = 0;
         CulledMeshes = 0;
+        Capture?.Clear();
         _batches.Update(world);
         var cams = world.CamerasByDepth;
         _view = view;
@@ -96,6 +102,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _scissored = !whole;
 
         var look = world.Look;
+        Raylib_cs.Color? cleared = null;
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox when ViewCover.Covered(world.MeshRenderers, cam):
@@ -104,9 +111,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
             case CameraClearFlags.Skybox:
                 DrawSky(cam, look, x, yTop, w, h);
+                cleared = RaylibConvert.ToRl(look.skyHorizonColor.WithAlpha(1f));
                 break;
             case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(RaylibConvert.ToRl(cam.backgroundColor.WithAlpha(1f)));
+                cleared = RaylibConvert.ToRl(cam.backgroundColor.WithAlpha(1f));
+                Raylib.ClearBackground(cleared.Value);
                 break;
             case CameraClearFlags.Depth:
                 ClearDepthOnly();
@@ -123,7 +132,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var proj = RaylibConvert.GlProjection(cam, aspect);
         float sx = (float)renderW / _windowW, sy = (float)renderH / _windowH;
-        Begin3D(view, proj, (int)MathF.Round(px.x * sx), (int)MathF.Round(px.y * sy), (int)MathF.Round(px.width * sx), (int)MathF.Round(px.height * sy));
+        int vx = (int)MathF.Round(px.x * sx), vy = (int)MathF.Round(px.y * sy), vw = (int)MathF.Round(px.width * sx), vh = (int)MathF.Round(px.height * sy);
+        Begin3D(view, proj, vx, vy, vw, vh);
+        if (Capture is { } capture)
+        {
+            capture.Passes.Add(new DrawCapture.Pass
+            {
+                View = RaylibConvert.ToRl(view),
+                Projection = RaylibConvert.ToRl(proj),
+                X = vx,
+                Y = vy,
+                Width = vw,
+                Height = vh,
+                Clear = cleared,
+                FirstDraw = capture.Draws.Count,
+            });
+        }
 
         SetSceneUniforms(world, look, cam.transform.position);
         _frustum = new Frustum(view * proj);
@@ -142,6 +166,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var ambGround = amb * 0.55f;
         var fog = new Vector4(look.fogStartDistance, look.fogEndDistance, look.fog ? 1f : 0f, 0f);
         _shader.SetScene(dir, lc, ambSky, ambGround, viewPos, fog, RaylibConvert.Rgb(look.fogColor));
+        if (Capture is { Passes.Count: > 0 } capture)
+        {
+            var pass = capture.Passes[^1];
+            pass.LightDirection = dir;
+            pass.LightColor = lc;
+            pass.AmbientSky = ambSky;
+            pass.AmbientGround = ambGround;
+            pass.ViewPosition = viewPos;
+            pass.Fog = fog;
+            pass.FogColor = RaylibConvert.Rgb(look.fogColor);
+            capture.Passes[^1] = pass;
+        }
     }
 
     private void DrawMeshes(RenderWorld world, ECamera cam)
@@ -170,7 +206,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_blended.Count == 0) return;
         _blended.Sort(_blendedOrder);
         Rlgl.DisableDepthMask();
+        _drawingBlended = true;
         for (int i = 0; i < _blended.Count; i++) DrawOne(_blended[i].renderer, _blended[i].renderer.sharedMaterial);
+        _drawingBlended = false;
         Rlgl.EnableDepthMask();
     }
 
@@ -207,8 +245,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var em = mat is null ? Vector4.Zero : new Vector4(mat.emissionColor.r, mat.emissionColor.g, mat.emissionColor.b, mat.unlit ? 1f : 0f);
         _shader.SetEmission(em);
         _material.Maps[0].Color = RaylibConvert.ToRl(color);
-        Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRl(model));
+        var rlModel = RaylibConvert.ToRl(model);
+        Raylib.DrawMesh(gpu, _material, rlModel);
         DrawnMeshes++;
+        if (Capture is { Passes.Count: > 0 } capture)
+        {
+            capture.Draws.Add(new DrawCapture.Draw { Mesh = gpu, Model = rlModel, Color = _material.Maps[0].Color, Emission = em, Blended = _drawingBlended });
+            var pass = capture.Passes[^1];
+            pass.DrawCount++;
+            capture.Passes[^1] = pass;
+        }
     }
 
     private static void ClearDepthOnly()
