@@ -1,14 +1,13 @@
 using System.Numerics;
+using Recess.Bench.Scenarios;
 using Recess.Engine.Animation;
 using Recess.Engine.Core;
 using Recess.Engine.Hosting;
 using Recess.Engine.Rendering;
-using Recess.Engine.UI;
 using Recess.Game.Modes.Doll;
 using Recess.Game.Modes.Doll.Field;
 using Recess.Game.Modes.Doll.Player;
 using Recess.Game.Modes.Doll.Watcher;
-using Recess.Game.Scenes;
 
 namespace Recess.Bench.Modes;
 
@@ -29,13 +28,7 @@ public abstract class DollBench : EndlessPlayCase
 
     protected override HeadlessHost OpenMatch()
     {
-        var host = new HeadlessHost(GameScenes.CreateRegistry(), install: GameScenes.InstallSystems);
-        host.Settings.SetInt("LevelNo", 6);
-        host.Settings.SetInt("TotalPickUp", 14);
-        host.Load(GameScenes.DollGameScene);
-        host.Frame();
-        host.Click("Play");
-        if (!host.RunUntil(() => host.LogContains("CineAnimDone"), 10)) throw new InvalidOperationException("The doll level did not start.");
+        var host = DollMatch.OpenIceLevel();
         foreach (var tile in GameManager.Instance.IceParent) tile.GetComponent<FloorScript>()!.TotalTime = 1e6f;
         var player = PlayerCollision.Instance;
         Input = player.GetComponent<DollPlayerInput>()!;

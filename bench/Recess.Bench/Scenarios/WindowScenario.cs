@@ -220,13 +220,7 @@ internal static class WindowScenario
     // The doll's ice level in play, the player standing still on the field (the doll never sees it move).
     private static HeadlessHost OpenDoll()
     {
-        var host = new HeadlessHost(GameScenes.CreateRegistry(), install: GameScenes.InstallSystems);
-        host.Settings.SetInt("LevelNo", 6);
-        host.Settings.SetInt("TotalPickUp", 14);
-        host.Load(GameScenes.DollGameScene);
-        host.Frame();
-        host.Click("Play");
-        if (!host.RunUntil(() => host.LogContains("CineAnimDone"), 10)) throw new InvalidOperationException("The doll level did not start.");
+        var host = DollMatch.OpenIceLevel();
         host.Seconds(1);
         return host;
     }
