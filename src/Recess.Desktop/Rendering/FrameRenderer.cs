@@ -32,7 +32,9 @@ internal sealed class FrameRenderer : IDisposable
     {
         int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
         int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
-        Scene.Draw(RenderWorld.For(runtime), view, ww, wh, rw, rh, shake, time);
+        // The UI first collected, so the cameras skip what its solid panels will cover.
+        _ui.Prepare(runtime, view);
+        Scene.Draw(RenderWorld.For(runtime), view, ww, wh, rw, rh, shake, time, _ui.Opaque);
         _ui.Draw(runtime, view);
         if (!view.Fills(ww, wh)) ViewBands.Draw(view, ww, wh);
         if (notice is not null) NoticeToast.Draw(Fonts, notice, view);

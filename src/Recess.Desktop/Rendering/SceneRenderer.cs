@@ -51,8 +51,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Draws all cameras of <paramref name="world"/> into the game's <paramref name="view"/> of the
     /// window. Window sizes are logical; the render size may be larger on high-DPI screens.
     /// </summary>
-    public void Draw(RenderWorld world, GameView view, int windowW, int windowH, int renderW, int renderH, float shake, float time)
+    public void Draw(RenderWorld world, GameView view, int windowW, int windowH, int renderW, int renderH, float shake, float time, IReadOnlyList<Rectangle>? covered = null)
     {
+        _covered = covered;
         DrawnMeshes = 0;
         CulledMeshes = 0;
         Capture?.Clear();
@@ -87,6 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private GameView _view;
     private int _windowW, _windowH;
+    private IReadOnlyList<Rectangle>? _covered;
 
     private void DrawCamera(RenderWorld world, ECamera cam, int screenW, int screenH, int renderW, int renderH, float shake, float time)
     {
@@ -122,6 +124,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
         }
 
+        HideCovered();
         float aspect = px.width / px.height;
         var view = cam.worldToCameraMatrix;
         if (shake > 0f)
@@ -255,6 +258,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
             pass.DrawCount++;
             capture.Passes[^1] = pass;
         }
+    }
+
+    /// <summary>
+    /// Marks what the UI will cover as nearest in the depth buffer, without colour: the meshes behind
+    /// it fail the depth test before they are shaded (a software renderer's time goes on shading).
+    /// </summary>
+    private void HideCovered()
+    {
+        if (_covered is not { Count: > 0 } covered) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < covered.Count; i++)
+        {
+            var r = covered[i];
+            // z 0 is the near plane of the 2D projection (raylib's own 2D draws sit at its far plane).
+            Rlgl.Vertex3f(r.X, r.Y, 0f);
+            Rlgl.Vertex3f(r.X, r.Y + r.Height, 0f);
+            Rlgl.Vertex3f(r.X + r.Width, r.Y + r.Height, 0f);
+            Rlgl.Vertex3f(r.X + r.Width, r.Y, 0f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.DisableDepthTest();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private static void ClearDepthOnly()
