@@ -9,8 +9,10 @@ namespace Recess.Engine.Physics.Simulation;
 /// <summary>
 /// Jitter grows its collections as contacts first appear: a body's set of contacts, its list of
 /// touching bodies and its island's set of bodies the first time it touches something, the world's
-/// arbiter tables and pools the first time that many pairs touch at once. Each first touch then costs a
-/// few hundred bytes in the middle of a match (a glass bridge's every new row). Jitter offers no way to
+/// arbiter tables and pools the first time that many pairs touch at once, and its bags of the contacts
+/// made and broken within one step (room for four) the first time more than four come or go together,
+/// as when a ball lands where several triangles of a mesh meet. Each first touch then costs a few
+/// hundred bytes in the middle of a match (a glass bridge's every new row). Jitter offers no way to
 /// size them, so they are given room here, once, when the world or the body is made. The member names
 /// are Jitter's own; <see cref="Missing"/> lists any a new version no longer has (a test checks it is
 /// empty), and without them the game runs as before, only allocating at first touches.
@@ -32,6 +34,8 @@ internal static class JitterCapacity
     private static readonly FieldInfo? WorldArbiters = typeof(World).GetField("arbiters", Members);
     private static readonly FieldInfo? ArbiterShards = WorldArbiters?.FieldType.GetField("dictionaries", Members);
     private static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Members);
+    private static readonly FieldInfo? DeferredArbiters = typeof(World).GetField("deferredArbiters", Members);
+    private static readonly FieldInfo? BrokenArbiters = typeof(World).GetField("brokenArbiters", Members);
 
     /// <summary>The Jitter members this relies on that the library in use does not have.</summary>
     public static IReadOnlyList<string> Missing { get; } = new (string name, object? member)[]
@@ -39,6 +43,8 @@ internal static class JitterCapacity
         ("RigidBody.InternalContacts", BodyContacts), ("RigidBody.InternalConnections", BodyConnections),
         ("RigidBody.InternalIsland", BodyIsland), ("Island.InternalBodies", IslandBodies),
         ("World.arbiters", WorldArbiters), ("World.arbiters.dictionaries", ArbiterShards), ("World.arbiterPool", ArbiterPool),
+        ("World.deferredArbiters", DeferredArbiters), ("World.deferredArbiters.EnsureCapacity", Sizer(DeferredArbiters?.FieldType)),
+        ("World.brokenArbiters", BrokenArbiters), ("World.brokenArbiters.EnsureCapacity", Sizer(BrokenArbiters?.FieldType)),
     }.Where(m => m.member is null).Select(m => m.name).ToArray();
 
     /// <summary>Room in the body's own collections and in its island's.</summary>
@@ -63,11 +69,12 @@ internal static class JitterCapacity
         }
     }
 
-    // Any list, set, dictionary, stack or queue: each has EnsureCapacity(int).
+    // Any list, set, dictionary, stack or queue has EnsureCapacity(int); Jitter's own bags keep theirs private.
     private static void EnsureCapacity(object? collection, int capacity)
     {
         if (collection is not IEnumerable) return;
-        var method = collection.GetType().GetMethod("EnsureCapacity", [typeof(int)]);
-        method?.Invoke(collection, [capacity]);
+        Sizer(collection.GetType())?.Invoke(collection, [capacity]);
     }
+
+    private static MethodInfo? Sizer(Type? collection) => collection?.GetMethod("EnsureCapacity", Members, [typeof(int)]);
 }
