@@ -1,9 +1,6 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Recess.Engine.Core;
 
-/// <summary>Which per-frame callbacks a component type overrides; looked up once per type.</summary>
+/// <summary>Which per-frame callbacks a component type overrides; as the build found them (the first four bits of ComponentCallbacks).</summary>
 [Flags]
 internal enum CallbackMask
 {
@@ -16,25 +13,7 @@ internal enum CallbackMask
 
 internal static class CallbackMasks
 {
-    private static readonly ConcurrentDictionary<Type, CallbackMask> Cache = new();
-
-    public static CallbackMask Of(Type type) => Cache.GetOrAdd(type, Compute);
-
-    private static CallbackMask Compute(Type type)
-    {
-        var mask = CallbackMask.None;
-        if (Overrides(type, nameof(Component.Start))) mask |= CallbackMask.Start;
-        if (Overrides(type, nameof(Component.Update))) mask |= CallbackMask.Update;
-        if (Overrides(type, nameof(Component.FixedUpdate))) mask |= CallbackMask.FixedUpdate;
-        if (Overrides(type, nameof(Component.LateUpdate))) mask |= CallbackMask.LateUpdate;
-        return mask;
-    }
-
-    private static bool Overrides(Type type, string method)
-    {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public, null, Type.EmptyTypes, null);
-        return m is not null && m.DeclaringType != typeof(Component);
-    }
+    public static CallbackMask Of(Type type) => (CallbackMask)((int)ComponentTypes.Of(type).Callbacks & 0xF);
 }
 
 /// <summary>

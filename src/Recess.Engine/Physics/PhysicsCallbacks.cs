@@ -1,10 +1,8 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using Recess.Engine.Core;
 
 namespace Recess.Engine.Physics;
 
-/// <summary>Physics callbacks a component type overrides, looked up once per type.</summary>
+/// <summary>Physics callbacks a component type overrides, as the build found them.</summary>
 [Flags]
 internal enum PhysicsCallback
 {
@@ -21,28 +19,6 @@ internal enum PhysicsCallback
 
 internal static class PhysicsCallbacks
 {
-    private static readonly ConcurrentDictionary<Type, PhysicsCallback> Cache = new();
-
-    public static PhysicsCallback Of(Type type) => Cache.GetOrAdd(type, Compute);
-
-    private static PhysicsCallback Compute(Type type)
-    {
-        var mask = PhysicsCallback.None;
-        if (Overrides(type, nameof(Component.OnCollisionEnter), typeof(Collision))) mask |= PhysicsCallback.CollisionEnter;
-        if (Overrides(type, nameof(Component.OnCollisionStay), typeof(Collision))) mask |= PhysicsCallback.CollisionStay;
-        if (Overrides(type, nameof(Component.OnCollisionExit), typeof(Collision))) mask |= PhysicsCallback.CollisionExit;
-        if (Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider))) mask |= PhysicsCallback.TriggerEnter;
-        if (Overrides(type, nameof(Component.OnTriggerStay), typeof(Collider))) mask |= PhysicsCallback.TriggerStay;
-        if (Overrides(type, nameof(Component.OnTriggerExit), typeof(Collider))) mask |= PhysicsCallback.TriggerExit;
-        if (Overrides(type, nameof(Component.OnMouseDown), null)) mask |= PhysicsCallback.MouseDown;
-        if (Overrides(type, nameof(Component.OnMouseUp), null)) mask |= PhysicsCallback.MouseUp;
-        return mask;
-    }
-
-    private static bool Overrides(Type type, string name, Type? parameter)
-    {
-        var args = parameter is null ? Type.EmptyTypes : new[] { parameter };
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public, null, args, null);
-        return m is not null && m.DeclaringType != typeof(Component);
-    }
+    // The physics callbacks sit above the four per-frame ones in ComponentCallbacks.
+    public static PhysicsCallback Of(Type type) => (PhysicsCallback)((int)ComponentTypes.Of(type).Callbacks >> 4);
 }

@@ -33,6 +33,36 @@ public class FirstTouchTests
         Assert.Equal(0, least);
     }
 
+    [Fact]
+    public void The_first_contact_of_a_component_type_allocates_nothing()
+    {
+        // Which callbacks a type has is known before play, not looked up when it first touches something.
+        LandingsOnNewTiles();
+        long least = long.MaxValue;
+        least = Math.Min(least, FirstLanding<FirstLander>());
+        least = Math.Min(least, FirstLanding<SecondLander>());
+        least = Math.Min(least, FirstLanding<ThirdLander>());
+        Assert.Equal(0, least);
+    }
+
+    // A ball carrying a component of a type no body has touched with yet lands on a tile.
+    private static long FirstLanding<T>() where T : Lander, new()
+    {
+        T? lander = null;
+        using var host = Host(_ =>
+        {
+            Box("tile", new Vector3(0f, -0.5f, 0f), Vector3.One);
+            lander = Ball("ball", new Vector3(0f, 1f, 0f), radius: 0.4f).gameObject.AddComponent<T>();
+        });
+        host.Seconds(0.1);
+        Assert.Equal(0, lander!.Enters);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Seconds(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, lander.Enters);
+        return bytes;
+    }
+
     // Balls dropped from rising heights land on their own tiles in turn; the last lands on the one below it.
     private static (long Bytes, int Touches) LandingsOnNewTiles()
     {
@@ -62,4 +92,17 @@ public class FirstTouchTests
 
         public override void OnCollisionEnter(Collision collision) => Enters++;
     }
+
+    internal abstract class Lander : Behaviour
+    {
+        public int Enters { get; private set; }
+
+        public override void OnCollisionEnter(Collision collision) => Enters++;
+    }
+
+    internal sealed class FirstLander : Lander;
+
+    internal sealed class SecondLander : Lander;
+
+    internal sealed class ThirdLander : Lander;
 }
