@@ -45,9 +45,7 @@ internal static class JitterCapacity
     private static (string, FieldInfo?, MethodInfo?) SolverList(string name, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type? list) =>
         (name, WorldField(name), list?.GetMethod("EnsureCapacity", [typeof(int)]));
 
-    private static FieldInfo? WorldField(string name) => Fields(typeof(World)).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic);
-
-    private static Type Fields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicFields)] Type type) => type;
+    private static FieldInfo? WorldField(string name) => typeof(World).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic);
 
     /// <summary>The Jitter members this relies on that the library in use does not have.</summary>
     public static IReadOnlyList<string> Missing { get; } = FindMissing();
