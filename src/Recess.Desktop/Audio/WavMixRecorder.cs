@@ -47,7 +47,7 @@ internal sealed class WavMixRecorder : IAudioTap, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Error($"Could not write the mix to {path}: {e.Message}");
+            log.Error($"Could not write the mix to {LogText.Excerpt(path, 200)}: {LogText.Escape(e.Message)}");
             return null;
         }
     }
@@ -103,15 +103,40 @@ internal sealed class WavMixRecorder : IAudioTap, IDisposable
             _bytes[i * 2] = (byte)s;
             _bytes[i * 2 + 1] = (byte)(s >> 8);
         }
-        _file.Write(_bytes, 0, _blockLength * 2);
-        _written += _blockLength;
+        int length = _blockLength;
         _blockLength = 0;
+        if (Failed) return;
+        try
+        {
+            _file.Write(_bytes, 0, length * 2);
+        }
+        catch (IOException e)
+        {
+            StopWriting(e);
+            return;
+        }
+        _written += length;
+    }
+
+    /// <summary>Whether writing the file failed (a full disk): the run then ends with 1.</summary>
+    public bool Failed { get; private set; }
+
+    // A write that fails (a full disk) is reported once and the file is left alone from then on.
+    private void StopWriting(IOException e)
+    {
+        Failed = true;
+        _log.Error($"Could not write the mix to {_file.Name}: {e.Message}; the recording stops here.");
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        if (Failed)
+        {
+            CloseAfterFailure();
+            return;
+        }
         try
         {
             WriteHeader();
@@ -120,7 +145,21 @@ internal sealed class WavMixRecorder : IAudioTap, IDisposable
         }
         catch (IOException e)
         {
+            Failed = true;
             _log.Error($"Could not finish the mix {_file.Name}: {e.Message}");
+            CloseAfterFailure();
+        }
+    }
+
+    private void CloseAfterFailure()
+    {
+        try
+        {
+            _file.Dispose();
+        }
+        catch (IOException)
+        {
+            // What was left in the buffer cannot be written either; the failure is already reported.
         }
     }
 
