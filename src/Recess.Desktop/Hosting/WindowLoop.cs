@@ -228,6 +228,8 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
             _firstFrameShown = true;
             // Wall-clock time: at debug level, so the log file of a recorded run replays byte for byte.
             _session.Log.Debug(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {SinceProcessStart().TotalSeconds:0.000} s after start"));
+            // Drawn once the player sees the game, so it costs the first frame nothing.
+            WindowIcon.Apply();
         }
     }
 
