@@ -27,17 +27,14 @@ public sealed class ComponentTypeGenerator : IIncrementalGenerator
         "The field '{0}' of '{1}' has the type '{2}', which is not reachable from the rest of its assembly: make it internal or public, so a copy of the component can copy it",
         "Recess", DiagnosticSeverity.Error, isEnabledByDefault: true);
 
-    // The callbacks a component may override, with the bit each has in the engine's ComponentCallbacks.
-    private static readonly (string Name, string? Parameter, int Bit)[] Callbacks =
+    // The callbacks a component may override, with the bit each has in the engine's ComponentCallbacks;
+    // their parameters are read off Component's own declarations.
+    private static readonly (string Name, int Bit)[] Callbacks =
     [
-        ("Start", null, 1), ("Update", null, 2), ("FixedUpdate", null, 4), ("LateUpdate", null, 8),
-        ("OnCollisionEnter", "Recess.Engine.Physics.Collision", 16),
-        ("OnCollisionStay", "Recess.Engine.Physics.Collision", 32),
-        ("OnCollisionExit", "Recess.Engine.Physics.Collision", 64),
-        ("OnTriggerEnter", "Recess.Engine.Physics.Collider", 128),
-        ("OnTriggerStay", "Recess.Engine.Physics.Collider", 256),
-        ("OnTriggerExit", "Recess.Engine.Physics.Collider", 512),
-        ("OnMouseDown", null, 1024), ("OnMouseUp", null, 2048),
+        ("Start", 1), ("Update", 2), ("FixedUpdate", 4), ("LateUpdate", 8),
+        ("OnCollisionEnter", 16), ("OnCollisionStay", 32), ("OnCollisionExit", 64),
+        ("OnTriggerEnter", 128), ("OnTriggerStay", 256), ("OnTriggerExit", 512),
+        ("OnMouseDown", 1024), ("OnMouseUp", 2048),
     ];
 
     public void Initialize(IncrementalGeneratorInitializationContext context)
@@ -160,9 +157,9 @@ public sealed class ComponentTypeGenerator : IIncrementalGenerator
         }
 
         int mask = 0;
-        foreach (var (callback, parameter, bit) in Callbacks)
+        foreach (var (callback, bit) in Callbacks)
         {
-            if (Overrides(type, callback, parameter)) mask |= bit;
+            if (Overrides(type, callback)) mask |= bit;
         }
 
         string copy = EmitFieldCopy(spc, compilation, type, target, index, helpers);
@@ -170,17 +167,29 @@ public sealed class ComponentTypeGenerator : IIncrementalGenerator
         register.Append($"            {Core}ComponentTypes.Register({target.TypeOf}, new {Core}ComponentType({create}, ({Core}ComponentCallbacks){mask}, {copy}, {methods}));\n");
     }
 
-    /// <summary>A public instance method of that name and parameter declared below Component, as reflection would find it.</summary>
-    private static bool Overrides(INamedTypeSymbol type, string method, string? parameter)
+    /// <summary>
+    /// A public instance method with the name and parameters of Component's callback, declared below
+    /// Component, as reflection would find it.
+    /// </summary>
+    private static bool Overrides(INamedTypeSymbol type, string method)
     {
-        for (var t = type; t is not null && t.ToDisplayString() != ComponentName; t = t.BaseType)
+        INamedTypeSymbol? component = type.BaseType;
+        while (component is not null && component.ToDisplayString() != ComponentName) component = component.BaseType;
+        var declared = component?.GetMembers(method).OfType<IMethodSymbol>().FirstOrDefault(m => !m.IsStatic);
+        if (declared is null) return false;
+        for (var t = type; t is not null && !SymbolEqualityComparer.Default.Equals(t, component); t = t.BaseType)
         {
             foreach (var m in t.GetMembers(method).OfType<IMethodSymbol>())
             {
                 if (m.IsStatic || m.DeclaredAccessibility != Accessibility.Public || m.MethodKind != MethodKind.Ordinary) continue;
-                if (parameter is null ? m.Parameters.Length == 0
-                    : m.Parameters.Length == 1 && m.Parameters[0].Type.ToDisplayString() == parameter && m.Parameters[0].RefKind == RefKind.None)
-                    return true;
+                if (m.Parameters.Length != declared.Parameters.Length) continue;
+                bool same = true;
+                for (int i = 0; i < m.Parameters.Length; i++)
+                {
+                    same &= m.Parameters[i].RefKind == declared.Parameters[i].RefKind &&
+                        SymbolEqualityComparer.Default.Equals(m.Parameters[i].Type.WithNullableAnnotation(NullableAnnotation.None), declared.Parameters[i].Type.WithNullableAnnotation(NullableAnnotation.None));
+                }
+                if (same) return true;
             }
         }
         return false;

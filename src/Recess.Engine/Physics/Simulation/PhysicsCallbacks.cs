@@ -1,6 +1,5 @@
 using Recess.Engine.Core;
-using Recess.Engine.Physics.Colliders;
-using Recess.Engine.Physics.Queries;
+
 
 namespace Recess.Engine.Physics.Simulation;
 
