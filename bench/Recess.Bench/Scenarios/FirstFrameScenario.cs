@@ -5,10 +5,11 @@ using Recess.Desktop.Hosting;
 namespace Recess.Bench.Scenarios;
 
 /// <summary>
-/// <c>first-frame</c>: the release as the README makes it (<c>dotnet publish src/Recess.Desktop -c
-/// Release</c>, ReadyToRun) started in a window from a fresh data folder, several times: seconds
-/// from the process's start to its first frame on screen, the median against the limit. The same
-/// program published without ReadyToRun is shown beside it.
+/// <c>first-frame</c>: the Linux release as build/release.sh makes it (compiled natively,
+/// <c>-p:PublishAot=true</c>) started in a window from a fresh data folder, several times: seconds
+/// from the process's start to its first frame on screen, the median against the limit. Beside it,
+/// the same for a bare Raylib-cs window compiled the same way (bench/BareWindow) and their ratio, and
+/// the game published with ReadyToRun and without it.
 /// </summary>
 internal static class FirstFrameScenario
 {
@@ -20,29 +21,39 @@ internal static class FirstFrameScenario
     {
         if (!DisplayCheck.HasDisplay(out _)) return $"BENCH {Name} skipped=no-display";
         const string project = "src/Recess.Desktop/Recess.Desktop.csproj";
-        var release = Publishing.Publish(project, "release", readyToRun: true);
+        string[] native = ["--self-contained", "true", "-p:PublishAot=true"];
+        var release = Publishing.Publish(project, "release-native", native);
+        var bare = Publishing.Publish("bench/BareWindow/Recess.BareWindow.csproj", "bare-window", native);
+        var readyToRun = Publishing.Publish(project, "release", readyToRun: true);
         var jit = Publishing.Publish(project, "release-jit", readyToRun: false);
         if (release is null) return $"BENCH {Name} skipped=publish-failed";
         double seconds = Median(release);
-        string beside = jit is null ? "" : $"jit_seconds={Scenario.F(Median(jit))}";
-        return Scenario.Line(Name, [new Scenario.Check("seconds", seconds, LimitSeconds)], beside);
+        var beside = new List<string>();
+        if (bare is not null)
+        {
+            double bareSeconds = Median(bare, "Recess.BareWindow");
+            beside.Add($"bare_window_seconds={Scenario.F(bareSeconds)} vs_bare={Scenario.F(seconds / bareSeconds)}");
+        }
+        if (readyToRun is not null) beside.Add($"ready_to_run_seconds={Scenario.F(Median(readyToRun))}");
+        if (jit is not null) beside.Add($"jit_seconds={Scenario.F(Median(jit))}");
+        return Scenario.Line(Name, [new Scenario.Check("seconds", seconds, LimitSeconds)], string.Join(' ', beside));
     }
 
-    private static double Median(string folder)
+    private static double Median(string folder, string program = "Recess")
     {
         var results = new List<double>();
         // One launch first, so the disk cache holds the program as it would on a player's second start.
-        Launch(folder);
-        for (int i = 0; i < Launches; i++) results.Add(Launch(folder));
+        Launch(folder, program);
+        for (int i = 0; i < Launches; i++) results.Add(Launch(folder, program));
         return Scenario.Median(results);
     }
 
-    private static double Launch(string folder)
+    private static double Launch(string folder, string program)
     {
         string data = Path.Combine(Path.GetTempPath(), "recess-first-frame-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var start = new ProcessStartInfo(Path.Combine(folder, OperatingSystem.IsWindows() ? "Recess.exe" : "Recess"))
+            var start = new ProcessStartInfo(Path.Combine(folder, OperatingSystem.IsWindows() ? program + ".exe" : program))
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

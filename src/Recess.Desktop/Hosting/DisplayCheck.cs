@@ -40,7 +40,14 @@ internal static partial class DisplayCheck
     {
         try
         {
-            return NativeStderr.Quiet(() => connect(name));
+            // A busy server turns a connection away now and then (many programs starting at once):
+            // only one that keeps refusing is taken as no display.
+            for (int attempt = 0; attempt < ProbeAttempts; attempt++)
+            {
+                if (NativeStderr.Quiet(() => connect(name))) return true;
+                if (attempt + 1 < ProbeAttempts) Thread.Sleep(ProbePause);
+            }
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -48,6 +55,9 @@ internal static partial class DisplayCheck
             return false;
         }
     }
+
+    private const int ProbeAttempts = 4;
+    private static readonly TimeSpan ProbePause = TimeSpan.FromMilliseconds(100);
 
     private static bool ConnectX(string name)
     {
