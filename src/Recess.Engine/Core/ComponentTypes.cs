@@ -70,5 +70,6 @@ public static class ComponentTypes
         : throw new InvalidOperationException(
             $"{type.FullName} is not a known component type: its project must use Recess.Generators as an analyzer.");
 
-    internal static bool IsKnown(Type type) => Known.ContainsKey(type);
+    /// <summary>The callbacks <paramref name="type"/> overrides; the engine lists a component only for those.</summary>
+    internal static ComponentCallbacks CallbacksOf(Type type) => Of(type).Callbacks;
 }

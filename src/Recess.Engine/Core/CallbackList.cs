@@ -1,21 +1,5 @@
 namespace Recess.Engine.Core;
 
-/// <summary>Which per-frame callbacks a component type overrides; as the build found them (the first four bits of ComponentCallbacks).</summary>
-[Flags]
-internal enum CallbackMask
-{
-    None = 0,
-    Start = 1,
-    Update = 2,
-    FixedUpdate = 4,
-    LateUpdate = 8,
-}
-
-internal static class CallbackMasks
-{
-    public static CallbackMask Of(Type type) => (CallbackMask)((int)ComponentTypes.Of(type).Callbacks & 0xF);
-}
-
 /// <summary>
 /// A list of components to call each frame that tolerates adds and removes while it is being walked:
 /// a removed slot is emptied and the list is compacted after the walk.
