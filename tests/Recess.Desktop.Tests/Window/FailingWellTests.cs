@@ -69,6 +69,32 @@ public class FailingWellTests
         Assert.DoesNotContain("Screenshot saved", File.ReadAllText(Path.Combine(tmp.File("data"), "recess.log")));
     }
 
+    [SkippableFact]
+    public void The_game_draws_with_its_own_font_and_a_missing_one_is_one_line()
+    {
+        Skip.IfNot(ProgramProcess.HasDisplay, NoDisplay);
+        using var tmp = new ProgramProcess.TempDir();
+        // A copy of the program without its fonts folder.
+        string bare = tmp.File("program");
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(AppContext.BaseDirectory, file);
+            if (relative.StartsWith("fonts", StringComparison.Ordinal)) continue;
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(bare, relative))!);
+            File.Copy(file, Path.Combine(bare, relative));
+        }
+        string[] args = ["--demo", "--seconds", "1", "--data-dir", tmp.File("data")];
+
+        var shipped = ProgramProcess.Run(args);
+        var missing = ProgramProcess.Run(args, program: Path.Combine(bare, "Recess.dll"));
+
+        Assert.True(shipped.ExitCode == 0, shipped.Err);
+        Assert.DoesNotContain("font", shipped.Err, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(0, missing.ExitCode);
+        var line = Assert.Single(missing.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("font", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal($"warning: The game's font {Path.Combine(bare, "fonts", "DejaVuSans.ttf")} is missing; text is drawn with raylib's built-in font", line);
+    }
+
     [Fact]
     public void The_gift_timers_line_each_physics_step_is_debug_not_info()
     {

@@ -4,8 +4,9 @@ namespace Recess.Engine.UI.Events;
 
 /// <summary>
 /// A list of parameterless listeners (a button's onClick). Listeners are plain actions; a copy of a
-/// template gets its own list whose listeners are re-pointed at the copy's objects (see ListenerList). Each listener is
-/// fault-isolated: one that throws is logged and the others still run.
+/// template gets its own list, where a method of the template's component, or a listener added with
+/// its target, is re-pointed at the copy's. Each listener is fault-isolated: one that throws is logged
+/// and the others still run.
 /// </summary>
 public sealed class UiEvent : IFieldCloneable
 {
