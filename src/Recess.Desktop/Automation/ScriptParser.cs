@@ -185,7 +185,7 @@ internal static class ScriptParser
             case "setting":
                 Arity(2, 2, "a key and the value to store");
                 if (!double.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out double stored) || !double.IsFinite(stored))
-                    throw new ScriptParseException(line, $"'{name}' needs a number as its value, not '{w[2]}'.");
+                    throw new ScriptParseException(line, $"'{name}' needs a number as its value, not '{Quote(w[2])}'.");
                 return Make(ScriptCommandKind.Setting) with { Text = NonEmpty(w[1], line, name), Value = w[2] };
             case "screenshot":
                 Arity(1, 1, "a PNG file");

@@ -225,7 +225,7 @@ public sealed partial class Runtime : IDisposable
 
     internal void QueueStart(Component c)
     {
-        if ((CallbackMasks.Of(c.GetType()) & CallbackMask.Start) == 0)
+        if ((ComponentTypes.CallbacksOf(c.GetType()) & ComponentCallbacks.Start) == 0)
         {
             c.Started = true;
             return;
@@ -235,10 +235,10 @@ public sealed partial class Runtime : IDisposable
 
     internal void Register(Component c)
     {
-        var mask = CallbackMasks.Of(c.GetType());
-        if ((mask & CallbackMask.Update) != 0) _update.Add(c);
-        if ((mask & CallbackMask.FixedUpdate) != 0) _fixedUpdate.Add(c);
-        if ((mask & CallbackMask.LateUpdate) != 0) _lateUpdate.Add(c);
+        var mask = ComponentTypes.CallbacksOf(c.GetType());
+        if ((mask & ComponentCallbacks.Update) != 0) _update.Add(c);
+        if ((mask & ComponentCallbacks.FixedUpdate) != 0) _fixedUpdate.Add(c);
+        if ((mask & ComponentCallbacks.LateUpdate) != 0) _lateUpdate.Add(c);
     }
 
     internal void Unregister(Component c)

@@ -5,7 +5,7 @@ namespace Recess.Engine.Tests.Core;
 
 public class InstantiateTests
 {
-    private sealed class Wiring : Behaviour
+    internal sealed class Wiring : Behaviour
     {
         public GameObject? InsideObject;
         public Wiring? InsideComponent;

@@ -30,6 +30,36 @@ public class FirstTouchTests
     public void A_ball_landing_where_six_triangles_meet_and_leaving_them_all_at_once_allocates_nothing() =>
         Assert.Equal(0, LeastOverScenes(LandingOnAMeshVertex));
 
+    [Fact]
+    public void The_first_contact_of_a_component_type_allocates_nothing()
+    {
+        // Which callbacks a type has is known before play, not looked up when it first touches something.
+        LandingsOnNewTiles();
+        long least = long.MaxValue;
+        least = Math.Min(least, FirstLanding<FirstLander>());
+        least = Math.Min(least, FirstLanding<SecondLander>());
+        least = Math.Min(least, FirstLanding<ThirdLander>());
+        Assert.Equal(0, least);
+    }
+
+    // A ball carrying a component of a type no body has touched with yet lands on a tile.
+    private static long FirstLanding<T>() where T : Lander, new()
+    {
+        T? lander = null;
+        using var host = Host(_ =>
+        {
+            Box("tile", new Vector3(0f, -0.5f, 0f), Vector3.One);
+            lander = Ball("ball", new Vector3(0f, 1f, 0f), radius: 0.4f).gameObject.AddComponent<T>();
+        });
+        host.Seconds(0.1);
+        Assert.Equal(0, lander!.Enters);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Seconds(2);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, lander.Enters);
+        return bytes;
+    }
+
     // A first scene pays for what a process sets up once (compiled code, static tables). Each later
     // scene touches afresh, so what first touches allocate shows in every one; the least is kept,
     // since the runtime now and then finishes compiling something in the middle of one.
@@ -101,4 +131,17 @@ public class FirstTouchTests
 
         public override void OnCollisionExit(Collision collision) => Exits++;
     }
+
+    internal abstract class Lander : Behaviour
+    {
+        public int Enters { get; private set; }
+
+        public override void OnCollisionEnter(Collision collision) => Enters++;
+    }
+
+    internal sealed class FirstLander : Lander;
+
+    internal sealed class SecondLander : Lander;
+
+    internal sealed class ThirdLander : Lander;
 }

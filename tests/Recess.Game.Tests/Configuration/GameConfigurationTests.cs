@@ -28,7 +28,7 @@ public sealed class GameConfigurationTests : IDisposable
             """{ "timeSpend": 12, "simulation": { "admob": { "fill_rate": 0.5 }, "appodeal": { "load_latency": 0 } } }""");
         using var host = EmptyHost();
 
-        var installed = GameConfiguration.Install(host.Runtime, new AppFolders(configDir, dataDir));
+        var installed = GameConfiguration.Install(host.Runtime, new AppFolders(configDir, dataDir, dataDir));
 
         Assert.Equal(12f, installed.Config.TimeSpend);
         Assert.Same(installed.Config, GameConfiguration.Current);
