@@ -25,7 +25,7 @@ public class ClockTests
     public void Physics_steps_follow_scaled_time_with_a_clamp_on_long_frames(double frame, int frames, float scale, int expectedSteps)
     {
         Stepper? s = null;
-        using var host = TestScenes.Host(_ => s = new GameObject("s").AddComponent<Stepper>());
+        using var host = TestScenes.Host(() => s = new GameObject("s").AddComponent<Stepper>());
         host.Frame();
         s!.Steps = 0;
         host.Time.timeScale = scale;
@@ -38,7 +38,7 @@ public class ClockTests
     [Fact]
     public void Scaled_and_unscaled_time_part_when_the_scale_changes()
     {
-        using var host = TestScenes.Host(_ => { });
+        using var host = TestScenes.Host(() => { });
         host.Seconds(1);
         host.Time.timeScale = 0f;
         host.Seconds(2);
@@ -52,7 +52,7 @@ public class ClockTests
     [Fact]
     public void Touch_phases_follow_press_move_and_release_and_a_quick_tap_is_not_lost()
     {
-        using var host = TestScenes.Host(_ => { });
+        using var host = TestScenes.Host(() => { });
         var input = host.Runtime.Input;
         host.Press(new(100, 200));
         host.Frame();
@@ -84,7 +84,7 @@ public class ClockTests
     [Fact]
     public void Keys_report_down_held_and_up()
     {
-        using var host = TestScenes.Host(_ => { });
+        using var host = TestScenes.Host(() => { });
         var input = host.Runtime.Input;
         host.PressKey(KeyCode.Space);
         host.Frame();

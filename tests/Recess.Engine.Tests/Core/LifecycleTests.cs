@@ -8,7 +8,7 @@ public class LifecycleTests
     public void One_frame_runs_the_callbacks_in_engine_order()
     {
         var journal = new List<string>();
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             var r = new GameObject("a").AddComponent<Recorder>();
             r.Journal = journal;
@@ -25,7 +25,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         GameObject? go = null;
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             go = new GameObject("idle");
             go.SetActive(false);
@@ -73,7 +73,7 @@ public class LifecycleTests
     public void An_object_made_during_a_frame_starts_before_its_first_update(string phase)
     {
         var journal = new List<string>();
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             var s = new GameObject("spawner").AddComponent<Spawner>();
             s.Journal = journal;
@@ -101,7 +101,7 @@ public class LifecycleTests
     [Fact]
     public void Only_behaviours_that_override_update_are_listed_each_frame()
     {
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             for (int i = 0; i < 50; i++) new GameObject("e" + i).AddComponent<Empty>();
             new GameObject("u").AddComponent<OnlyUpdate>();
@@ -116,7 +116,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         Recorder? r = null;
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             r = new GameObject("r").AddComponent<Recorder>();
             r.Journal = journal;
@@ -135,7 +135,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         GameObject? parent = null, child = null;
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             parent = new GameObject("p");
             child = new GameObject("c", parent.transform);
@@ -162,7 +162,7 @@ public class LifecycleTests
     public void Destroy_after_a_delay_waits_in_scaled_time()
     {
         GameObject? go = null;
-        using var host = TestScenes.Host(_ => go = new GameObject("later"));
+        using var host = TestScenes.Host(() => go = new GameObject("later"));
         EngineObject.Destroy(go, 1f);
         host.Seconds(0.9);
         Assert.True(go!.IsAlive);
@@ -180,7 +180,7 @@ public class LifecycleTests
     public void Destroying_a_component_leaves_its_object()
     {
         Recorder? r = null;
-        using var host = TestScenes.Host(_ => r = new GameObject("o").AddComponent<Recorder>());
+        using var host = TestScenes.Host(() => r = new GameObject("o").AddComponent<Recorder>());
         EngineObject.Destroy(r);
         host.Frame();
         Assert.False(r!.IsAlive);
@@ -192,7 +192,7 @@ public class LifecycleTests
     public void Objects_in_a_template_get_no_callbacks()
     {
         var journal = new List<string>();
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             var t = GameObject.CreateTemplate("template");
             new GameObject("inside", t.transform).AddComponent<Recorder>().Journal = journal;
@@ -206,7 +206,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         GameObject? parent = null;
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             parent = new GameObject("p");
             new GameObject("c", parent.transform).AddComponent<Recorder>().Journal = journal;
@@ -245,7 +245,7 @@ public class EndOfLifeTests
     public void An_object_destroyed_in_its_awake_never_starts()
     {
         SelfDestroying.Starts = 0;
-        using var host = TestScenes.Host(_ => new GameObject("gone").AddComponent<SelfDestroying>());
+        using var host = TestScenes.Host(() => new GameObject("gone").AddComponent<SelfDestroying>());
         host.Frames(2);
         Assert.Equal(0, SelfDestroying.Starts);
         Assert.Null(host.Find("gone"));
@@ -254,7 +254,7 @@ public class EndOfLifeTests
     [Fact]
     public void Disposing_the_host_destroys_every_object_including_the_kept_ones()
     {
-        var host = TestScenes.Host(_ =>
+        var host = TestScenes.Host(() =>
         {
             var go = new GameObject("manager");
             go.AddComponent<Singleton>();

@@ -23,8 +23,8 @@ public class SceneTests
     }
 
     private static Recess.Engine.Hosting.HeadlessHost TwoScenes() => TestScenes.Host(
-        _ => new GameObject("first").AddComponent<Loader>(),
-        _ => new GameObject("second"));
+        () => new GameObject("first").AddComponent<Loader>(),
+        () => new GameObject("second"));
 
     [Fact]
     public void A_load_replaces_the_scene_at_the_end_of_the_frame()

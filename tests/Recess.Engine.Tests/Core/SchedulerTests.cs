@@ -108,7 +108,7 @@ public class SchedulerTests
     private static (Recess.Engine.Hosting.HeadlessHost host, Timed timed) Make()
     {
         Timed? t = null;
-        var host = TestScenes.Host(_ => t = new GameObject("timed").AddComponent<Timed>());
+        var host = TestScenes.Host(() => t = new GameObject("timed").AddComponent<Timed>());
         host.Frame();
         return (host, t!);
     }

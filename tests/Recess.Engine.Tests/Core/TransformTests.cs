@@ -12,7 +12,7 @@ public class TransformTests
     [Fact]
     public void World_pose_composes_parent_scale_rotation_and_position()
     {
-        using var host = TestScenes.Host(_ => { });
+        using var host = TestScenes.Host(() => { });
         var parent = new GameObject("p");
         parent.transform.position = new Vector3(10, 0, 0);
         parent.transform.rotation = Rot.Euler(0, 90, 0);
@@ -34,7 +34,7 @@ public class TransformTests
     [InlineData(false)]
     public void Reparenting_keeps_the_world_pose_or_the_local_one(bool worldStays)
     {
-        using var host = TestScenes.Host(_ => { });
+        using var host = TestScenes.Host(() => { });
         var a = new GameObject("a");
         a.transform.position = new Vector3(0, 5, 0);
         var b = new GameObject("b");
@@ -59,7 +59,7 @@ public class TransformTests
     [Fact]
     public void Children_keep_their_order_and_are_found_by_index_name_and_path()
     {
-        using var host = TestScenes.Host(_ => { });
+        using var host = TestScenes.Host(() => { });
         var root = new GameObject("Canvas");
         var panel = new GameObject("Panel", root.transform);
         new GameObject("Title", panel.transform);
@@ -82,7 +82,7 @@ public class TransformTests
     [Fact]
     public void Euler_angles_read_back_what_was_set()
     {
-        using var host = TestScenes.Host(_ => { });
+        using var host = TestScenes.Host(() => { });
         var t = new GameObject("t").transform;
         t.eulerAngles = new Vector3(30, 200, 10);
         var e = t.eulerAngles;
@@ -94,7 +94,7 @@ public class TransformTests
     [Fact]
     public void A_parent_cannot_go_under_its_own_child()
     {
-        using var host = TestScenes.Host(_ => { });
+        using var host = TestScenes.Host(() => { });
         var a = new GameObject("a");
         var b = new GameObject("b", a.transform);
         Assert.Throws<InvalidOperationException>(() => a.transform.SetParent(b.transform));

@@ -38,7 +38,7 @@ public class FirstTouchTests
     private static (long Bytes, int Touches) LandingsOnNewTiles()
     {
         var balls = new List<TouchCount>();
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             for (int i = 0; i < Tiles; i++)
             {

@@ -17,7 +17,7 @@ public class LifetimeTests
     public void Copies_of_a_template_get_bodies_of_their_own()
     {
         GameObject template = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             template = GameObject.CreateTemplate("marble");
@@ -49,7 +49,7 @@ public class LifetimeTests
     {
         var journal = new List<string>();
         Rigidbody bottom = null!, top = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor().Log(journal);
             bottom = Box("bottom", new Vector3(0f, 0.5f, 0f), Vector3.One).AddComponent<Rigidbody>();
@@ -70,7 +70,7 @@ public class LifetimeTests
     public void Contact_and_trigger_callbacks_reach_disabled_components_too()
     {
         var journal = new List<string>();
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             var ball = Ball("ball", new Vector3(0f, 1f, 0f));
@@ -83,7 +83,7 @@ public class LifetimeTests
     [Fact]
     public void Reloading_the_scene_leaves_no_bodies_or_pairs_behind()
     {
-        var registry = new SceneRegistry().Add(0, "again", _ =>
+        var registry = new SceneRegistry().Add(0, "again", () =>
         {
             Floor();
             Box("zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
@@ -108,7 +108,7 @@ public class LifetimeTests
     public void Layers_told_to_ignore_each_other_pass_through()
     {
         Rigidbody ball = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             ball = Ball("ghost", new Vector3(0f, 1f, 0f));
@@ -124,7 +124,7 @@ public class LifetimeTests
     public void Changing_gravity_wakes_resting_bodies()
     {
         Rigidbody ball = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             ball = Ball("ball", new Vector3(0f, 0.5f, 0f));

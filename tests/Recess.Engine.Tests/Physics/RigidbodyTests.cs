@@ -13,7 +13,7 @@ public class RigidbodyTests
     private static Rigidbody Floating(out Hosting.HeadlessHost host, float mass)
     {
         Rigidbody rb = null!;
-        host = Host(_ =>
+        host = Host(() =>
         {
             rb = Ball("body", new Vector3(0f, 10f, 0f), mass: mass);
             rb.useGravity = false;
@@ -65,7 +65,7 @@ public class RigidbodyTests
     public void A_body_falls_under_gravity_from_its_first_step()
     {
         Rigidbody rb = null!;
-        using var host = Host(_ => rb = Ball("body", new Vector3(0f, 10f, 0f)));
+        using var host = Host(() => rb = Ball("body", new Vector3(0f, 10f, 0f)));
         host.FrameSeconds = 0.02;
         host.Frame();
         Assert.Equal(-9.81f * 0.02f, rb.velocity.Y, 4);
@@ -79,7 +79,7 @@ public class RigidbodyTests
     public void A_kinematic_piece_made_dynamic_falls_and_a_dynamic_one_made_kinematic_stops()
     {
         Rigidbody piece = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             piece = Ball("piece", new Vector3(0f, 5f, 0f));
             piece.isKinematic = true;
@@ -109,7 +109,7 @@ public class RigidbodyTests
         float SpeedAfterOneSecond(float fixedStep)
         {
             Rigidbody rb = null!;
-            using var host = Host(_ =>
+            using var host = Host(() =>
             {
                 rb = Ball("body", Vector3.Zero);
                 rb.useGravity = false;
@@ -134,7 +134,7 @@ public class RigidbodyTests
     public void Frozen_rotation_keeps_a_body_upright_when_hit_off_centre()
     {
         Rigidbody frozen = null!, free = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             frozen = Ball("frozen", new Vector3(0f, 10f, 0f));
             frozen.constraints = RigidbodyConstraints.FreezeRotation;
@@ -155,7 +155,7 @@ public class RigidbodyTests
     public void MovePosition_takes_a_kinematic_body_to_its_target_in_one_step_and_carries_what_rides_on_it()
     {
         Rigidbody platform = null!, rider = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             var go = Box("platform", new Vector3(0f, 0f, 0f), new Vector3(4f, 0.5f, 4f));
             platform = go.AddComponent<Rigidbody>();
@@ -181,7 +181,7 @@ public class RigidbodyTests
     public void Moving_a_body_by_its_transform_puts_it_there()
     {
         Rigidbody rb = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             rb = Ball("ball", new Vector3(0f, 0.5f, 0f));
@@ -201,7 +201,7 @@ public class RigidbodyTests
     public void Velocity_set_before_the_body_exists_is_kept()
     {
         Rigidbody rb = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             rb = Ball("ball", Vector3.Zero);
             rb.useGravity = false;

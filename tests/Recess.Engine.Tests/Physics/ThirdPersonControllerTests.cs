@@ -16,7 +16,7 @@ public class ThirdPersonControllerTests
     {
         ThirdPersonController p = null!;
         Animator a = null!;
-        var host = Host(_ =>
+        var host = Host(() =>
         {
             Floor();
             var eye = new GameObject("eye") { tag = Camera.MainCameraTag };
@@ -138,7 +138,7 @@ public class ThirdPersonControllerTests
     public void On_a_tiled_mesh_floor_the_character_is_grounded_and_can_jump_even_standing_on_a_corner_of_its_triangles(float x, float z)
     {
         ThirdPersonController player = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             // A grid of half-metre quads, each split in two: (0, 0) and (0.5, 0.5) are corners, (0.25, 0) lies on an edge.
             var verts = new List<Vector3>();

@@ -13,7 +13,7 @@ public class TriggerTests
     {
         var journal = new List<string>();
         Rigidbody ball = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             Box("gate", new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 4f), trigger: true).Log(journal);
@@ -52,7 +52,7 @@ public class TriggerTests
     {
         var journal = new List<string>();
         Rigidbody ball = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             Box("zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true).Log(journal);
@@ -82,7 +82,7 @@ public class TriggerTests
     {
         var journal = new List<string>();
         Rigidbody ball = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             Box("zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true).Log(journal);
@@ -108,7 +108,7 @@ public class TriggerTests
     {
         var journal = new List<string>();
         Rigidbody mover = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Box("zone", new Vector3(0f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true).Log(journal);
             mover = Ball("mover", new Vector3(-5f, 0f, 0f));
@@ -131,7 +131,7 @@ public class TriggerTests
     {
         var journal = new List<string>();
         GameObject rig = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             rig = new GameObject("rig");

@@ -1,5 +1,4 @@
 using Recess.Engine.Core;
-using Recess.Engine.Scenes;
 using Recess.Game.Content;
 using Recess.Game.Content.Characters;
 using Recess.Game.Content.Sprites;
@@ -28,9 +27,8 @@ internal static class HubScene
     public const float GlassSeconds = 45f;
     public const int MarblesToPot = 5;
 
-    public static void Build(SceneBuildContext context)
+    public static void Build()
     {
-        _ = context;
         PlaySceneOpening.Build();
 
         var hubGo = new GameObject("mainmenuManager");

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Input;
-using Recess.Engine.Scenes;
 using Recess.Engine.UI.Widgets;
 using Recess.Game.Content;
 using Recess.Game.Modes.Honeycomb;
@@ -26,9 +25,8 @@ internal static class LoadingScene
         "Welcome to Recess! Before you play, please read how we look after your data in our Privacy Policy, "
         + "and the rules of the game in our Terms of Service. Tap Continue to accept them.";
 
-    public static void Build(SceneBuildContext context)
+    public static void Build()
     {
-        _ = context;
         // The hub's sounds, music, sprites and candies are made on worker threads during the waits of
         // the start-up scenes, so the frame that builds the hub does only scene work.
         ContentPreparation.Start(HoneycombScenery.PrepareCandies);

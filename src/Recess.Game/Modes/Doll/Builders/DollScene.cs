@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine.Animation;
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
-using Recess.Engine.Scenes;
 using Recess.Game.Content.Sound;
 using Recess.Game.Content.Sprites;
 using Recess.Game.Modes.Doll.Field;
@@ -31,9 +30,8 @@ internal static class DollScene
     public const float DentMalleability = 0.05f;
     public const float GiftGraceSeconds = 8f;
 
-    public static void Build(SceneBuildContext context)
+    public static void Build()
     {
-        _ = context;
         // Opened on its own, the doll game plays without ads rather than making them.
         PlaySceneOpening.Build(fogStart: 70f, fogEnd: 170f, sunPitch: 55f, sunYaw: -30f, bringsAds: false);
 
