@@ -20,7 +20,7 @@ internal static class HubScene
 {
     public const string Name = "Hub";
 
-    // The editor values of the hub controller.
+    // How long each hub mode's match lasts, and how many marbles win one.
     public const float HoneyCombSeconds = 60f;
     public const float TugOfWarSeconds = 60f;
     public const float MarbleSeconds = 90f;

@@ -23,7 +23,8 @@ internal static class DollScene
 {
     public const string Name = "DollGame";
 
-    // The scene's editor values.
+    // The player's run speed, the ice (how long a tile holds, how a landing dents it) and how long a
+    // gift stays put before it starts hopping.
     public const float RunSpeed = 3.6f;
     public const float TileSeconds = 2.5f;
     public const float DentRadius = 0.65f;
