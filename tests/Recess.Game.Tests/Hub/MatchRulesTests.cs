@@ -119,6 +119,40 @@ public class MatchRulesTests
         Assert.Equal(won ? 0 : 1, h.Platform.VibrateCount);
     }
 
+    public static readonly TheoryData<string, string> ModesAndEnds = new()
+    {
+        { "Honeycomb", "win" }, { "Tug of War", "lose" }, { "Marbles", "win" }, { "Marbles", "lose" }, { "Glass Bridge", "lose" },
+    };
+
+    // Behind the objective card the match has not begun: a result that lands then (a ball still
+    // rolling, a fall) must neither end it nor spoil the match that Play then starts.
+    [Theory]
+    [MemberData(nameof(ModesAndEnds))]
+    public void A_result_behind_the_objective_card_ends_nothing_and_play_then_starts_the_full_match(string mode, string end)
+    {
+        using var game = Hub(30f);
+        var h = game.Host;
+        ToObjective(h, mode);
+        Assert.True(h.Shown("objectivePanel_GameObject"));
+
+        if (end == "lose") Controller.gameOver();
+        else Controller.levelClear(mode);
+        h.Seconds(1);
+
+        Assert.False(Controller.isGameOver);
+        Assert.False(Controller.isLevelCompleted);
+        Assert.False(h.Get("gameOverPanel_GameObject").activeSelf);
+        Assert.False(h.Get("LevelClearPanel_GameObject").activeSelf);
+        Assert.True(h.Shown("objectivePanel_GameObject"));
+        Assert.Equal(0, h.Settings.GetInt(StoredKeys.RateUsLevelCompleted));
+        Assert.DoesNotContain(Events(game), e => e.Contains("Clear", StringComparison.Ordinal) || e.Contains("Failed", StringComparison.Ordinal));
+
+        h.Click("Play");
+        h.Frame();
+        Assert.Equal("00 : 29", TimerText);
+        Assert.True(Controller.MatchInPlay);
+    }
+
     public static readonly TheoryData<string, int> LastFrames = new()
     {
         { "Tug of War", 1 }, { "Tug of War", 2 }, { "Tug of War", 3 },
