@@ -1,5 +1,6 @@
 using Recess.Engine.Core;
 using Recess.Engine.Input;
+using Recess.Tests.Shared;
 
 namespace Recess.Engine.Tests.Core;
 
@@ -33,6 +34,53 @@ public class ClockTests
         host.Frames(frames);
         Assert.InRange(s.Steps, expectedSteps - 1, expectedSteps);
         if (expectedSteps > 0) Assert.Equal(0.02f, s.LastDelta);
+    }
+
+    // Game time is the sum of the frames, and the physics runs one 0.02 s step per 0.02 s of it,
+    // however unevenly the frames come (at half speed, half as many).
+    [Theory]
+    [MemberData(nameof(FramePatterns.Names), MemberType = typeof(FramePatterns))]
+    public void Game_time_adds_up_the_frames_and_the_physics_steps_follow_it_at_any_frame_length(string frames)
+    {
+        Stepper? s = null;
+        using var host = TestScenes.Host(() => s = new GameObject("s").AddComponent<Stepper>());
+        host.FramePattern = FramePatterns.ByName[frames];
+        foreach (float scale in new[] { 1f, 0.5f })
+        {
+            host.Time.timeScale = scale;
+            s!.Steps = 0;
+            double scaled = host.Time.timeAsDouble, real = host.Time.unscaledTimeAsDouble;
+
+            host.Seconds(10);
+
+            double ran = host.Time.unscaledTimeAsDouble - real;
+            Assert.InRange(ran, 10 - 1e-6, 10 + FramePatterns.Longest(frames));
+            Assert.Equal(ran * scale, host.Time.timeAsDouble - scaled, 3);
+            Assert.InRange(s.Steps, (int)(ran * scale / 0.02) - 1, (int)(ran * scale / 0.02) + 1);
+        }
+    }
+
+    // A negative or undefined scale would run time backwards (and every wait with it): it stops time.
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(-0.001f)]
+    [InlineData(float.NaN)]
+    public void A_negative_or_undefined_time_scale_stops_time_rather_than_running_it_back(float scale)
+    {
+        Stepper? s = null;
+        using var host = TestScenes.Host(() => s = new GameObject("s").AddComponent<Stepper>());
+        host.Seconds(1);
+        double before = host.Time.timeAsDouble;
+        s!.Steps = 0;
+
+        host.Time.timeScale = scale;
+        host.Seconds(1);
+
+        Assert.Equal(0f, host.Time.timeScale);
+        Assert.Equal(before, host.Time.timeAsDouble);
+        Assert.Equal(0f, host.Time.deltaTime);
+        Assert.Equal(0, s.Steps);
+        Assert.Equal(2f, host.Time.unscaledTime, 2);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Collections;
 using Recess.Engine.Core;
+using Recess.Tests.Shared;
 
 namespace Recess.Engine.Tests.Core;
 
@@ -47,6 +48,17 @@ public class SchedulerTests
         }
 
         public void Ping() => Events.Add("ping");
+
+        /// <summary>The scaled times at which <see cref="Stamp"/> ran.</summary>
+        public readonly List<double> Stamps = new();
+
+        public void Stamp() => Stamps.Add(Time.timeAsDouble);
+
+        public IEnumerator StampAfter(float seconds)
+        {
+            yield return new WaitForSeconds(seconds);
+            Stamp();
+        }
 
         public void Tick() => Ticks++;
 
@@ -317,6 +329,46 @@ public class SchedulerTests
         Assert.False(t.IsInvoking());
         host.Seconds(3);
         Assert.Equal(3, t.Ticks);
+    }
+
+    // A repeating call is due a whole number of periods after its first time, however the frames fall:
+    // each call is seen in the first frame at or after its due time, never a period counted from the
+    // late frame that ran the last one (which would let the doll's turns drift later and later).
+    [Theory]
+    [MemberData(nameof(FramePatterns.Names), MemberType = typeof(FramePatterns))]
+    public void A_repeating_call_keeps_its_period_at_any_frame_length(string frames)
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        host.FramePattern = FramePatterns.ByName[frames];
+        double start = host.Time.timeAsDouble;
+        t.InvokeRepeating(nameof(Timed.Stamp), 4.5f, 7.5f);
+
+        host.Seconds(4.5 + 7.5 * 20 + 1);
+
+        Assert.Equal(21, t.Stamps.Count);
+        for (int k = 0; k < t.Stamps.Count; k++)
+            Assert.InRange(t.Stamps[k] - start, 4.5 + 7.5 * k - 1e-4, 4.5 + 7.5 * k + FramePatterns.Longest(frames) + 1e-4);
+    }
+
+    [Theory]
+    [MemberData(nameof(FramePatterns.Names), MemberType = typeof(FramePatterns))]
+    public void A_wait_and_a_delayed_call_end_in_the_first_frame_after_their_time_at_any_frame_length(string frames)
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        host.FramePattern = FramePatterns.ByName[frames];
+        host.Frames(3);
+        double start = host.Time.timeAsDouble;
+        t.StartCoroutine(t.StampAfter(1.9f));
+        t.Invoke(nameof(Timed.Stamp), 0.5f);
+
+        host.Seconds(3);
+
+        Assert.Equal(2, t.Stamps.Count);
+        double longest = FramePatterns.Longest(frames);
+        Assert.InRange(t.Stamps[0] - start, 0.5 - 1e-4, 0.5 + longest + 1e-4);
+        Assert.InRange(t.Stamps[1] - start, 1.9 - 1e-4, 1.9 + longest + 1e-4);
     }
 
     [Fact]

@@ -75,6 +75,64 @@ public class RigidbodyTests
         Assert.Equal(10f - 9.81f * 0.02f * 0.02f * 50f * 51f / 2f, rb.transform.position.Y, 2);
     }
 
+    // The bodies move by fixed 0.02 s steps whatever the frames: after the same number of steps a fall
+    // has gone as far at uneven frames as at steady ones.
+    [Theory]
+    [MemberData(nameof(Recess.Tests.Shared.FramePatterns.Names), MemberType = typeof(Recess.Tests.Shared.FramePatterns))]
+    public void A_fall_depends_on_the_steps_taken_not_on_the_frames_that_carried_them(string frames)
+    {
+        Rigidbody rb = null!;
+        StepCounter counter = null!;
+        using var host = Host(() =>
+        {
+            rb = Ball("body", new Vector3(0f, 10f, 0f));
+            counter = rb.gameObject.AddComponent<StepCounter>();
+        });
+        host.FramePattern = Recess.Tests.Shared.FramePatterns.ByName[frames];
+
+        Assert.True(host.RunUntil(() => counter.Steps >= 50, 5));
+
+        Assert.Equal(50, counter.Steps);
+        Assert.Equal(-9.81f, rb.velocity.Y, 2);
+        Assert.Equal(10f - 9.81f * 0.02f * 0.02f * 50f * 51f / 2f, rb.transform.position.Y, 2);
+    }
+
+    private sealed class StepCounter : Recess.Engine.Core.Behaviour
+    {
+        public int Steps;
+
+        public override void FixedUpdate() => Steps++;
+    }
+
+    // A kinematic floor goes only where it is put: a velocity handed to it (as a mode might when it
+    // does not know the body is kinematic) must neither move it nor pull its collider from under
+    // what stands on it, and the reading stays the floor's own (still) velocity.
+    [Fact]
+    public void A_velocity_given_to_a_kinematic_floor_moves_nothing_and_what_stands_on_it_stays()
+    {
+        Rigidbody floor = null!, ball = null!;
+        using var host = Host(() =>
+        {
+            var go = Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+            floor = go.AddComponent<Rigidbody>();
+            floor.isKinematic = true;
+            ball = Ball("ball", new Vector3(0f, 0.5f, 0f));
+        });
+        host.Seconds(1);
+        float resting = ball.transform.position.Y;
+
+        floor.velocity = new Vector3(2f, -3f, 0f);
+        floor.angularVelocity = new Vector3(0f, 0f, 4f);
+        host.Seconds(1);
+
+        Assert.Equal(Vector3.Zero, floor.velocity);
+        Assert.Equal(new Vector3(0f, -0.5f, 0f), floor.transform.position);
+        Assert.Equal(resting, ball.transform.position.Y, 2);
+        Assert.True(Physics.Raycast(new Vector3(3f, 5f, 3f), new Vector3(0f, -1f, 0f), out var hit, 10f));
+        Assert.Equal("floor", hit.collider.name);
+        Assert.Equal(0f, hit.point.Y, 3);
+    }
+
     [Fact]
     public void A_kinematic_piece_made_dynamic_falls_and_a_dynamic_one_made_kinematic_stops()
     {
