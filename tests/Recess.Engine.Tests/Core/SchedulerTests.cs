@@ -37,8 +37,16 @@ public class SchedulerTests
         private IEnumerator Inner()
         {
             Events.Add("inner");
+            yield return Innermost();
             yield return new WaitForSeconds(0.5f);
             Events.Add("inner-end");
+        }
+
+        private IEnumerator Innermost()
+        {
+            Events.Add("innermost");
+            yield return null;
+            Events.Add("innermost-end");
         }
 
         public IEnumerator AfterPhysics()
@@ -250,7 +258,9 @@ public class SchedulerTests
         host.Time.timeScale = 0f;
         t.StartCoroutine(t.Waits(1f, realtime: true));
         t.StartCoroutine(t.EveryFrame());
-        host.Seconds(1.1);
+        host.Seconds(0.95);
+        Assert.Equal(["begin"], t.Events);
+        host.Seconds(0.15);
         Assert.Equal(2, t.Events.Count);
         Assert.InRange(t.Ticks, 60, 70);
     }
@@ -261,9 +271,9 @@ public class SchedulerTests
         var (host, t) = Make();
         using var _ = host;
         t.StartCoroutine(t.Outer());
-        Assert.Equal(["outer-begin", "inner"], t.Events);
+        Assert.Equal(["outer-begin", "inner", "innermost"], t.Events);
         host.Seconds(0.6);
-        Assert.Equal(["outer-begin", "inner", "inner-end", "outer-end"], t.Events);
+        Assert.Equal(["outer-begin", "inner", "innermost", "innermost-end", "inner-end", "outer-end"], t.Events);
     }
 
     [Fact]
@@ -288,7 +298,11 @@ public class SchedulerTests
     {
         var (host, t) = Make();
         using var _ = host;
+        // Another object's routine, and a second one of the same component for the single stop, go on.
+        var bystander = new GameObject("bystander").AddComponent<Timed>();
+        bystander.StartCoroutine(bystander.EveryFrame());
         var co = t.StartCoroutine(t.EveryFrame());
+        var sibling = how == "stop" ? t.StartCoroutine(t.Waits(0.5f, realtime: false)) : null;
         host.Frames(3);
         int before = t.Ticks;
         Stop(t, co, how);
@@ -298,6 +312,59 @@ public class SchedulerTests
         Assert.Equal(after, t.Ticks);
         Assert.True(after - before <= 1);
         Assert.True(co.isDone);
+        int seen = bystander.Ticks;
+        host.Frames(5);
+        Assert.Equal(seen + 5, bystander.Ticks);
+        if (sibling is not null)
+        {
+            host.Seconds(0.5);
+            Assert.True(sibling.isDone);
+            Assert.Equal(2, t.Events.Count);
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_on_an_inactive_object_does_not_run_and_says_why()
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        t.gameObject.SetActive(false);
+
+        var co = t.StartCoroutine(t.EveryFrame());
+        host.Frames(3);
+
+        Assert.True(co.isDone);
+        Assert.Equal(0, t.Ticks);
+        Assert.True(host.LogContains("Coroutine couldn't be started because the game object 'timed' is inactive!"));
+        t.gameObject.SetActive(true);
+        host.Frames(3);
+        Assert.Equal(0, t.Ticks);
+    }
+
+    // One component cancelling its calls leaves every other call alone: by name only that name, with
+    // no name all of its own, never another component's.
+    [Fact]
+    public void Cancelling_delayed_calls_touches_only_the_named_ones_of_that_component()
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        var other = new GameObject("other").AddComponent<Timed>();
+        t.InvokeRepeating(nameof(Timed.Tick), 0.1f, 0.1f);
+        t.InvokeRepeating(nameof(Timed.Stamp), 0.1f, 0.1f);
+        other.InvokeRepeating(nameof(Timed.Tick), 0.1f, 0.1f);
+
+        t.CancelInvoke(nameof(Timed.Tick));
+        host.Seconds(0.55);
+        Assert.Equal(0, t.Ticks);
+        Assert.Equal(5, t.Stamps.Count);
+        Assert.Equal(5, other.Ticks);
+
+        t.CancelInvoke();
+        host.Seconds(0.5);
+        Assert.Equal(5, t.Stamps.Count);
+        Assert.Equal(10, other.Ticks);
+        Assert.False(t.IsInvoking());
+        Assert.True(other.IsInvoking(nameof(Timed.Tick)));
     }
 
     [Fact]
