@@ -72,6 +72,32 @@ public class CharacterControllerTests
         Assert.InRange(cc.transform.position.Y, -3f, -2.95f);
     }
 
+    // Something put where the player stands (a door swung shut, a crate set down, a respawn beside a
+    // wall) must not leave the player stuck inside it: the next move pushes the capsule out.
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(-0.3f)]
+    public void It_is_pushed_out_of_a_box_put_where_it_stands(float side)
+    {
+        Walker w = null!;
+        using var host = Host(() =>
+        {
+            Floor();
+            w = Character(new Vector3(0f, 0f, 0f), Vector3.Zero);
+        });
+        host.Seconds(0.5);
+
+        // A wall 1 m thick whose near face cuts 0.2 m into the capsule from one side.
+        float centre = side > 0f ? 0.8f : -0.8f;
+        Box("wall", new Vector3(centre, 1f, 0f), new Vector3(1f, 2f, 4f));
+        host.Seconds(0.5);
+
+        float x = w.Controller.transform.position.X;
+        Assert.True(side > 0f ? x <= -0.2f + 0.02f : x >= 0.2f - 0.02f, $"the capsule is still in the wall at x = {x}");
+        Assert.True(MathF.Abs(x) < 0.4f, $"pushed too far, to x = {x}");
+        Assert.True(w.Controller.isGrounded);
+    }
+
     [Fact]
     public void It_stops_at_a_wall()
     {

@@ -66,6 +66,45 @@ public class LifetimeTests
         Assert.Equal(1, journal.CountOf("floor:CollisionEnter:top"));
     }
 
+    // A glass panel that bursts under a player asleep on it: however the support goes, what slept on
+    // it wakes and falls at once rather than hanging in the air.
+    [Theory]
+    [InlineData("destroy object")]
+    [InlineData("destroy collider")]
+    [InlineData("disable collider")]
+    [InlineData("deactivate object")]
+    [InlineData("make trigger")]
+    [InlineData("kinematic body destroyed")]
+    public void What_sleeps_on_a_support_falls_as_soon_as_the_support_goes(string how)
+    {
+        GameObject panel = null!;
+        Rigidbody ball = null!;
+        using var host = Host(() =>
+        {
+            Floor(top: -5f);
+            panel = Box("panel", new Vector3(0f, -0.1f, 0f), new Vector3(2f, 0.2f, 2f));
+            if (how == "kinematic body destroyed") panel.AddComponent<Rigidbody>().isKinematic = true;
+            ball = Ball("ball", new Vector3(0f, 0.5f, 0f));
+        });
+        host.Seconds(3);
+        Assert.True(ball.IsSleeping());
+        float y = ball.transform.position.Y;
+
+        var collider = panel.GetComponent<BoxCollider>()!;
+        switch (how)
+        {
+            case "destroy collider": EngineObject.Destroy(collider); break;
+            case "disable collider": collider.enabled = false; break;
+            case "deactivate object": panel.SetActive(false); break;
+            case "make trigger": collider.isTrigger = true; break;
+            default: EngineObject.Destroy(panel); break;
+        }
+        host.Seconds(0.5);
+
+        Assert.False(ball.IsSleeping());
+        Assert.True(ball.transform.position.Y < y - 0.9f, $"the ball is still at {ball.transform.position.Y}");
+    }
+
     [Fact]
     public void Contact_and_trigger_callbacks_reach_disabled_components_too()
     {

@@ -61,6 +61,44 @@ public class RigidbodyTests
         }
     }
 
+    // A push worked out from a zero-length direction (NaN) or an overflow (infinity) must not send the
+    // marble to nowhere; pushes on a body while it is kinematic must not wait to fling it once it is
+    // made dynamic again. Either way the body just falls as it would untouched.
+    [Theory]
+    [InlineData("nan", ForceMode.Force)]
+    [InlineData("nan", ForceMode.Impulse)]
+    [InlineData("infinite", ForceMode.Acceleration)]
+    [InlineData("infinite", ForceMode.VelocityChange)]
+    [InlineData("kinematic", ForceMode.Force)]
+    [InlineData("kinematic", ForceMode.Acceleration)]
+    public void Pushes_that_are_not_finite_or_come_while_kinematic_move_nothing(string push, ForceMode mode)
+    {
+        Rigidbody rb = null!;
+        using var host = Host(() => rb = Ball("body", new Vector3(0f, 10f, 0f)));
+        host.Frame();
+        var force = push switch
+        {
+            "nan" => new Vector3(float.NaN, 1f, 0f),
+            "infinite" => new Vector3(0f, 0f, float.PositiveInfinity),
+            _ => new Vector3(500f, 0f, 0f),
+        };
+        if (push == "kinematic") rb.isKinematic = true;
+
+        rb.AddForce(force, mode);
+        rb.AddForceAtPosition(force, rb.position + Vector3.UnitY, mode);
+        rb.AddTorque(force, mode);
+        host.Frame();
+        rb.isKinematic = false;
+        host.Seconds(0.5);
+
+        var p = rb.transform.position;
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"the body went to {p}");
+        Assert.Equal(0f, p.X, 3);
+        Assert.Equal(0f, p.Z, 3);
+        Assert.True(p.Y < 9.5f, $"the body did not fall: {p}");
+        Assert.Equal(Vector3.Zero, rb.angularVelocity);
+    }
+
     [Fact]
     public void A_body_falls_under_gravity_from_its_first_step()
     {
