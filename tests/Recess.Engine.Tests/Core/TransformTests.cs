@@ -40,20 +40,32 @@ public class TransformTests
         var b = new GameObject("b");
         b.transform.position = new Vector3(3, 0, 0);
         b.transform.rotation = Rot.Euler(0, 0, 45);
+        b.transform.localScale = new Vector3(2, 2, 2);
 
         a.transform.SetParent(b.transform, worldStays);
         if (worldStays)
         {
             Near(new Vector3(0, 5, 0), a.transform.position);
             Assert.True(Rot.Approximately(Quaternion.Identity, a.transform.rotation));
+            // A part handed to a bigger parent keeps its size on screen.
+            Near(Vector3.One, a.transform.lossyScale);
         }
         else
         {
             Near(new Vector3(0, 5, 0), a.transform.localPosition);
             Assert.True(Rot.Approximately(b.transform.rotation, a.transform.rotation));
+            Near(new Vector3(2, 2, 2), a.transform.lossyScale);
         }
         Assert.Same(b.transform, a.transform.parent);
         Assert.Equal(0, a.transform.GetSiblingIndex());
+        Assert.DoesNotContain(a, a.scene!.GetRootGameObjects());
+
+        // Back to the top of the scene: off the parent's children, a root again.
+        var world = a.transform.position;
+        a.transform.SetParent(null, true);
+        Near(world, a.transform.position);
+        Assert.Equal(0, b.transform.childCount);
+        Assert.Contains(a, a.scene!.GetRootGameObjects());
     }
 
     [Fact]
