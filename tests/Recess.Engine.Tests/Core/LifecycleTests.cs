@@ -176,16 +176,78 @@ public class LifecycleTests
         Assert.False(go.IsAlive);
     }
 
-    [Fact]
-    public void Destroying_a_component_leaves_its_object()
+    /// <summary>Counts the steps of its routine and its repeating call.</summary>
+    private sealed class Busy : Behaviour
     {
+        public int Steps, Calls;
+
+        public System.Collections.IEnumerator Loop()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return null;
+            }
+        }
+
+        public void Call() => Calls++;
+    }
+
+    // A component taken off its object (a finished effect, a spent shot) says goodbye and stops
+    // everything it had running; the object and its other components go on.
+    [Fact]
+    public void Destroying_a_component_leaves_its_object_and_ends_the_component_s_routines_and_calls()
+    {
+        var journal = new List<string>();
         Recorder? r = null;
-        using var host = TestScenes.Host(() => r = new GameObject("o").AddComponent<Recorder>());
-        EngineObject.Destroy(r);
+        Busy? gone = null, stays = null;
+        using var host = TestScenes.Host(() =>
+        {
+            var o = new GameObject("o");
+            r = o.AddComponent<Recorder>();
+            r.Journal = journal;
+            gone = o.AddComponent<Busy>();
+            stays = o.AddComponent<Busy>();
+        });
         host.Frame();
+        foreach (var b in new[] { gone!, stays! })
+        {
+            b.StartCoroutine(b.Loop());
+            b.InvokeRepeating(nameof(Busy.Call), 0.1f, 0.1f);
+        }
+        host.Seconds(0.25);
+        journal.Clear();
+
+        EngineObject.Destroy(r);
+        EngineObject.Destroy(gone);
+        host.Frame();
+        int steps = gone!.Steps, calls = gone.Calls, staying = stays!.Steps;
+        host.Seconds(0.5);
+
         Assert.False(r!.IsAlive);
         Assert.NotNull(host.Find("o"));
         Assert.Null(host.Get("o").GetComponent<Recorder>());
+        Assert.Equal(["o:OnDisable", "o:OnDestroy"], journal.Where(e => e.EndsWith("OnDisable", StringComparison.Ordinal) || e.EndsWith("OnDestroy", StringComparison.Ordinal)));
+        Assert.Equal((steps, calls), (gone.Steps, gone.Calls));
+        Assert.True(stays.Steps >= staying + 29);
+        Assert.True(stays.Calls >= 6);
+    }
+
+    [Fact]
+    public void A_destroyed_child_leaves_its_parent_s_children()
+    {
+        GameObject? parent = null, first = null, second = null;
+        using var host = TestScenes.Host(() =>
+        {
+            parent = new GameObject("marbles");
+            first = new GameObject("first", parent.transform);
+            second = new GameObject("second", parent.transform);
+        });
+        EngineObject.Destroy(first);
+        host.Frame();
+
+        Assert.Equal(1, parent!.transform.childCount);
+        Assert.Same(second!.transform, parent.transform.GetChild(0));
     }
 
     [Fact]
