@@ -141,13 +141,15 @@ public class HotkeyTests
         input.PressKey(KeyCode.Space);
         s.Host.Frame();
         Assert.True(s.Go.isPressed);
+        int ups = s.Hold.Ups;
 
+        // Hidden, it hears nothing of the key (a lift reaching a hidden shoot button would shoot).
         s.Go.gameObject.SetActive(false);
         s.Host.Frames(2);
         s.Go.gameObject.SetActive(true);
         s.Host.Frames(2);
         Assert.False(s.Go.isPressed);
-        int ups = s.Hold.Ups;
+        Assert.Equal(ups, s.Hold.Ups);
 
         input.ReleaseKey(KeyCode.Space);
         s.Host.Frames(2);
