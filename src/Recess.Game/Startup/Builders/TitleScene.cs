@@ -1,6 +1,8 @@
 using System.Numerics;
 using Recess.Engine.Core;
+using Recess.Game.Audio;
 using Recess.Game.Content;
+using Recess.Game.Content.Sound;
 using Recess.Game.Modes.Honeycomb;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
@@ -35,5 +37,6 @@ internal static class TitleScene
         var card = canvas.gameObject.AddComponent<TitleCard>();
         card.title = title.rectTransform;
         card.tagline = tagline;
+        card.bell = SoundKit.Effect(canvas.gameObject, SoundEffect.SchoolBell);
     }
 }
