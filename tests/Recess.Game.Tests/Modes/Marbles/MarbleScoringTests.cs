@@ -217,4 +217,24 @@ public class MarbleCleanRetryTests
         Assert.Equal(0, h.Plays(SoundNames.SuccessPotMarble));
         Assert.False(h.Get("Good_Text").activeSelf);
     }
+
+    [Fact]
+    public void A_miss_after_the_time_out_sounds_nothing_and_brings_no_new_marble()
+    {
+        using var game = MarbleTable.OpenMarbles(shots: 3, before: hub => hub.marbleMode_timeToComplete = 1f);
+        var h = game.Host;
+        Assert.True(h.RunUntil(() => Controller.isGameOver, 3));
+        var parent = Controller.parentMarbles_GameObject!.transform;
+        int marbles = parent.childCount;
+
+        // A ball still rolling at the end reports its miss.
+        Controller.marbleToPot -= 1;
+        Controller.onFailed_PotGame();
+        h.Seconds(1.5);
+
+        Assert.Equal(0, h.Plays(SoundNames.FailedToPotMarble));
+        Assert.Equal(marbles, parent.childCount);
+        Assert.False(Controller.MarblePanel_GameObject!.transform.GetChild(2).GetChild(2).gameObject.activeSelf);
+        Assert.Equal(mainmenuManager.TimesUpText, TimerText);
+    }
 }
