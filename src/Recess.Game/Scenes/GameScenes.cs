@@ -41,9 +41,6 @@ public static class GameScenes
         if (runtime.GetSystem<GameConfiguration>() is null) GameConfiguration.Install(runtime);
     }
 
-    /// <summary>The same as <see cref="InstallSystems"/>, under the name the desktop program looks for.</summary>
-    public static void Install(Runtime runtime) => InstallSystems(runtime);
-
     /// <summary>The hosts the game's links go to: the publisher's site and the store.</summary>
     public static IReadOnlyList<string> AllowedUrlHosts
     {

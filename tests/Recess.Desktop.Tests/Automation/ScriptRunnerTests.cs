@@ -46,7 +46,7 @@ public class ScriptRunnerTests
 
     private static HeadlessHost Scene()
     {
-        var host = new HeadlessHost(new SceneRegistry().Add(0, "probe", _ =>
+        var host = new HeadlessHost(new SceneRegistry().Add(0, "probe", () =>
         {
             var panel = new GameObject("Panel");
             panel.SetActive(false);

@@ -24,7 +24,7 @@ public class ScriptUiTests
 
     private static HeadlessHost Scene()
     {
-        var host = new HeadlessHost(new SceneRegistry().Add(0, "ui", _ =>
+        var host = new HeadlessHost(new SceneRegistry().Add(0, "ui", () =>
         {
             var canvas = UiObjects.CreateCanvas("Canvas");
             var go = UiObjects.CreateButton("GoButton", canvas.transform, new Vector2(400f, 150f), "Let's go", Color.white, anchoredPosition: new Vector2(0f, 400f));

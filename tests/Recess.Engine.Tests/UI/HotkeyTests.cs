@@ -130,6 +130,38 @@ public class HotkeyTests
         Assert.False(s.Go.isPressed);
     }
 
+    // A control hidden while its key is held (the match ends under a held Space) lets go of that press:
+    // shown again under the same held key it is not pressed, and the key coming up later neither lifts
+    // nor clicks it, so a release meant for the last match cannot shoot or push in the next one.
+    [Fact]
+    public void A_control_hidden_while_its_key_is_held_lets_go_and_the_later_release_reaches_nothing()
+    {
+        using var s = new Screens();
+        var input = s.Host.Runtime.Input;
+        input.PressKey(KeyCode.Space);
+        s.Host.Frame();
+        Assert.True(s.Go.isPressed);
+        int ups = s.Hold.Ups;
+
+        // Hidden, it hears nothing of the key (a lift reaching a hidden shoot button would shoot).
+        s.Go.gameObject.SetActive(false);
+        s.Host.Frames(2);
+        s.Go.gameObject.SetActive(true);
+        s.Host.Frames(2);
+        Assert.False(s.Go.isPressed);
+        Assert.Equal(ups, s.Hold.Ups);
+
+        input.ReleaseKey(KeyCode.Space);
+        s.Host.Frames(2);
+        Assert.Equal(ups, s.Hold.Ups);
+        Assert.Equal(1, s.GoClicks.Clicks);
+
+        // A fresh press works it as before.
+        s.Key(KeyCode.Space);
+        Assert.Equal(2, s.GoClicks.Clicks);
+        Assert.Equal(ups + 1, s.Hold.Ups);
+    }
+
     [Fact]
     public void The_hint_is_drawn_after_the_label_but_the_label_keeps_its_text()
     {

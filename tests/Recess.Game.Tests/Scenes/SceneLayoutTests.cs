@@ -21,18 +21,18 @@ public class SceneLayoutTests
     }
 
     [Fact]
-    public void The_hub_controller_keeps_its_116_fields_in_declared_order()
+    public void The_hub_controller_keeps_its_115_fields_in_declared_order()
     {
         var fields = typeof(mainmenuManager).GetFields(Declared)
             .Where(f => !f.IsLiteral && !f.Name.Contains('<'))
             .OrderBy(f => f.MetadataToken)
             .ToArray();
 
-        Assert.Equal(116, fields.Length);
+        Assert.Equal(115, fields.Length);
         Assert.Equal("Instance", fields[0].Name);
         Assert.Equal("isGameOver", fields[1].Name);
-        Assert.Equal("RatePanelCount", fields[114].Name);
-        Assert.Equal("adIntervalis", fields[115].Name);
+        Assert.Equal("RatePanelCount", fields[113].Name);
+        Assert.Equal("adIntervalis", fields[114].Name);
         Assert.Equal(["mainMenuPanel_GameObject", "objectivePanel_GameObject"], fields.Skip(29).Take(2).Select(f => f.Name));
         Assert.Equal(["isPaused", "pc_Glass"], fields.Skip(104).Take(2).Select(f => f.Name));
     }

@@ -40,7 +40,6 @@ public class ProjectileController : Behaviour
 
     public static ProjectileController? instance;
 
-#pragma warning disable CS0414 // kept in the shooter's declared order
     public Rigidbody? ballPrefab;
     [NonSerialized] private Rigidbody? ball;
     public GameObject? refShootingWeaponBall;
@@ -57,7 +56,6 @@ public class ProjectileController : Behaviour
     private bool canShoot;
     private bool targetSelected;
     private bool isShooted;
-#pragma warning restore CS0414
 
     // Where the finger last was: a mouse hovering over the court is not a touch.
     [NonSerialized] private Vector2 lastTouch;
