@@ -54,7 +54,7 @@ public sealed partial class UiSystem
             _pointer.delta = pos - _pointer.position;
             _pointer.position = pos;
         }
-        ProcessHotkeys();
+        ProcessKeys();
     }
 
     private void Press(Vector2 pos, GameObject? top)
@@ -108,7 +108,12 @@ public sealed partial class UiSystem
         var pressed = d.pointerPress;
         Execute(pressed, UpCall, "OnPointerUp");
         var clickTarget = FindHandler<IPointerClickHandler>(top);
-        if (pressed is not null && d.eligibleForClick && ReferenceEquals(pressed, clickTarget)) Execute(pressed, ClickCall, "OnPointerClick");
+        if (pressed is not null && d.eligibleForClick && ReferenceEquals(pressed, clickTarget))
+        {
+            Execute(pressed, ClickCall, "OnPointerClick");
+            // The keys go on from what the pointer last pressed.
+            if (pressed.GetComponent<Selectable>() is { focusable: true } clicked && !pressed.IsDestroyed) SetFocus(clicked);
+        }
         if (d.dragging) Execute(d.pointerDrag, EndDragCall, "OnEndDrag");
         ResetPress();
     }
@@ -128,6 +133,12 @@ public sealed partial class UiSystem
     {
         ResetPress();
         _keyPresses.Clear();
+        _padPresses.Clear();
+        _focused = null;
+        _focusByPlayer = false;
+        _focusHistory.Clear();
+        _repeatDirection = FocusMove.None;
+        keysCaptured = false;
         _hovered.Clear();
         _pointer.pointerEnter = null;
     }

@@ -38,6 +38,7 @@ public class ScriptRunnerTests
         public Runtime Runtime => host.Runtime;
         public int ScreenWidth => host.Platform.ScreenWidth;
         public int ScreenHeight => host.Platform.ScreenHeight;
+        public VirtualGamepads Pads => host.Pads;
         public bool CanScreenshot => false;
         public void RequestScreenshot(string path) { }
         public bool TryFindClickable(string text, out Vector2 screenPoint, out string? why) => UiAutomation.TryFindClickable(Runtime, text, out screenPoint, out why);

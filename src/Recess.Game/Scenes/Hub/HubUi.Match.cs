@@ -5,6 +5,7 @@ using Recess.Engine.Input;
 using Recess.Engine.UI;
 using Recess.Game.Content.Sound;
 using Recess.Game.Content.Sprites;
+using Recess.Game.Controls;
 using Recess.Game.Hub;
 using Recess.Game.Scenes.Ui;
 
@@ -26,7 +27,7 @@ internal sealed partial class HubUi
         sentence.lineSpacing = 1.1f;
         _hub.objective_Text = sentence;
         MenuButton("play_Button", c, "Play", new Vector2(540f, 170f), new Vector2(0f, -320f), UiPalette.Go, SpriteFactory.IconPlay,
-            _hub.play_Button, fontSize: 72).Keys(KeyCode.Return, KeyCode.Space, "Enter");
+            _hub.play_Button, fontSize: 72).Keys(UiActions.Press);
         BackButton(panel.transform, 0f, 1f, new Vector2(40f, -TopBarY));
         _hub.objectivePanel_GameObject = panel;
     }
@@ -38,7 +39,7 @@ internal sealed partial class HubUi
     private void BackButton(Transform parent, float x, float y, Vector2 offset)
     {
         var back = MenuButton("backButton", parent, "Back", new Vector2(400f, 120f), Vector2.Zero, UiPalette.Slate, SpriteFactory.ArrowLeft,
-            _hub.mainMenu_Button, fontSize: 46).Keys(KeyCode.Escape, KeyCode.Backspace, "Esc");
+            _hub.mainMenu_Button, fontSize: 46).Keys(UiActions.Back);
         UiKit.Pin(back.rectTransform, x, y).anchoredPosition = offset;
     }
 
@@ -61,7 +62,9 @@ internal sealed partial class HubUi
             tin.AddComponent<TinGlow>();
             var button = MenuButton("tin" + TinNames[i], controls.transform, TinNames[i], size, Vector2.Zero, UiPalette.Honey, null,
                 () => TinChoiceScreen.Pick(tin), fontSize: 40, labelColor: UiPalette.Ink);
-            button.Keys(KeyCode.Alpha1 + i, KeyCode.None, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            button.Keys(GameActions.Tins[i]);
+            // The first tin has the focus: Enter (or A) takes it, the arrows go through the others.
+            button.focusFirst = i == 0;
             UiKit.Pin(button.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2((i - 1.5f) * (size.X + 20f), 90f);
         }
         controls.SetActive(false);
@@ -85,7 +88,9 @@ internal sealed partial class HubUi
 
         var pause = UiKit.IconButton("pauseGame_Button", p, SpriteFactory.IconPause, 130f, Vector2.Zero, UiPalette.Sky);
         UiKit.Pin(pause.rectTransform, 0f, 1f).anchoredPosition = new Vector2(40f, -TopBarY);
-        pause.On(_sfx.UISound, _hub.pauseGame_Button).Keys(KeyCode.Escape, KeyCode.P, "Esc");
+        // The badge sits beside the round button, clear of the bars below it.
+        pause.On(_sfx.UISound, _hub.pauseGame_Button).Keys(GameActions.Pause, badge: UiKit.Badge.Right);
+        pause.neverFocusFirst = true;
         // Anything that restarts its delay (intractableTimeM) keeps stray double taps off the pause button.
         pause.gameObject.AddComponent<ButtonPause>().delayTime = 1.75f;
         _hub.gamePlayPanel_GameObject = panel;
@@ -134,9 +139,9 @@ internal sealed partial class HubUi
         UiKit.Label("Heading", c, "Game Over", 92, UiPalette.Cherry, new Vector2(800f, 120f), new Vector2(0f, 205f), bold: true);
         UiKit.Label("Caption", c, "So close! Give it another go.", 44, UiPalette.SoftInk, new Vector2(780f, 70f), new Vector2(0f, 115f));
         MenuButton("retryButton", c, "Retry", new Vector2(600f, 140f), new Vector2(0f, -20f), UiPalette.Go, SpriteFactory.IconPlay, _hub.retryButton, fontSize: 62)
-            .Keys(KeyCode.Return, KeyCode.Space, "Enter");
+            .Keys(UiActions.Press);
         MenuButton("mainMenu_Button", c, "Main Menu", new Vector2(600f, 130f), new Vector2(0f, -185f), UiPalette.Sky, null, _hub.mainMenu_Button, fontSize: 56)
-            .Keys(KeyCode.Escape, KeyCode.None, "Esc");
+            .Keys(UiActions.Back);
         _hub.gameOverPanel_GameObject = panel;
     }
 
@@ -151,7 +156,7 @@ internal sealed partial class HubUi
         UiKit.Label("Heading", c, "You Win!", 92, UiPalette.Go, new Vector2(800f, 120f), new Vector2(0f, 105f), bold: true);
         UiKit.Label("Caption", c, "Great playing! On to the next game.", 42, UiPalette.SoftInk, new Vector2(780f, 70f), new Vector2(0f, 15f));
         MenuButton("mainMenu_Button", c, "Main Menu", new Vector2(600f, 140f), new Vector2(0f, -150f), UiPalette.Sky, null, _hub.mainMenu_Button, fontSize: 58)
-            .Keys(KeyCode.Return, KeyCode.Space, "Enter").Keys(KeyCode.Escape);
+            .Keys(UiActions.Press).Keys(UiActions.Back);
         _hub.LevelClearPanel_GameObject = panel;
     }
 
@@ -163,7 +168,7 @@ internal sealed partial class HubUi
         var c = card.transform;
         UiKit.Label("Heading", c, "Paused", 96, UiPalette.Ink, new Vector2(760f, 150f), new Vector2(0f, 320f), bold: true);
         MenuButton("Resume", c, "Resume", new Vector2(600f, 160f), new Vector2(0f, 120f), UiPalette.Go, SpriteFactory.IconPlay, _hub.pauseGame_Button, fontSize: 64)
-            .Keys(KeyCode.Escape, KeyCode.P, "Esc").Keys(KeyCode.Return, KeyCode.Space);
+            .Keys(UiActions.Press).Keys(GameActions.Pause).Keys(UiActions.Back, badge: UiKit.Badge.None);
         MenuButton("retryButton", c, "Retry", new Vector2(600f, 160f), new Vector2(0f, -70f), UiPalette.Sun, null, _hub.retryButton, fontSize: 64, labelColor: UiPalette.Ink);
         MenuButton("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, -260f), UiPalette.Sky, null, _hub.mainMenu_Button, fontSize: 60);
         _hub.pausePanel_GameObject = panel;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Recess.Engine.Input;
 using Recess.Engine.Rendering;
 using Recess.Game.Content.Sprites;
+using Recess.Game.Controls;
 using Recess.Game.Scenes.Ui;
 
 namespace Recess.Game.Scenes.Hub;
@@ -35,7 +35,7 @@ internal sealed partial class HubUi
             Modes.TugOfWar.TugOfWarScenery.RootPosition.X + Modes.TugOfWar.TugOfWarScenery.AssemblyStartX);
 
         var push = MenuButton("tugOfWarButton", p, "Push", new Vector2(520f, 190f), new Vector2(0f, -780f), UiPalette.Coral, SpriteFactory.IconTugOfWar,
-            _hub.pushButton_TOW, fontSize: 76).Keys(KeyCode.Space, KeyCode.Return, "Space");
+            _hub.pushButton_TOW, fontSize: 76).Keys(GameActions.Push, play: true);
         push.gameObject.SetActive(false);
         _hub.tugOfWarButton = push;
         var arrow = UiKit.Picture("arrow", p, SpriteFactory.HandPointer, new Vector2(170f, 170f), new Vector2(330f, -840f));
@@ -69,7 +69,7 @@ internal sealed partial class HubUi
         UiKit.AddOutline(hint.gameObject);
         _hub.DragBallText = hint.gameObject;
         var shoot = MenuButton("Ball_Shoot_Button", p, "Shoot", new Vector2(480f, 170f), new Vector2(0f, -680f), UiPalette.Coral, SpriteFactory.IconMarbles,
-            null, fontSize: 70).Keys(KeyCode.Space, KeyCode.Return, "Space");
+            null, fontSize: 70).Keys(GameActions.Shoot, play: true);
         shoot.gameObject.AddComponent<Modes.Marbles.ShootButtonHold>();
         shoot.gameObject.SetActive(false);
         _hub.Ball_Shoot_Button = shoot;
@@ -81,10 +81,10 @@ internal sealed partial class HubUi
         var panel = Panel("GlassPanel_GameObject", _canvas);
         var p = panel.transform;
         var left = MenuButton("goLeftButton", p, "Left", new Vector2(400f, 180f), Vector2.Zero, UiPalette.Teal, SpriteFactory.ArrowLeft, _hub.left_Button, fontSize: 64)
-            .Keys(KeyCode.LeftArrow, KeyCode.A, "\u2190");
+            .Keys(GameActions.GlassLeft, play: true).PadPicks();
         UiKit.Pin(left.rectTransform, 0f, 0f).anchoredPosition = new Vector2(60f, 160f);
         var right = MenuButton("goRightButton", p, "Right", new Vector2(400f, 180f), Vector2.Zero, UiPalette.Teal, SpriteFactory.ArrowRight, _hub.right_Button, fontSize: 64)
-            .Keys(KeyCode.RightArrow, KeyCode.D, "\u2192");
+            .Keys(GameActions.GlassRight, play: true).PadPicks();
         UiKit.Pin(right.rectTransform, 1f, 0f).anchoredPosition = new Vector2(-60f, 160f);
         _hub.goLeftButton = left;
         _hub.goRightButton = right;

@@ -155,24 +155,85 @@ internal static class UiKit
         return button;
     }
 
+    /// <summary>Where a key's badge sits on its control.</summary>
+    public enum Badge
+    {
+        /// <summary>Astride the top edge, at the right end.</summary>
+        TopRight,
+
+        /// <summary>Beside the right edge, halfway up (round icon buttons).</summary>
+        Right,
+
+        /// <summary>No badge: the focus ring shows the press key, or the control speaks for itself.</summary>
+        None,
+    }
+
+    public const float BadgeHeight = InputGlyph.BadgeHeight;
+
     /// <summary>
-    /// Gives the button a key (and an alternative); the hint shows after its label, or under the
-    /// button when it has no label of its own (an icon button).
+    /// Gives the button an action: its keys and pad button press it as a finger would. A play action is
+    /// the game's own key (it wins over the focus in play). The key shows as a badge on the button's edge
+    /// and follows the device used last (a keycap, a pad glyph, nothing after the mouse).
+    /// </summary>
+    public static Button Keys(this Button button, string action, bool play = false, Badge badge = Badge.TopRight)
+    {
+        var h = button.gameObject.AddComponent<Hotkey>();
+        h.action = action;
+        h.play = play;
+        switch (badge)
+        {
+            case Badge.TopRight:
+                UiObjects.CreateBadge(h, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-InputGlyph.BadgeInset, 0f), BadgeHeight, 260f);
+                break;
+            case Badge.Right:
+                UiObjects.CreateBadge(h, new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), BadgeHeight, 260f);
+                break;
+        }
+        return button;
+    }
+
+    /// <summary>
+    /// On a pad, the button's action brings the focus to the button instead of pressing it; the press
+    /// button then presses it (the glass bridge: left and right pick the lane, A jumps).
+    /// </summary>
+    public static Button PadPicks(this Button button)
+    {
+        foreach (var h in button.GetComponents<Hotkey>()) h.padPicks = true;
+        return button;
+    }
+
+    /// <summary>
+    /// Gives the button keys of its own: Enter is the press action, Esc the back action (or the pause,
+    /// with P beside it), anything else works as given.
     /// </summary>
     public static Button Keys(this Button button, KeyCode key, KeyCode alternate = KeyCode.None, string hint = "")
     {
+        _ = hint;
+        switch (key, alternate)
+        {
+            case (KeyCode.Return, _):
+                return button.Keys(UiActions.Press);
+            case (KeyCode.Escape, KeyCode.P):
+                return button.Keys(Controls.GameActions.Pause);
+            case (KeyCode.Escape, _):
+                return button.Keys(UiActions.Back);
+        }
         var h = button.gameObject.AddComponent<Hotkey>();
         h.key = key;
         h.alternateKey = alternate;
-        h.hint = hint;
-        if (hint.Length > 0 && button.GetComponentInChildren<Text>(includeInactive: true) is null)
-        {
-            var size = button.rectTransform.sizeDelta;
-            var cap = Label("KeyHint", button.transform, "", 36, UiPalette.White, new Vector2(size.X + 80f, 60f), new Vector2(0f, -size.Y * 0.5f - 36f), bold: true);
-            AddOutline(cap.gameObject);
-            h.label = cap;
-        }
+        UiObjects.CreateBadge(h, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-InputGlyph.BadgeInset, 0f), BadgeHeight, 260f);
         return button;
+    }
+
+    /// <summary>
+    /// The keys and pad buttons of these actions are the game's while the object shows uncovered: the
+    /// focus leaves them alone (and takes no control by itself) in play.
+    /// </summary>
+    public static InputClaim Claim(GameObject go, params string[] actions)
+    {
+        var claim = go.AddComponent<InputClaim>();
+        claim.actions = actions;
+        return claim;
     }
 
     /// <summary>Wires the button to each action in order.</summary>
