@@ -1,5 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Core;
+using Recess.Engine.UI.Events;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Engine.UI;
 

@@ -1,6 +1,7 @@
 using Recess.Engine.Core;
 using Recess.Engine.Input;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Game.Controls;
 
