@@ -347,8 +347,9 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>
     /// A key as a light cap with a darker lower edge; the pad's face buttons as discs in their colours
-    /// (A green, B red, X blue, Y amber); the others as dark pills; a d-pad direction as a cross with
-    /// that arm lit; a stick direction as a ring with its knob pushed that way.
+    /// (A green, B red, X blue, Y amber); Start as a dark disc with a menu's three bars; the others as
+    /// dark pills; a d-pad direction as a cross with that arm lit; a stick direction as a ring with its
+    /// knob pushed that way.
     /// </summary>
     private void DrawGlyph(in UiDrawItem item)
     {
@@ -389,6 +390,15 @@ internal sealed class UiRenderer : IDisposable
                     var d = Toward(item.glyphButton);
                     var armCentre = c + d * (h * 0.32f);
                     Raylib.DrawRectangleRounded(new Rectangle(armCentre.X - arm * 0.36f, armCentre.Y - arm * 0.36f, arm * 0.72f, arm * 0.72f), 0.4f, 4, Fade(Lit, alpha));
+                    return;
+                }
+            case GlyphShape.Menu:
+                {
+                    var c = new Vector2(r.X + r.Width * 0.5f, r.Y + h * 0.5f);
+                    Raylib.DrawCircleV(c, h * 0.5f, Fade(PadDark, alpha));
+                    float bar = h * 0.44f, thick = MathF.Max(2f, h * 0.08f);
+                    for (int i = -1; i <= 1; i++)
+                        Raylib.DrawRectangleRounded(new Rectangle(c.X - bar * 0.5f, c.Y + i * h * 0.16f - thick * 0.5f, bar, thick), 1f, 4, Fade(Raylib_cs.Color.White, alpha));
                     return;
                 }
             case GlyphShape.Stick:

@@ -94,6 +94,9 @@ public struct UiDrawItem
     // ---- glyphs ----
     public GlyphShape glyph;
 
+    /// <summary>The control whose key a glyph shows (the focused one for the press key on the ring).</summary>
+    public Widgets.Selectable? glyphOwner;
+
     /// <summary>The pad button a glyph stands for (its colour and the direction of a d-pad or stick glyph).</summary>
     public Input.GamepadButton glyphButton;
 

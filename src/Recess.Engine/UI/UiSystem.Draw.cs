@@ -65,6 +65,7 @@ public sealed partial class UiSystem
             order = _walkDraw!.Count,
             glyph = shape,
             glyphButton = button,
+            glyphOwner = glyph.hotkey?.control ?? glyph.GetComponentInParent<Selectable>(),
             text = label,
             fontSize = fontSize * sy,
             color = new Color(1f, 1f, 1f, alpha),

@@ -374,9 +374,10 @@ public sealed partial class UiSystem
         var b = input.bindings;
         var pressKey = b.KeyOf(UiActions.Press);
         var pressPad = b.PadOf(UiActions.Press);
+        if (!control.showsPressKey) return;
         if (pad ? pressPad == GamepadButton.None || ShowsOwn(control, pressPad) : pressKey == KeyCode.None || ShowsOwn(control, pressKey)) return;
         var shape = pad ? InputGlyph.ShapeOf(pressPad) : GlyphShape.Keycap;
-        string label = pad ? (shape is GlyphShape.Dpad or GlyphShape.Stick ? "" : KeyLabels.Of(pressPad)) : KeyLabels.Of(pressKey);
+        string label = pad ? (InputGlyph.Named(shape) ? KeyLabels.Of(pressPad) : "") : KeyLabels.Of(pressKey);
         float h = _focusedBadge?.height ?? InputGlyph.BadgeHeight * sy;
         float fontSize = h * GlyphFontShare;
         float w = GlyphWidth(shape, label, h / sy, fontSize / sy, textMeasurer) * sy;
@@ -394,6 +395,7 @@ public sealed partial class UiSystem
             order = items.Count,
             glyph = shape,
             glyphButton = pad ? pressPad : GamepadButton.None,
+            glyphOwner = control,
             text = label,
             fontSize = fontSize,
             screenRect = new Rect(left, y, w, h),

@@ -21,6 +21,9 @@ public sealed class ControlsCard : Behaviour
     public const string WaitingMark = "?";
     public const string ResetText = "Every action has its first key and button again.";
 
+    /// <summary>The card's line while nothing is awaited.</summary>
+    public const string ChooseText = "Choose a key or a pad button to change it.";
+
     private static readonly KeyCode[] AnyKey = Array.FindAll(Enum.GetValues<KeyCode>(), k => k != KeyCode.None);
     private static readonly GamepadButton[] AnyPad = Array.FindAll(Enum.GetValues<GamepadButton>(), b => b != GamepadButton.None);
 
@@ -55,7 +58,7 @@ public sealed class ControlsCard : Behaviour
     {
         _page = 0;
         CancelWait();
-        if (status is not null) status.text = "";
+        if (status is not null) status.text = ChooseText;
         panel!.SetActive(true);
         ShowPage();
     }
@@ -155,7 +158,7 @@ public sealed class ControlsCard : Behaviour
     private void StopListening()
     {
         CancelWait();
-        if (status is not null) status.text = "";
+        if (status is not null) status.text = ChooseText;
         ShowPage();
     }
 

@@ -23,6 +23,9 @@ public enum GlyphShape
 
     /// <summary>A direction of the left stick: a ring with the knob pushed that way.</summary>
     Stick,
+
+    /// <summary>Start: a dark disc with the three bars of a menu.</summary>
+    Menu,
 }
 
 /// <summary>
@@ -91,13 +94,17 @@ public sealed class InputGlyph : Behaviour
         }
         if (button == GamepadButton.None) return false;
         shape = ShapeOf(button);
-        label = shape is GlyphShape.Dpad or GlyphShape.Stick ? "" : KeyLabels.Of(button);
+        label = Named(shape) ? KeyLabels.Of(button) : "";
         return true;
     }
+
+    /// <summary>True for the forms that carry the button's name (the cross, the stick and the menu bars need none).</summary>
+    public static bool Named(GlyphShape shape) => shape is GlyphShape.Keycap or GlyphShape.FaceButton or GlyphShape.Pill;
 
     public static GlyphShape ShapeOf(GamepadButton b) => b switch
     {
         GamepadButton.None => GlyphShape.None,
+        GamepadButton.Start => GlyphShape.Menu,
         GamepadButton.A or GamepadButton.B or GamepadButton.X or GamepadButton.Y => GlyphShape.FaceButton,
         >= GamepadButton.DpadUp and <= GamepadButton.DpadRight => GlyphShape.Dpad,
         >= GamepadButton.LeftStickUp and <= GamepadButton.LeftStickRight => GlyphShape.Stick,

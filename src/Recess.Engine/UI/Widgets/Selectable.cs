@@ -52,6 +52,9 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     /// </summary>
     public bool neverFocusFirst { get; set; }
 
+    /// <summary>With the focus, the press key shows on its edge (off where the control's own content is a key).</summary>
+    public bool showsPressKey { get; set; } = true;
+
     public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
 
     public SpriteState spriteState { get; set; }

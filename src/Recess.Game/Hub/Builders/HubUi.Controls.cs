@@ -12,7 +12,7 @@ namespace Recess.Game.Hub.Builders;
 // The Controls card over the menu: a page per screen, a row per action with its key and pad button.
 internal sealed partial class HubUi
 {
-    private const float RowHeight = 100f;
+    private const float RowHeight = 95f;
 
     private ControlsCard BuildControlsCard(Transform menu)
     {
@@ -45,7 +45,7 @@ internal sealed partial class HubUi
         logic.padNotes = new Text?[rows];
         for (int i = 0; i < rows; i++) BuildControlsRow(c, logic, i, 405f - i * RowHeight);
 
-        logic.status = UiKit.Label("ControlsStatus", c, "", 38, UiPalette.Ink, new Vector2(900f, 110f), new Vector2(0f, -585f));
+        logic.status = UiKit.Label("ControlsStatus", c, "", 36, UiPalette.Ink, new Vector2(900f, 90f), new Vector2(0f, -555f));
         MenuButton("ControlsReset", c, "Reset", new Vector2(400f, 130f), new Vector2(-220f, -700f), UiPalette.Sun, null, logic.ResetAll, labelColor: UiPalette.Ink);
         MenuButton("ControlsDone", c, "Done", new Vector2(400f, 130f), new Vector2(220f, -700f), UiPalette.Go, null, logic.Close).Keys(UiActions.Back);
         panel.SetActive(false);
@@ -76,8 +76,9 @@ internal sealed partial class HubUi
         var glyphRect = UiKit.Group("Glyph", cell.transform, new Vector2(200f, 60f), Vector2.Zero);
         var glyph = glyphRect.gameObject.AddComponent<InputGlyph>();
         glyph.showPad = pad;
-        // The card opens on the first row's key.
+        // The card opens on the first row's key; a cell shows a key already, the line below says what Enter does.
         cell.focusFirst = name == "KeyCell0";
+        cell.showsPressKey = false;
         var note = cell.GetComponentInChildren<Text>()!;
         note.color = UiPalette.Ink;
         note.resizeTextMinSize = 30;

@@ -92,6 +92,27 @@ internal sealed partial class HubUi
         _hub.FingerImg = finger.gameObject;
     }
 
+    private static readonly string[] Moves = [UiActions.MoveUp, UiActions.MoveDown, UiActions.MoveLeft, UiActions.MoveRight];
+
+    /// <summary>
+    /// The cursors a pad (or the arrows) plays the pointing games with: the honeycomb's, which cuts with
+    /// A (or Space), and the marbles' aim. Over the match's bar and controls, under the cards.
+    /// </summary>
+    private void BuildCursors()
+    {
+        var cut = UiKit.StickCursor("CutCursor", _canvas, GameActions.Cut, [GameActions.Cut, .. Moves]);
+        var cutting = _canvas.gameObject.AddComponent<MatchCursor>();
+        cutting.modeRoot = _hub.HoneyCombMode_GameObject;
+        cutting.cursor = cut;
+
+        var aim = UiKit.StickCursor("AimCursor", _canvas, "", Moves);
+        var aiming = _canvas.gameObject.AddComponent<MatchCursor>();
+        aiming.modeRoot = _hub.MarbleMode_GameObject;
+        aiming.cursor = aim;
+        aiming.start = new Vector2(0.5f, 0.55f);
+        if (_hub.MarbleMode_GameObject?.GetComponentInChildren<Modes.Marbles.ProjectileController>(includeInactive: true) is { } shooter) shooter.aimCursor = aim;
+    }
+
     // The end cards sit low and the dim over the whole view is light: what ended the match (the
     // breaking glass, the red piece, the fallen team) stays in view above the card.
     private static Image EndDim(Transform panel)

@@ -42,6 +42,7 @@ internal sealed partial class HubUi(Transform canvas, mainmenuManager hub, SfxMa
         GlassPanel.Build(this);
         BuildGamePlayPanel();
         BuildNotices();
+        BuildCursors();
         TinChoicePanel.Build(this);
         BuildObjectivePanel();
         BuildGameOverPanel();

@@ -18,6 +18,12 @@ internal static class UiKit
     public static readonly Vector2 Reference = new(1080f, 1920f);
 
     public const float ButtonRadius = 44f;
+
+    /// <summary>
+    /// The least font size a label may shrink to: 12.5 px on a 1280 × 800 window, where the layout's
+    /// 1920 units of height are 800 pixels (and 15 px on the 540 × 960 one).
+    /// </summary>
+    public const int LeastFontSize = 30;
     public const float CardRadius = 56f;
 
     /// <summary>
@@ -141,7 +147,7 @@ internal static class UiKit
         var text = Label("Text", image.transform, label, fontSize, labelColor ?? UiPalette.White,
             new Vector2(size.X - left - 32f, size.Y - 16f), new Vector2(left * 0.5f, 0f), TextAnchor.MiddleCenter, bold: true);
         text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = Math.Max(20, fontSize / 2);
+        text.resizeTextMinSize = Math.Max(LeastFontSize, fontSize / 2);
         text.resizeTextMaxSize = fontSize;
         return button;
     }
@@ -237,6 +243,32 @@ internal static class UiKit
         var claim = go.AddComponent<InputClaim>();
         claim.actions = actions;
         return claim;
+    }
+
+    /// <summary>
+    /// A cross-hair the stick and the move keys steer over the whole screen, pressing a finger where it
+    /// is with <paramref name="pressAction"/> (none: the game reads where it points). It claims the keys it
+    /// reads, so the focus leaves them alone while it shows; it starts hidden.
+    /// </summary>
+    public static StickCursor StickCursor(string name, Transform parent, string pressAction, params string[] claims)
+    {
+        var area = Fill(name, parent);
+        var rt = Group("Cursor", area.transform, new Vector2(110f, 110f));
+        var cursor = rt.gameObject.AddComponent<StickCursor>();
+        cursor.pressAction = pressAction;
+        var look = Group("Look", rt.transform, new Vector2(110f, 110f)).gameObject;
+        cursor.look = look;
+        // Four ticks round a dot, dark-rimmed, readable on candy and sand alike.
+        Shape("Rim", look.transform, new Vector2(34f, 34f), Vector2.Zero, UiPalette.Ink, 17f);
+        Shape("Dot", look.transform, new Vector2(22f, 22f), Vector2.Zero, UiPalette.White, 11f);
+        foreach (var (size, at) in new[] { (new Vector2(12f, 34f), new Vector2(0f, 40f)), (new Vector2(12f, 34f), new Vector2(0f, -40f)), (new Vector2(34f, 12f), new Vector2(40f, 0f)), (new Vector2(34f, 12f), new Vector2(-40f, 0f)) })
+        {
+            Shape("TickRim", look.transform, size + new Vector2(8f, 8f), at, UiPalette.Ink, 8f);
+            Shape("Tick", look.transform, size, at, UiPalette.White, 6f);
+        }
+        Claim(rt.gameObject, claims);
+        rt.gameObject.SetActive(false);
+        return cursor;
     }
 
     /// <summary>Wires the button to each action in order.</summary>

@@ -62,7 +62,7 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
             44, UiPalette.Ink, new Vector2(820f, 240f), new Vector2(0f, 40f));
         rules.lineSpacing = 1.1f;
 
-        var play = UiKit.Button("Play", c, "Play", new Vector2(560f, 170f), new Vector2(0f, -170f), UiPalette.Go, SpriteFactory.IconPlay, 72);
+        var play = UiKit.Button("Play", c, "Play", new Vector2(560f, 170f), new Vector2(0f, -195f), UiPalette.Go, SpriteFactory.IconPlay, 72);
         play.On(sound.OnButtonClickSound, level.CheckLevelStatus, game.GameTimeOne, ui.CineCameraOn, () => panel.SetActive(false))
             .Keys(KeyCode.Return, KeyCode.Space, "Enter");
 
@@ -229,11 +229,11 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
 
     private void EndButtons(Transform c, string first, Color color)
     {
-        UiKit.Button(first == "Retry" ? "Retry" : "NextLevel", c, first, new Vector2(620f, 160f), new Vector2(0f, -40f), color, SpriteFactory.IconPlay, 64)
+        UiKit.Button(first == "Retry" ? "Retry" : "NextLevel", c, first, new Vector2(620f, 160f), new Vector2(0f, -25f), color, SpriteFactory.IconPlay, 64)
             .On(sound.OnButtonClickSound, ui.RestartScene).Keys(KeyCode.Return, KeyCode.Space, "Enter");
-        UiKit.Button("MainMenu", c, "Main Menu", new Vector2(620f, 150f), new Vector2(0f, -220f), UiPalette.Sky, null, 58)
+        UiKit.Button("MainMenu", c, "Main Menu", new Vector2(620f, 150f), new Vector2(0f, -225f), UiPalette.Sky, null, 58)
             .On(sound.OnButtonClickSound, ui.mainMenu).Keys(KeyCode.Escape, KeyCode.Backspace, "Esc");
-        UiKit.Button("RateUs", c, "Rate Us", new Vector2(620f, 150f), new Vector2(0f, -390f), UiPalette.Sun, SpriteFactory.IconRate, 58, UiPalette.Ink)
+        UiKit.Button("RateUs", c, "Rate Us", new Vector2(620f, 150f), new Vector2(0f, -415f), UiPalette.Sun, SpriteFactory.IconRate, 58, UiPalette.Ink)
             .On(sound.OnButtonClickSound, ui.OnRateUsButtonClick);
     }
 

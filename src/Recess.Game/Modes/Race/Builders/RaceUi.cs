@@ -137,7 +137,7 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
         UiKit.Label("Caption", c, caption, 46, UiPalette.SoftInk, new Vector2(780f, 90f), new Vector2(0f, -20f));
         Button("Retry", c, "Retry", new Vector2(600f, 160f), new Vector2(0f, -170f), UiPalette.Go, SpriteFactory.IconPlay, _runner.ReloadScene, 64)
             .Keys(KeyCode.Return, KeyCode.Space, "Enter");
-        Button("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, -350f), UiPalette.Sky, null, _controller.mainMenu_Button, 60)
+        Button("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, -362f), UiPalette.Sky, null, _controller.mainMenu_Button, 60)
             .Keys(KeyCode.Escape, KeyCode.Backspace, "Esc");
         panel.SetActive(false);
         return panel;
