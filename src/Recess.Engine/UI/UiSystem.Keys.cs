@@ -27,13 +27,25 @@ public sealed partial class UiSystem
 
     private void ProcessKeys()
     {
+        try
+        {
+            GiveKeys();
+        }
+        finally
+        {
+            // Whether the ring showed at the end of this frame: after the pointer, the next key only brings it back.
+            _ringShown = FocusRingVisible;
+        }
+    }
+
+    private void GiveKeys()
+    {
         var input = _runtime.Input;
         ReleaseLifted(input);
         ValidateFocus(input.anyKeyDown || input.anyPadButtonDown);
         if (keysCaptured)
         {
             _repeatDirection = FocusMove.None;
-            _ringShown = FocusRingVisible;
             return;
         }
         bool repeat = RepeatDue(input);
@@ -55,7 +67,6 @@ public sealed partial class UiSystem
                 if (input.GetPadButtonDown(b)) GivePad(b);
             }
         }
-        _ringShown = FocusRingVisible;
     }
 
     /// <summary>Lifts the presses whose key or button came up, or whose control went away.</summary>
