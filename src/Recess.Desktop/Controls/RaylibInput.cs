@@ -36,6 +36,11 @@ internal sealed class RaylibInput(IRaylibDevices devices)
             input.PressPointer(p);
             _pointerDown = true;
         }
+        else if (float.IsNaN(_lastMouse.X))
+        {
+            // Where the mouse was when the window opened is no move of the player's.
+            input.PlacePointer(p);
+        }
         else if (p != _lastMouse)
         {
             // Only a mouse that moved is reported: one at rest leaves a cursor's finger where it is.

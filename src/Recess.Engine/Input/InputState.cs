@@ -80,6 +80,9 @@ public sealed partial class InputState
 
     // ---- fed by the host ----
 
+    /// <summary>Where the pointer is before the player has done anything (the window just opened): no move.</summary>
+    public void PlacePointer(Vector2 screenPosition) => _pointerPosition = screenPosition;
+
     public void MovePointer(Vector2 screenPosition)
     {
         if (screenPosition != _pointerPosition) _pointerMoved = true;
@@ -128,6 +131,13 @@ public sealed partial class InputState
     internal void BeginFrame(int frame)
     {
         _ = frame;
+        // A key or a pad pressed in the same frame as the pointer moved counts as the last device.
+        bool byCursor = _queuedByCursor;
+        PointerFromCursor = byCursor;
+        _queuedByCursor = false;
+        if (!byCursor && (_pointerMoved || _pressQueued)) lastDevice = InputDevice.Pointer;
+        _pointerMoved = false;
+
         Array.Clear(_keysDown);
         Array.Clear(_keysUp);
         anyKeyDown = false;
@@ -146,12 +156,6 @@ public sealed partial class InputState
         _releaseQueue.Clear();
 
         ReadPads();
-
-        bool byCursor = _queuedByCursor;
-        PointerFromCursor = byCursor;
-        _queuedByCursor = false;
-        if (!byCursor && (_pointerMoved || _pressQueued)) lastDevice = InputDevice.Pointer;
-        _pointerMoved = false;
 
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
