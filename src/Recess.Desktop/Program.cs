@@ -111,7 +111,7 @@ internal static class Program
         }
     }
 
-    /// <summary>Taps the game's audio output (whichever backend plays it) into a WAV file.</summary>
+    /// <summary>Sends the master bus's mix (whichever backend plays it) into a WAV file too, noting each sound's start.</summary>
     private static Audio.WavMixRecorder? RecordMix(GameSession session, string path)
     {
         if (Recess.Engine.Audio.AudioSystem.For(session.Runtime).Backend is not Recess.Engine.Audio.ClockedAudioBackend clocked)
@@ -125,7 +125,9 @@ internal static class Program
             Console.Error.WriteLine($"error: cannot write the mix to {path}.");
             return null;
         }
-        clocked.Tap = recorder;
+        var bus = Recess.Engine.Audio.MixBus.Of(clocked);
+        bus.AddOutput(recorder);
+        bus.StartLog = session.Log;
         return recorder;
     }
 

@@ -11,6 +11,7 @@ namespace Recess.Desktop.Rendering;
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly UiRenderer _ui;
+    private readonly NoticeToast _notice = new();
 
     public FrameRenderer(Log log)
     {
@@ -31,7 +32,7 @@ internal sealed class FrameRenderer : IDisposable
         Scene.Draw(RenderWorld.For(runtime), view, ww, wh, rw, rh, platform.ShakeAmount, time);
         _ui.Draw(runtime, view);
         if (!view.Fills(ww, wh)) ViewBands.Draw(view, ww, wh);
-        if (platform.Notice is { } notice) NoticeToast.Draw(Fonts, notice, view);
+        if (platform.Notice is { } notice) _notice.Draw(Fonts, notice, view, runtime.GetSystem<Recess.Engine.UI.UiSystem>());
     }
 
     public void Dispose()

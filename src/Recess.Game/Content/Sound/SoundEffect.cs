@@ -23,4 +23,7 @@ public enum SoundEffect
     RopeCreak,
     IceCreak,
     TrapSnap,
+
+    /// <summary>The bell that rings for recess, over the title.</summary>
+    SchoolBell,
 }

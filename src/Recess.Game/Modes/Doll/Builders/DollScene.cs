@@ -3,6 +3,7 @@ using Recess.Engine.Animation;
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Scenes;
+using Recess.Game.Audio;
 using Recess.Game.Content.Sound;
 using Recess.Game.Content.Sprites;
 using Recess.Game.Modes.Doll.Field;
@@ -106,7 +107,7 @@ internal static class DollScene
         source.clip = SoundLibrary.Get("MainMenuClip");
         source.loop = true;
         source.playOnAwake = false;
-        source.volume = 0.7f;
+        source.volume = MixLevels.Music;
         var music = go.AddComponent<MusicManager>();
         music.Vexel_Doll_Clip = SoundLibrary.Get("Vexel_Doll_Clip");
         music.MainMenuClip = SoundLibrary.Get("MainMenuClip");
