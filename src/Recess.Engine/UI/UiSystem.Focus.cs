@@ -67,14 +67,18 @@ public sealed partial class UiSystem
 
     // ---- keeping the focus on something that is there ----
 
-    private bool FocusValid(Selectable s) =>
-        !s.IsDestroyed && s.IsActive() && s.IsInteractable() && s.focusable && HitRank(CenterOf(s), s.gameObject) >= 0;
+    private bool FocusValid(Selectable s) => Shown(s) && s.IsInteractable();
+
+    // A control that is shown keeps the focus while it is briefly not interactable (a switch restarting
+    // its music, a lane during a jump); the focus moves only to interactable ones.
+    private bool Shown(Selectable s) =>
+        !s.IsDestroyed && s.IsActive() && s.focusable && HitRank(CenterOf(s), s.gameObject) >= 0;
 
     private void ValidateFocus(bool input)
     {
         int version = _registry.SelectablesVersion;
         bool changed = version != _seenSelectables;
-        if (_focused is { } f && !FocusValid(f))
+        if (_focused is { } f && !Shown(f))
         {
             if (!f.IsDestroyed) Remember(f);
             _focused = null;
@@ -102,7 +106,7 @@ public sealed partial class UiSystem
     /// <summary>
     /// The control the focus goes to on a screen: one it had before the card over it came (most recent
     /// first), the builder's first choice, a control on the press key; with no claim of the game live,
-    /// the game's main play control, then the first in reading order.
+    /// the first in reading order that is neither a play control nor kept from going first.
     /// </summary>
     private Selectable? ChooseDefault(out bool restored)
     {
@@ -126,12 +130,22 @@ public sealed partial class UiSystem
         }
         if (FirstWithHotkey(static h => h.action == UiActions.Press) is { } pressed) return pressed;
         if (AnyClaimLive()) return null;
-        if (FirstWithHotkey(static h => h.play) is { } played) return played;
+        // In play the game's own controls have keys of their own: the focus waits to be moved there.
         foreach (var c in _candidates)
         {
-            if (!c.control.neverFocusFirst) return c.control;
+            if (!c.control.neverFocusFirst && !HasPlayKey(c.control)) return c.control;
         }
         return null;
+    }
+
+    private static bool HasPlayKey(Selectable control)
+    {
+        var comps = control.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Hotkey { isActiveAndEnabled: true, play: true }) return true;
+        }
+        return false;
     }
 
     private Selectable? FirstWithHotkey(Func<Hotkey, bool> which)
@@ -277,15 +291,30 @@ public sealed partial class UiSystem
         {
             if (ReferenceEquals(_candidates[i].control, from)) at = i;
         }
+        // A focused control that is not interactable just now is no candidate: go on from where it would be.
+        int next = at >= 0 ? at + 1 : PlaceInOrder(from);
+        int previous = at >= 0 ? at - 1 : next - 1;
+        int n = _candidates.Count;
         Selectable? to = move switch
         {
-            FocusMove.Next => _candidates[(at + 1) % _candidates.Count].control,
-            FocusMove.Previous => _candidates[(at - 1 + _candidates.Count) % _candidates.Count].control,
+            FocusMove.Next => _candidates[((next % n) + n) % n].control,
+            FocusMove.Previous => _candidates[((previous % n) + n) % n].control,
             _ => Nearest(at < 0 ? CenterOf(from) : _candidates[at].center, from, Direction(move)),
         };
         if (to is null) return;
         _focused = to;
         _focusByPlayer = true;
+    }
+
+    /// <summary>Where in reading order a control that is not among the candidates would stand.</summary>
+    private int PlaceInOrder(Selectable control)
+    {
+        UiLayout.Resolve(control.transform, ScreenSize(), out var toScreen, out var rect, out _);
+        var bounds = ScreenBounds(toScreen, rect);
+        var item = (control, bounds.center, bounds.height);
+        int i = 0;
+        while (i < _candidates.Count && !ReadsAfter(_candidates[i], item)) i++;
+        return i;
     }
 
     private static Vector2 Direction(FocusMove move) => move switch
@@ -344,10 +373,7 @@ public sealed partial class UiSystem
 
     // ---- the ring ----
 
-    /// <summary>
-    /// The ring around the focused control, and the press key's glyph on its top edge where a badge
-    /// sits (beside the control's own badge when it has one).
-    /// </summary>
+    /// <summary>The ring around the focused control.</summary>
     private void AppendFocusRing(List<UiDrawItem> items, Selectable control)
     {
         UiLayout.Resolve(control.transform, ScreenSize(), out var toScreen, out var rect, out _);
@@ -368,7 +394,14 @@ public sealed partial class UiSystem
         };
         ring.pivot = new Vector2(ring.screenRect.x, ring.screenRect.y);
         items.Add(ring);
+    }
 
+    /// <summary>The press key's glyph on the focused control's top edge, beside its own badge when it has one.</summary>
+    private void AppendPressGlyph(List<UiDrawItem> items, Selectable control)
+    {
+        UiLayout.Resolve(control.transform, ScreenSize(), out var toScreen, out var rect, out _);
+        var bounds = ScreenBounds(toScreen, rect);
+        Decompose(toScreen, out float sx, out float sy, out _, out _);
         var input = _runtime.Input;
         bool pad = input.lastDevice == InputDevice.Gamepad;
         var b = input.bindings;

@@ -266,6 +266,10 @@ public sealed partial class UiSystem : EngineSystem
                     break;
             }
         }
+        // The ring goes right after the focused control's own picture: under its badge and label, and
+        // under the controls drawn after it.
+        bool ring = mode == WalkMode.Draw && _ringFor is not null && ReferenceEquals(go, _ringFor.gameObject);
+        if (ring) AppendFocusRing(_walkDraw!, _ringFor!);
         var children = t.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
@@ -273,8 +277,8 @@ public sealed partial class UiSystem : EngineSystem
             UiLayout.Place(child, rect, out var toParent, out var childRect);
             Visit(child, toParent * toScreen, childRect, alpha, blocks, mode);
         }
-        // The ring goes right after the focused control, so the controls after it draw over it.
-        if (mode == WalkMode.Draw && _ringFor is not null && ReferenceEquals(go, _ringFor.gameObject)) AppendFocusRing(_walkDraw!, _ringFor);
+        // The press key's glyph goes beside the control's own badge, once that is placed.
+        if (ring) AppendPressGlyph(_walkDraw!, _ringFor!);
         if (claimMark >= 0)
         {
             var mark = _claimMarks[claimMark];

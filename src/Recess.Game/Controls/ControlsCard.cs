@@ -86,6 +86,7 @@ public sealed class ControlsCard : Behaviour
         CancelWait();
         Bindings.Reset();
         if (status is not null) status.text = ResetText;
+        Debug.Log("Controls: " + ResetText);
         ShowPage();
     }
 
@@ -177,7 +178,9 @@ public sealed class ControlsCard : Behaviour
             if (now != before[i]) swapped = a.label + " now has " + (pad ? KeyLabels.Of((GamepadButton)now) : KeyLabels.Of((KeyCode)now)) + ".";
         }
         CancelWait();
-        if (status is not null) status.text = b.Find(id)!.label + " is on " + name + ". " + swapped;
+        string said = (b.Find(id)!.label + " is on " + name + ". " + swapped).TrimEnd();
+        if (status is not null) status.text = said;
+        Debug.Log("Controls: " + said);
         ShowPage();
     }
 

@@ -75,7 +75,7 @@ public class PadPlayTests
     {
         using var game = MarbleTable.OpenMarbles();
         var h = game.Host;
-        var cursor = h.Get("AimCursor").GetComponentInChildren<StickCursor>()!;
+        var cursor = h.Get("AimCursor").GetComponent<StickCursor>()!;
         Assert.True(cursor.gameObject.activeInHierarchy);
         var before = MarbleTable.Shooter.targetPoint!.transform.position;
         h.Pads.SetAxis(GamepadAxis.LeftY, 1f);
@@ -101,7 +101,7 @@ public class PadPlayTests
         Assert.True(h.RunUntil(() => Controller.objectivePanel_GameObject!.activeSelf, 15));
         Assert.True(Controller.starShape);
         h.PadButton(GamepadButton.A);
-        var cursor = h.Get("CutCursor").GetComponentInChildren<StickCursor>()!;
+        var cursor = h.Get("CutCursor").GetComponent<StickCursor>()!;
         Assert.True(cursor.isActiveAndEnabled);
 
         var (around, _) = HoneycombKit.Pieces(Controller.starAdjacentChunks_Parent!);

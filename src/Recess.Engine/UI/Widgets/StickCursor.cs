@@ -24,9 +24,15 @@ public sealed class StickCursor : Behaviour
 
     [NonSerialized] private bool _pressing;
     [NonSerialized] private bool _moved;
+    [NonSerialized] private bool _steered;
 
     /// <summary>The cursor moved this frame.</summary>
     public bool moved => _moved;
+
+    /// <summary>The cursor has been moved since it was last shown.</summary>
+    public bool steered => _steered;
+
+    public override void OnEnable() => _steered = false;
 
     /// <summary>Where the cursor points, in screen pixels (origin bottom left).</summary>
     public Vector2 screenPosition
@@ -50,7 +56,11 @@ public sealed class StickCursor : Behaviour
         if (input.GetAction(UiActions.MoveDown)) push.Y -= 1f;
         if (push.LengthSquared() > 1f) push = Vector2.Normalize(push);
         _moved = push != Vector2.Zero;
-        if (_moved) Move(push * (speed * Time.deltaTime));
+        if (_moved)
+        {
+            _steered = true;
+            Move(push * (speed * Time.deltaTime));
+        }
 
         bool shown = input.lastDevice != InputDevice.Pointer;
         if (look is not null && look.activeSelf != shown) look.SetActive(shown);

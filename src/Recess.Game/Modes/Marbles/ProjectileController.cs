@@ -184,7 +184,8 @@ public class ProjectileController : Behaviour
     // began on the interface (Play, Shoot) stays an interface touch when the panel under it goes away.
     private void TrackTouch()
     {
-        if (aimCursor is { isActiveAndEnabled: true, moved: true })
+        // A player who steers the cursor aims where it is, also after a shot, until the pointer is used.
+        if (aimCursor is { isActiveAndEnabled: true, steered: true } && (aimCursor.moved || Input.lastDevice != InputDevice.Pointer))
         {
             lastTouch = aimCursor.screenPosition;
             touched = true;

@@ -252,8 +252,8 @@ internal static class UiKit
     /// </summary>
     public static StickCursor StickCursor(string name, Transform parent, string pressAction, params string[] claims)
     {
-        var area = Fill(name, parent);
-        var rt = Group("Cursor", area.transform, new Vector2(110f, 110f));
+        var area = Fill(name + "Area", parent);
+        var rt = Group(name, area.transform, new Vector2(110f, 110f));
         var cursor = rt.gameObject.AddComponent<StickCursor>();
         cursor.pressAction = pressAction;
         var look = Group("Look", rt.transform, new Vector2(110f, 110f)).gameObject;
