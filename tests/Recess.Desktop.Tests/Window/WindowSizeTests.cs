@@ -102,13 +102,25 @@ public class WindowSizeTests
         click Play
         wait 0.5
         expect-controls-inside
-        # A finger down before the music starts is spotted at once.
+        key esc
+        expect-active pausePanel_GameObject
+        expect-controls-inside
+        key esc
+        # Held through the first stop: spotted, shot, and a second later the fail card.
+        wait 1.2
         press 0.5 0.65
-        wait 2.5
+        wait-log "Mode Failed: Music_Stop" 16
+        wait 1.1
         expect-active GameFailedPanel
         release
         expect-controls-inside
         wait 1.5
+        expect-controls-inside
+        # The fail card's ad break and the ad, closed as in the doll game.
+        wait-log "Admob_adShowing: interstitial" 5
+        wait 6
+        click HouseAdClose
+        frames 2
         expect-controls-inside
         click "Main Menu"
         wait 1

@@ -39,7 +39,7 @@ public class ScreenFocusTests
         { "doll game over", ["Retry", "MainMenu", "RateUs"] },
         { "doll win", ["NextLevel", "MainMenu", "RateUs"] },
         { "race start", ["Play", "mainMenu_Button"] },
-        { "race play", [] },
+        { "race play", ["pauseGame_Button"] },
         { "race caught", ["Retry", "mainMenu_Button"] },
     };
 

@@ -67,12 +67,24 @@ public sealed class GameController : Behaviour
     // What the pass needs of each runner, taken once so a frame asks nothing of the scene.
     [NonSerialized] private PlayerEnemy?[] _enemies = [];
     [NonSerialized] private Animator?[] _animators = [];
+    [NonSerialized] private RacePause? _pause;
+    [NonSerialized] private bool _started;
+    [NonSerialized] private bool _inStop;
 
     /// <summary>The speed drawn for runner <paramref name="index"/>.</summary>
     public float SpeedOf(int index) => speeds[index];
 
     /// <summary>Whether the clip has ended at least once.</summary>
     public bool ClipHasStopped => clipStopped;
+
+    /// <summary>Whether the first cycle has begun: before it, the race is still counting in.</summary>
+    public bool HasStarted => _started;
+
+    /// <summary>The silence between two cycles: the clip has ended and its next start is due.</summary>
+    public bool IsInStop => _inStop;
+
+    /// <summary>The race stands still under the pause card.</summary>
+    public bool IsPaused => _pause is { IsPaused: true };
 
     public override void Awake()
     {
@@ -97,11 +109,15 @@ public sealed class GameController : Behaviour
         }
         audio = GetComponent<AudioSource>();
         audio!.clip = music;
+        _pause = GetComponent<RacePause>();
+        // A race left from its pause card (Retry, Main Menu) must not start frozen.
+        Time.timeScale = 1f;
     }
 
     public override void Update()
     {
-        if (!musicStopped) return;
+        // Paused, the music is held too: its silence is not the end of the clip.
+        if (!musicStopped || IsPaused) return;
         float dt = Time.deltaTime;
         for (int i = 0; i < players.Length; i++)
         {
@@ -131,8 +147,12 @@ public sealed class GameController : Behaviour
     public void play()
     {
         musicStopped = true;
+        _started = true;
+        _inStop = false;
         for (int i = 0; i < _animators.Length; i++) _animators[i]?.SetBool(BoolParameter, true);
         audio!.Play();
+        // Due in the very frame the pause came: the cycle waits under the card with the rest.
+        if (IsPaused) _pause!.HoldMusic();
     }
 
     /// <summary>Notices the end of the clip: everyone freezes and the next cycle is due in two seconds.</summary>
@@ -141,6 +161,7 @@ public sealed class GameController : Behaviour
         if (audio!.isPlaying) return clipStopped;
         clipStopped = true;
         musicStopped = false;
+        _inStop = true;
         for (int i = 0; i < _animators.Length; i++) _animators[i]?.SetBool(BoolParameter, false);
         Invoke(nameof(play), StopSeconds);
         return clipStopped;

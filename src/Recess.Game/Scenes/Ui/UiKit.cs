@@ -6,6 +6,7 @@ using Recess.Engine.UI;
 using Recess.Engine.UI.Events;
 using Recess.Engine.UI.Layout;
 using Recess.Engine.UI.Widgets;
+using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Scenes.Ui;
 
@@ -173,11 +174,47 @@ internal static class UiKit
         /// <summary>Beside the right edge, halfway up (round icon buttons).</summary>
         Right,
 
+        /// <summary>Under the bottom edge, in the middle (a round button with a bar beside it).</summary>
+        Below,
+
         /// <summary>No badge: the focus ring shows the press key, or the control speaks for itself.</summary>
         None,
     }
 
     public const float BadgeHeight = InputGlyph.BadgeHeight;
+
+    /// <summary>A match's round pause button, pinned <paramref name="top"/> units below the top left corner; the pause keys press it.</summary>
+    public static Button PauseButton(Transform parent, float top, params Action[] actions) => PauseButton(parent, top, Badge.Right, actions);
+
+    /// <summary>The same, with its key's badge where <paramref name="badge"/> says (clear of what lies beside it).</summary>
+    public static Button PauseButton(Transform parent, float top, Badge badge, params Action[] actions)
+    {
+        var pause = IconButton("pauseGame_Button", parent, SpriteFactory.IconPause, 130f, Vector2.Zero, UiPalette.Sky);
+        Pin(pause.rectTransform, 0f, 1f).anchoredPosition = new Vector2(40f, -top);
+        // Space meant for the match never pauses it: the focus comes here only when moved.
+        pause.neverFocusFirst = true;
+        return pause.On(actions).Keys(Controls.GameActions.Pause, badge: badge);
+    }
+
+    /// <summary>
+    /// The pause card over a match, filling <paramref name="parent"/>: "Paused", Resume (the pause keys, Back,
+    /// and the focus's press), Retry when the match has one, and Main Menu; each button plays <paramref name="click"/> first.
+    /// </summary>
+    public static GameObject PauseCard(string name, Transform parent, Action click, Action resume, Action? retry, Action mainMenu)
+    {
+        var panel = Fill(name, parent).gameObject;
+        Dim("Dim", panel.transform);
+        var card = Card("Card", panel.transform, new Vector2(820f, 900f), new Vector2(0f, -60f), UiPalette.Card);
+        var c = card.transform;
+        Label("Heading", c, "Paused", 96, UiPalette.Ink, new Vector2(760f, 150f), new Vector2(0f, 320f), bold: true);
+        Button("Resume", c, "Resume", new Vector2(600f, 160f), new Vector2(0f, 120f), UiPalette.Go, SpriteFactory.IconPlay, 64)
+            .On(click, resume).Keys(UiActions.Press).Keys(Controls.GameActions.Pause).Keys(UiActions.Back, badge: Badge.None);
+        if (retry is not null)
+            Button("retryButton", c, "Retry", new Vector2(600f, 160f), new Vector2(0f, -70f), UiPalette.Sun, null, 64, UiPalette.Ink).On(click, retry);
+        Button("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, retry is null ? -70f : -260f), UiPalette.Sky, null, 60)
+            .On(click, mainMenu);
+        return panel;
+    }
 
     /// <summary>
     /// Gives the button an action: its keys and pad button press it as a finger would. A play action is
@@ -196,6 +233,9 @@ internal static class UiKit
                 break;
             case Badge.Right:
                 UiObjects.CreateBadge(h, new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), BadgeHeight, 260f);
+                break;
+            case Badge.Below:
+                UiObjects.CreateBadge(h, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -12f), BadgeHeight, 260f);
                 break;
         }
         return button;
