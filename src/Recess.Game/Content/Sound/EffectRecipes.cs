@@ -40,6 +40,7 @@ internal static class EffectRecipes
         SoundEffect.IceCreak => IceCreak(),
         SoundEffect.TrapSnap => TrapSnap(),
         SoundEffect.SchoolBell => SchoolBell(),
+        SoundEffect.DollTurn => DollTurn(),
         _ => throw new ArgumentOutOfRangeException(nameof(effect)),
     };
 
@@ -214,6 +215,17 @@ internal static class EffectRecipes
         Hit(Sine(1870, 0.3f), 0.0005f, 0.25f),
         Hit(Sine(3130, 0.15f), 0.0005f, 0.15f),
         Hit(Sweep(140, 60, 0.18, 0.9f), 0.002f, 0.2f));
+
+    /// <summary>
+    /// The doll turning to the field: a creaking whir that rises over the half-second turn, then a
+    /// bright falling chime as she faces the players.
+    /// </summary>
+    private static ISampleProvider DollTurn() => Mix(
+        Envelope(BandPass(Tone(SignalGeneratorType.SawTooth, 38, 0.6f), 700f, 4f), 0.03f, 0.1f, 0.8f, 0.4f, 0.08f),
+        Envelope(Sweep(220, 440, 0.5, 0.3f), 0.02f, 0.1f, 0.7f, 0.42f, 0.06f),
+        At(0.48f, Hit(Sine(Midi(88), 0.6f), 0.002f, 0.45f)),
+        At(0.48f, Hit(Sine(Midi(100), 0.2f), 0.002f, 0.25f)),
+        At(0.64f, Hit(Sine(Midi(81), 0.6f), 0.002f, 0.6f)));
 
     /// <summary>A hand bell shaken for recess: its clapper strikes fast and softer each time, the partials ringing on.</summary>
     private static ISampleProvider SchoolBell()

@@ -26,4 +26,7 @@ public enum SoundEffect
 
     /// <summary>The bell that rings for recess, over the title.</summary>
     SchoolBell,
+
+    /// <summary>The doll turning to the field.</summary>
+    DollTurn,
 }

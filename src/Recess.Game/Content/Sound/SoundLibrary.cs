@@ -37,6 +37,7 @@ public static class SoundLibrary
         ["WinningClip"] = SoundEffect.Win,
         ["IceTileClip"] = SoundEffect.IceCreak,
         ["TrapClip"] = SoundEffect.TrapSnap,
+        ["DollTurnClip"] = SoundEffect.DollTurn,
     };
 
     private static readonly Dictionary<string, MusicTrack> MusicNames = new(StringComparer.Ordinal)
