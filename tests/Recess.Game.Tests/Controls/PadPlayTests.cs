@@ -122,4 +122,53 @@ public class PadPlayTests
         Assert.True(cursor.screenPosition.X < from.X - 20f);
         Assert.Null(h.Ui().focused);
     }
+
+    [Fact]
+    public void The_doll_game_the_stick_walks_A_jumps_and_Start_pauses()
+    {
+        using var game = Modes.Doll.DollKit.Open();
+        var h = game.Host;
+        h.PadButton(GamepadButton.A);
+        Assert.True(h.RunUntil(() => h.LogContains("CineAnimDone"), 8));
+        h.Frame();
+        var player = global::Recess.Game.Modes.Doll.Player.PlayerCollision.Instance.transform;
+        var from = player.position;
+        // Half a push is a walk half as fast; the first push also ends level 1's lesson.
+        h.Pads.SetAxis(GamepadAxis.LeftY, 1f);
+        h.Seconds(1);
+        h.Pads.SetAxis(GamepadAxis.LeftY, 0f);
+        h.Seconds(0.3);
+        Assert.True(System.Numerics.Vector3.Distance(from, player.position) > 0.5f, $"the player stayed at {player.position}");
+        // The stick is the game's: it moved no focus meanwhile.
+        Assert.Null(h.Ui().focused);
+
+        float ground = player.position.Y;
+        h.PadButton(GamepadButton.A);
+        h.Seconds(0.2);
+        Assert.True(player.position.Y > ground + 0.2f);
+        h.Seconds(1);
+
+        h.PadButton(GamepadButton.Start);
+        Assert.True(h.Shown("PausePanel"));
+        h.PadButton(GamepadButton.B);
+        Assert.False(h.Shown("PausePanel"));
+    }
+
+    [Fact]
+    public void The_race_A_or_the_right_trigger_held_is_the_runners_finger()
+    {
+        using var game = Modes.Race.RaceKit.OpenRace();
+        var h = game.Host;
+        h.PadButton(GamepadButton.A);
+        // The controller's flag of that name is set while the music plays.
+        Assert.True(h.RunUntil(() => Modes.Race.RaceKit.Controller.musicStopped, 6), "the music never started");
+        h.Seconds(0.5);
+        var runner = Modes.Race.RaceKit.Runner.transform;
+        var from = runner.position;
+        h.Pads.SetAxis(GamepadAxis.RightTrigger, 1f);
+        h.Seconds(1);
+        h.Pads.SetAxis(GamepadAxis.RightTrigger, 0f);
+        Assert.True(System.Numerics.Vector3.Distance(from, runner.position) > 0.5f, $"the runner stayed at {runner.position}");
+        Assert.Null(h.Ui().focused);
+    }
 }

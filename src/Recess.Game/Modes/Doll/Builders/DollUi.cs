@@ -114,7 +114,8 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         gameCanvas.SetActive(false);
 
         // The top row: pause, level, the countdown (from level 10) and the gifts.
-        UiKit.PauseButton(g, TopBarY, sound.OnButtonClickSound, pause.pauseGame_Button);
+        // The level pill sits beside the pause button: its key's badge goes under it.
+        UiKit.PauseButton(g, TopBarY, UiKit.Badge.Below, sound.OnButtonClickSound, pause.pauseGame_Button);
         var levelPill = UiKit.Card("LevelPill", g, new Vector2(280f, 110f), Vector2.Zero, UiPalette.Card, 55f);
         UiKit.Pin(levelPill.rectTransform, 0f, 1f).anchoredPosition = new Vector2(190f, -TopBarY);
         levelPill.raycastTarget = false;
@@ -229,6 +230,8 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         var stick = baseImage.gameObject.AddComponent<GameJoystick>();
         stick.handle = handle.rectTransform;
         stick.handleRange = 0.55f;
+        // The move keys and a pad's stick push it: theirs, not the focus's, while it shows uncovered.
+        UiKit.Claim(baseImage.gameObject, UiActions.MoveUp, UiActions.MoveDown, UiActions.MoveLeft, UiActions.MoveRight);
         return stick;
     }
 
@@ -237,8 +240,8 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         var jump = UiKit.Button("Jump", g, "Jump", new Vector2(250f, 250f), Vector2.Zero, UiPalette.Sun, null, 64, UiPalette.Ink);
         jump.image!.cornerRadius = 125f;
         UiKit.Pin(jump.GetComponent<RectTransform>()!, 1f, 0f).anchoredPosition = new Vector2(-80f, 140f);
-        // Space jumps while the button is shown and nothing covers it: an end card over it takes the key.
-        jump.Keys(KeyCode.Space, KeyCode.None, "Space");
+        // Space (a pad's A) jumps while the button is shown and nothing covers it: an end card over it takes the key.
+        jump.Keys(Controls.GameActions.Jump, play: true);
         return jump;
     }
 
