@@ -86,31 +86,21 @@ public sealed class InputBindings
     }
 
     /// <summary>Gives the action a key; an action of a screen in common that had it gets this one's old key.</summary>
-    public void SetKey(string id, KeyCode key)
-    {
-        int i = Require(id);
-        var old = _keys[i];
-        if (old == key) return;
-        for (int j = 0; j < _actions.Count; j++)
-        {
-            if (j != i && _keys[j] == key && key != KeyCode.None && _actions[j].SharesScreenWith(_actions[i])) _keys[j] = old;
-        }
-        _keys[i] = key;
-        Changed();
-        Save();
-    }
+    public void SetKey(string id, KeyCode key) => Give(Require(id), key, _keys, KeyCode.None);
 
     /// <summary>Gives the action a pad button; an action of a screen in common that had it gets this one's old button.</summary>
-    public void SetPad(string id, GamepadButton button)
+    public void SetPad(string id, GamepadButton button) => Give(Require(id), button, _pads, GamepadButton.None);
+
+    private void Give<T>(int action, T value, List<T> bound, T none) where T : struct, Enum
     {
-        int i = Require(id);
-        var old = _pads[i];
-        if (old == button) return;
+        var cmp = EqualityComparer<T>.Default;
+        var old = bound[action];
+        if (cmp.Equals(old, value)) return;
         for (int j = 0; j < _actions.Count; j++)
         {
-            if (j != i && _pads[j] == button && button != GamepadButton.None && _actions[j].SharesScreenWith(_actions[i])) _pads[j] = old;
+            if (j != action && cmp.Equals(bound[j], value) && !cmp.Equals(value, none) && _actions[j].SharesScreenWith(_actions[action])) bound[j] = old;
         }
-        _pads[i] = button;
+        bound[action] = value;
         Changed();
         Save();
     }

@@ -108,24 +108,8 @@ public sealed partial class InputState
             float lt = Math.Clamp(Finite(source.GetAxis(pad, GamepadAxis.LeftTrigger)), 0f, 1f);
             float rt = Math.Clamp(Finite(source.GetAxis(pad, GamepadAxis.RightTrigger)), 0f, 1f);
 
-            var leftLive = ApplyDeadZone(left);
-            if (leftLive.LengthSquared() > bestLeft)
-            {
-                bestLeft = leftLive.LengthSquared();
-                _axes[(int)GamepadAxis.LeftX] = leftLive.X;
-                _axes[(int)GamepadAxis.LeftY] = leftLive.Y;
-                _rawAxes[(int)GamepadAxis.LeftX] = left.X;
-                _rawAxes[(int)GamepadAxis.LeftY] = left.Y;
-            }
-            var rightLive = ApplyDeadZone(right);
-            if (rightLive.LengthSquared() > bestRight)
-            {
-                bestRight = rightLive.LengthSquared();
-                _axes[(int)GamepadAxis.RightX] = rightLive.X;
-                _axes[(int)GamepadAxis.RightY] = rightLive.Y;
-                _rawAxes[(int)GamepadAxis.RightX] = right.X;
-                _rawAxes[(int)GamepadAxis.RightY] = right.Y;
-            }
+            var leftLive = Lead(left, GamepadAxis.LeftX, ref bestLeft);
+            Lead(right, GamepadAxis.RightX, ref bestRight);
             if (lt > _rawAxes[(int)GamepadAxis.LeftTrigger]) _axes[(int)GamepadAxis.LeftTrigger] = _rawAxes[(int)GamepadAxis.LeftTrigger] = lt;
             if (rt > _rawAxes[(int)GamepadAxis.RightTrigger]) _axes[(int)GamepadAxis.RightTrigger] = _rawAxes[(int)GamepadAxis.RightTrigger] = rt;
 
@@ -152,6 +136,19 @@ public sealed partial class InputState
             _pad[b] = now;
         }
         if (used) lastDevice = InputDevice.Gamepad;
+    }
+
+    /// <summary>The stick after the dead zone; kept as the stick when pushed farther than any pad's so far this frame.</summary>
+    private Vector2 Lead(Vector2 stick, GamepadAxis x, ref float best)
+    {
+        var live = ApplyDeadZone(stick);
+        if (live.LengthSquared() <= best) return live;
+        best = live.LengthSquared();
+        _axes[(int)x] = live.X;
+        _axes[(int)x + 1] = live.Y;
+        _rawAxes[(int)x] = stick.X;
+        _rawAxes[(int)x + 1] = stick.Y;
+        return live;
     }
 
     private void AxisButton(int slot, GamepadButton button, float value, float pressAt, float releaseAt)

@@ -408,7 +408,8 @@ public sealed partial class UiSystem
         var pressKey = b.KeyOf(UiActions.Press);
         var pressPad = b.PadOf(UiActions.Press);
         if (!control.showsPressKey) return;
-        if (pad ? pressPad == GamepadButton.None || ShowsOwn(control, pressPad) : pressKey == KeyCode.None || ShowsOwn(control, pressKey)) return;
+        if (pad ? pressPad == GamepadButton.None : pressKey == KeyCode.None) return;
+        if (ShowsOwn(control, pad, pressKey, pressPad)) return;
         var shape = pad ? InputGlyph.ShapeOf(pressPad) : GlyphShape.Keycap;
         string label = pad ? (InputGlyph.Named(shape) ? KeyLabels.Of(pressPad) : "") : KeyLabels.Of(pressKey);
         float h = _focusedBadge?.height ?? InputGlyph.BadgeHeight * sy;
@@ -439,23 +440,14 @@ public sealed partial class UiSystem
         items.Add(cap);
     }
 
-    // The focused control's own badge already shows the key (Jump on A): no second one on the ring.
-    private static bool ShowsOwn(Selectable control, KeyCode key)
+    // The focused control's own badge already shows the key (Jump on A): no second one beside it.
+    private static bool ShowsOwn(Selectable control, bool pad, KeyCode key, GamepadButton button)
     {
         var comps = control.gameObject.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Hotkey { isActiveAndEnabled: true } h && h.action != UiActions.Press && h.shownKey == key) return true;
-        }
-        return false;
-    }
-
-    private static bool ShowsOwn(Selectable control, GamepadButton button)
-    {
-        var comps = control.gameObject.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is Hotkey { isActiveAndEnabled: true } h && h.action != UiActions.Press && h.shownPad == button) return true;
+            if (comps[i] is not Hotkey { isActiveAndEnabled: true } h || h.action == UiActions.Press) continue;
+            if (pad ? h.shownPad == button : h.shownKey == key) return true;
         }
         return false;
     }
