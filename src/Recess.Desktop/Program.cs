@@ -55,6 +55,8 @@ internal static class Program
             return ExitFailed;
         }
 
+        // The font file is looked up (a child process) while the game sets itself up, not after the window opens.
+        if (!options.Headless) Rendering.FontCache.StartLookup();
         var installers = DefaultInstallers(window: !options.Headless, demo: options.Demo);
         GameDefinition game;
         try

@@ -112,6 +112,8 @@ public sealed class GameController : Behaviour
         _pause = GetComponent<RacePause>();
         // A race left from its pause card (Retry, Main Menu) must not start frozen.
         Time.timeScale = 1f;
+        // Every runner may be gliding at once; ready before the race, a glide allocates nothing.
+        PrepareRoutine<Glide>(players.Length);
     }
 
     public override void Update()
@@ -168,17 +170,41 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>Glides a runner to <paramref name="target"/> over <paramref name="duration"/> seconds.</summary>
-    public IEnumerator MovePlayerToPosition(Transform runner, Vector3 target, float duration)
+    public IEnumerator MovePlayerToPosition(Transform runner, Vector3 target, float duration) => TakeRoutine<Glide>().For(runner, target, duration);
+
+    /// <summary>The glide as a reusable routine: from where the runner is to the target, once a frame.</summary>
+    private sealed class Glide : ReusableRoutine
     {
-        var start = runner.position;
-        float elapsed = 0f;
-        while (elapsed < duration)
+        private Transform _runner = null!;
+        private Vector3 _start, _target;
+        private float _duration, _elapsed;
+
+        public Glide For(Transform runner, Vector3 target, float duration)
         {
-            runner.position = Vector3.Lerp(start, target, Math.Clamp(elapsed / duration, 0f, 1f));
-            elapsed += Time.deltaTime;
-            yield return null;
+            _runner = runner;
+            _target = target;
+            _duration = duration;
+            return this;
         }
-        runner.position = target;
+
+        protected override bool Resume(out object? wait)
+        {
+            wait = null;
+            if (step == 0)
+            {
+                _start = _runner.position;
+                _elapsed = 0f;
+                step = 1;
+            }
+            if (_elapsed < _duration)
+            {
+                _runner.position = Vector3.Lerp(_start, _target, Math.Clamp(_elapsed / _duration, 0f, 1f));
+                _elapsed += Time.deltaTime;
+                return true;
+            }
+            _runner.position = _target;
+            return false;
+        }
     }
 
     public void mainMenu_Button() => SceneManager.LoadScene(SceneManagement.HubSceneIndex);
