@@ -80,10 +80,11 @@ internal sealed class UiRenderer : IDisposable
     }
 
     // A plain shape in a solid colour, upright and whole, hides what is behind it; a rounded one its
-    // cross without the corners. Sprites, texts, fills and anything see-through are left out.
+    // cross without the corners. Sprites, texts, glyphs, the focus ring (an outline), fills and anything
+    // see-through are left out.
     private void AddOpaque(in UiDrawItem item, GameView view)
     {
-        if (item.kind == UiDrawKind.Text || item.sprite is not null || MathF.Abs(item.rotation) > 0.01f) return;
+        if (item.kind != UiDrawKind.Image || item.sprite is not null || MathF.Abs(item.rotation) > 0.01f) return;
         if (item.imageType == Image.Type.Filled && item.fillAmount < 0.999f) return;
         if (LookOf(item).a < 0.999f) return;
         var r = ToRl(item.screenRect);

@@ -415,7 +415,7 @@ public sealed partial class UiSystem
         float h = _focusedBadge?.height ?? InputGlyph.BadgeHeight * sy;
         float fontSize = h * GlyphFontShare;
         float w = GlyphWidth(shape, label, h / sy, fontSize / sy, textMeasurer) * sy;
-        float gap = h * 0.15f;
+        float gap = h * 0.3f;
         // Beside the control's own badge: to its left on the control's edge, to its right when it sits outside the control.
         float left = _focusedBadge is { } own
             ? own.xMin >= bounds.xMax - 1f ? own.xMax + gap : own.xMin - gap - w
