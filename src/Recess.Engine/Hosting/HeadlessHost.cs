@@ -31,7 +31,9 @@ public sealed class HeadlessHost : IDisposable
         Log = new Log();
         var folders = DataFolders.Resolve(DataDir);
         Settings = new SettingsStore(DataFolders.SettingsFile(folders), Log);
-        Runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Platform = Platform, Log = Log, Settings = Settings, Seed = seed });
+        Controls = new SettingsStore(DataFolders.ControlsFile(folders), Log);
+        Runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Platform = Platform, Log = Log, Settings = Settings, Controls = Controls, Seed = seed });
+        Runtime.Input.gamepads = Pads;
         _installers = [.. install];
         foreach (var i in _installers) i(Runtime);
     }
@@ -41,6 +43,12 @@ public sealed class HeadlessHost : IDisposable
     public FakePlatformServices Platform { get; }
     public Log Log { get; }
     public SettingsStore Settings { get; }
+
+    /// <summary>The player's keys and pad buttons.</summary>
+    public SettingsStore Controls { get; }
+
+    /// <summary>The pads the game reads: press and push them as a player would.</summary>
+    public Input.VirtualGamepads Pads { get; } = new();
 
     /// <summary>Seconds of real time each frame stands for.</summary>
     public double FrameSeconds { get; set; } = Clock.SteadyFrameSeconds;
@@ -194,6 +202,24 @@ public sealed class HeadlessHost : IDisposable
 
     public void ReleaseKey(Input.KeyCode key) => Runtime.Input.ReleaseKey(key);
 
+    /// <summary>Key down, one frame, key up, one frame.</summary>
+    public void Key(Input.KeyCode key)
+    {
+        PressKey(key);
+        Frame();
+        ReleaseKey(key);
+        Frame();
+    }
+
+    /// <summary>Pad button down, one frame, up, one frame (pad 0 unless told).</summary>
+    public void PadButton(Input.GamepadButton button, int pad = 0)
+    {
+        Pads.Press(button, pad);
+        Frame();
+        Pads.Release(button, pad);
+        Frame();
+    }
+
     // ---- reading ----
 
     /// <summary>An object by name or path, active or not.</summary>
@@ -224,6 +250,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Runtime.Dispose();
         Settings.Dispose();
+        Controls.Dispose();
         if (_ownsDataDir)
         {
             try

@@ -93,7 +93,7 @@ public class SceneLayoutTests
         Assert.Equal(["Retry", "Main Menu"], ButtonLabels(h.Get("gameOverPanel_GameObject")));
         Assert.Equal(["Main Menu"], ButtonLabels(h.Get("LevelClearPanel_GameObject")));
         Assert.Equal(
-            ["Honeycomb", "Tug of War", "Marbles", "Glass Bridge", "Red Light, Green Light", "Music Stop", "Rate Us", "Exit", "Exit", "Stay"],
+            ["Honeycomb", "Tug of War", "Marbles", "Glass Bridge", "Red Light, Green Light", "Music Stop", "Rate Us", "Controls", "Exit", "Reset", "Done", "Exit", "Stay"],
             ButtonLabels(h.Get("mainMenuPanel_GameObject")));
     }
 
@@ -107,6 +107,6 @@ public class SceneLayoutTests
     private static string[] ButtonLabels(GameObject panel) =>
         [.. panel.GetComponentsInChildren<Button>(true)
             .Select(b => b.GetComponentInChildren<Text>(true)?.text)
-            .Where(t => t is not null)
+            .Where(t => !string.IsNullOrEmpty(t))
             .Select(t => t!)];
 }

@@ -104,7 +104,7 @@ internal static class LoadingScene
         UiKit.Button("OnClickTermsAndServices", c, "Terms of Service", new Vector2(780f, 130f), new Vector2(0f, -310f), UiPalette.Grape, fontSize: 52)
             .On(click.Play, controller.OnClickTermsAndServices);
         UiKit.Button("OnClickContinue", c, "Continue", new Vector2(780f, 150f), new Vector2(0f, -490f), UiPalette.Go, fontSize: 62)
-            .On(click.Play, controller.OnClickContinue).Keys(KeyCode.Return, KeyCode.Space, "Enter");
+            .On(click.Play, controller.OnClickContinue).Keys(UiActions.Press);
         panel.SetActive(false);
         return panel;
     }
