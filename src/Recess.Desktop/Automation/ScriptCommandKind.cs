@@ -27,4 +27,8 @@ internal enum ScriptCommandKind
     Resize,
     ExpectControlsInside,
     At,
+    PadButton,
+    HoldPad,
+    ReleasePad,
+    PadAxis,
 }

@@ -42,7 +42,11 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         _recording = recording;
         // One delegate for the whole run: a method group made per frame would allocate every frame.
         _drawFrame = DrawFrame;
+        // Under a script the pads are the script's, as the mouse and the keys are.
+        session.Runtime.Input.gamepads = scripted ? Pads : _input.Gamepads;
     }
+
+    public VirtualGamepads Pads { get; } = new();
 
     public Runtime Runtime => _session.Runtime;
 

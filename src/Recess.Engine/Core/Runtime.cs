@@ -13,6 +13,10 @@ public sealed class RuntimeOptions
     public required IPlatformServices Platform { get; init; }
     public Log? Log { get; init; }
     public SettingsStore? Settings { get; init; }
+
+    /// <summary>Where the player's keys and pad buttons are kept (a file of their own, not the game's settings).</summary>
+    public SettingsStore? Controls { get; init; }
+
     public int Seed { get; init; } = 1;
 }
 
@@ -44,6 +48,7 @@ public sealed partial class Runtime : IDisposable
         Random = new EngineRandom(options.Seed);
         Scheduler = new Scheduler(this);
         Input = new Input.InputState();
+        if (options.Controls is { } controls) Input.bindings.Attach(controls, Log);
         Scenes = new SceneSystem(this, options.Scenes);
         MakeCurrent();
     }

@@ -142,10 +142,6 @@ public sealed class Scheduler
                 return co.WaitObject is AsyncOperation { isDone: true };
             case WaitKind.Routine:
                 return co.WaitObject is Coroutine { isDone: true };
-            case WaitKind.Until:
-                return ((WaitUntil)co.WaitObject!).Predicate();
-            case WaitKind.While:
-                return !((WaitWhile)co.WaitObject!).Predicate();
             default:
                 return false;
         }
@@ -216,14 +212,6 @@ public sealed class Scheduler
             case Coroutine other:
                 co.Wait = WaitKind.Routine;
                 co.WaitObject = other;
-                break;
-            case WaitUntil u:
-                co.Wait = WaitKind.Until;
-                co.WaitObject = u;
-                break;
-            case WaitWhile w:
-                co.Wait = WaitKind.While;
-                co.WaitObject = w;
                 break;
             default:
                 co.Wait = WaitKind.Frame;

@@ -30,6 +30,9 @@ public static class DataFolders
 
     public static string SettingsFile(AppFolders folders) => Path.Combine(folders.ConfigDir, SettingsFileName);
 
+    /// <summary>The player's keys and pad buttons, beside the settings (a file of the program's, not a stored key of the game's).</summary>
+    public static string ControlsFile(AppFolders folders) => Path.Combine(folders.ConfigDir, Input.InputBindings.FileName);
+
     public static string LogFile(AppFolders folders) => Path.Combine(folders.StateDir, LogFileName);
 
     // XDG says an empty or relative value is to be ignored.

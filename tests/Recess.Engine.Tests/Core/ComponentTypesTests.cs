@@ -103,7 +103,7 @@ public class ComponentTypesTests
     public void A_copy_gets_private_read_only_and_property_fields_events_rebound_and_its_own_collections()
     {
         GameObject? template = null;
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             template = GameObject.CreateTemplate("Box");
             ((Kept)template.AddComponent(typeof(Kept))).Set(secret: 3, fixedValue: 4, counter: 5, given: 6);
@@ -145,7 +145,7 @@ public class ComponentTypesTests
     public void Delayed_calls_by_name_find_the_methods_a_call_by_name_would(string method, string? called)
     {
         DerivedCaller? caller = null;
-        using var host = TestScenes.Host(_ => caller = new GameObject("Caller").AddComponent<DerivedCaller>());
+        using var host = TestScenes.Host(() => caller = new GameObject("Caller").AddComponent<DerivedCaller>());
 
         caller!.Invoke(method, 0.1f);
         host.Seconds(0.5);

@@ -46,7 +46,7 @@ public class FirstTouchTests
     private static long FirstLanding<T>() where T : Lander, new()
     {
         T? lander = null;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Box("tile", new Vector3(0f, -0.5f, 0f), Vector3.One);
             lander = Ball("ball", new Vector3(0f, 1f, 0f), radius: 0.4f).gameObject.AddComponent<T>();
@@ -75,7 +75,7 @@ public class FirstTouchTests
     private static (long Bytes, int Touches) LandingsOnNewTiles()
     {
         var balls = new List<TouchCount>();
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             for (int i = 0; i < Tiles; i++)
             {

@@ -16,7 +16,7 @@ public class MeshColliderTests
     {
         var journal = new List<string>();
         Rigidbody ball = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             MeshFloor(Grid(8, 8f));
             // Right above a grid vertex, where six triangles meet.
@@ -38,7 +38,7 @@ public class MeshColliderTests
     [Fact]
     public void Rays_see_front_faces_only()
     {
-        using var host = Host(_ => MeshFloor(Grid(2, 4f)));
+        using var host = Host(() => MeshFloor(Grid(2, 4f)));
         Assert.True(Physics.Raycast(new Vector3(0.3f, 5f, 0.2f), -Vector3.UnitY, out var hit));
         Assert.Equal(5f, hit.distance, 3);
         Assert.Equal(1f, hit.normal.Y, 3);
@@ -49,7 +49,7 @@ public class MeshColliderTests
     public void A_mesh_edited_in_place_is_rebuilt_when_its_version_changes()
     {
         Mesh mesh = Grid(2, 4f);
-        using var host = Host(_ => MeshFloor(mesh));
+        using var host = Host(() => MeshFloor(mesh));
         Assert.True(Physics.Raycast(new Vector3(0.3f, 5f, 0.2f), -Vector3.UnitY, out var hit));
         Assert.Equal(5f, hit.distance, 3);
 
@@ -77,7 +77,7 @@ public class MeshColliderTests
     {
         Mesh mesh = Grid(2, 4f);
         MeshCollider collider = null!;
-        using var host = Host(_ => collider = MeshFloor(mesh).GetComponent<MeshCollider>()!);
+        using var host = Host(() => collider = MeshFloor(mesh).GetComponent<MeshCollider>()!);
         Assert.True(Physics.Raycast(new Vector3(0.3f, 5f, 0.2f), -Vector3.UnitY, out _));
         var before = collider.Shapes.ToArray();
 
@@ -117,7 +117,7 @@ public class MeshColliderTests
         Mesh mesh = Grid(4, 8f);
         Rigidbody ball = null!;
         MeshCollider collider = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             collider = MeshFloor(mesh).GetComponent<MeshCollider>()!;
             ball = Ball("ball", new Vector3(1f, 0.5f, 0f));
@@ -159,7 +159,7 @@ public class MeshColliderTests
         var journal = new List<string>();
         MeshCollider collider = null!;
         Mesh mesh = Grid(4, 8f);
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             collider = MeshFloor(mesh).GetComponent<MeshCollider>()!;
             Ball("ball", new Vector3(0.3f, 0.5f, 0.3f)).gameObject.Log(journal);
@@ -181,7 +181,7 @@ public class MeshColliderTests
     public void A_convex_mesh_moves_with_its_body()
     {
         Rigidbody rb = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             var cube = new GameObject("rock");

@@ -14,9 +14,9 @@ namespace Recess.Engine.Tests.Physics;
 internal static class PhysicsScenes
 {
     /// <summary>A host with physics whose scene 0 is built by <paramref name="build"/> and already loaded.</summary>
-    public static HeadlessHost Host(Action<SceneBuildContext> build, int seed = 1)
+    public static HeadlessHost Host(Action build, int seed = 1)
     {
-        var registry = new SceneRegistry().Add(0, "physics", c => build(c));
+        var registry = new SceneRegistry().Add(0, "physics", () => build());
         var host = new HeadlessHost(registry, seed: seed, install: r => PhysicsSystem.Install(r));
         host.Load(0);
         return host;

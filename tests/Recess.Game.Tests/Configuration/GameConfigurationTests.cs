@@ -17,7 +17,7 @@ public sealed class GameConfigurationTests : IDisposable
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     private static HeadlessHost EmptyHost(string? dataDir = null) =>
-        new(new SceneRegistry().Add(0, "empty", _ => { }), dataDir);
+        new(new SceneRegistry().Add(0, "empty", () => { }), dataDir);
 
     [Fact]
     public void Install_reads_the_config_folder_and_hands_the_simulation_to_the_sdks()
