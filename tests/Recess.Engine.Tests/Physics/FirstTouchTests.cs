@@ -100,7 +100,7 @@ public class FirstTouchTests
     {
         Rigidbody ball = null!;
         TouchCount touches = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             MeshFloor(Grid(4, 4f));
             ball = Ball("ball", new Vector3(0f, 0.8f, 0f), radius: 0.4f);
