@@ -63,14 +63,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _windowW = windowW;
         _windowH = windowH;
         // Black where no camera draws; skipped when the first camera clears the whole window anyway
-        // (a full-window clear is a noticeable cost on software GL).
-        if (cams.Count == 0 || !ClearsWholeScreen(cams[0]) || !view.Fills(windowW, windowH)) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // (a full-window clear is a noticeable cost on software GL). Cameras side by side over the
+        // whole view that clear to one colour share one clear of the window: a clear cut to a part
+        // costs a software renderer a pass over its pixels, a whole one almost nothing.
+        _floorFills.Clear();
+        for (int i = 0; i < cams.Count; i++) _floorFills.Add(cams[i].clearFlags == CameraClearFlags.Skybox && ViewCover.Covered(world.MeshRenderers, cams[i]));
+        _sharedClear = SharedClear(world, cams);
+        if (_sharedClear is { } shared) Raylib.ClearBackground(shared);
+        else if (cams.Count == 0 || !ClearsWholeScreen(cams[0]) || !view.Fills(windowW, windowH)) Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (int i = 0; i < cams.Count; i++)
         {
             var cam = cams[i];
             try
             {
-                DrawCamera(world, cam, view.Width, view.Height, renderW, renderH, shake, time);
+                DrawCamera(world, cam, _floorFills[i], view.Width, view.Height, renderW, renderH, shake, time);
             }
             finally
             {
@@ -82,22 +88,81 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.EndFrame();
     }
 
+    /// <summary>
+    /// The colour that clears every camera's part of the window, when the cameras' parts lie side by
+    /// side (none over another) and fill the game's view, and each clears to that colour or needs only
+    /// its depth cleared (its floor fills its view); null otherwise. The window outside the view gets
+    /// its bands over it.
+    /// </summary>
+    private Raylib_cs.Color? SharedClear(RenderWorld world, IReadOnlyList<ECamera> cams)
+    {
+        if (cams.Count == 0) return null;
+        Raylib_cs.Color? colour = null;
+        long area = 0;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var cam = cams[i];
+            Raylib_cs.Color own;
+            switch (cam.clearFlags)
+            {
+                case CameraClearFlags.Skybox:
+                    own = RaylibConvert.ToRl(world.Look.skyHorizonColor.WithAlpha(1f));
+                    break;
+                case CameraClearFlags.SolidColor:
+                    own = RaylibConvert.ToRl(cam.backgroundColor.WithAlpha(1f));
+                    break;
+                default:
+                    return null;
+            }
+            if (!_floorFills[i])
+            {
+                if (colour is { } c && !c.Equals(own)) return null;
+                colour = own;
+            }
+            var r = WindowRect(cam);
+            if (r.w <= 0 || r.h <= 0) continue;
+            if (r.x < _view.X || r.yTop < _view.Y || r.x + r.w > _view.X + _view.Width || r.yTop + r.h > _view.Y + _view.Height) return null;
+            for (int j = 0; j < i; j++)
+            {
+                var o = WindowRect(cams[j]);
+                if (o.w > 0 && o.h > 0 && r.x < o.x + o.w && o.x < r.x + r.w && r.yTop < o.yTop + o.h && o.yTop < r.yTop + r.h) return null;
+            }
+            area += (long)r.w * r.h;
+        }
+        if (area != (long)_view.Width * _view.Height) return null;
+        return colour ?? RaylibConvert.ToRl(world.Look.skyHorizonColor.WithAlpha(1f));
+    }
+
+    /// <summary>A camera's part of the window: logical pixels, y down, rounded as it is drawn.</summary>
+    private (int x, int yTop, int w, int h) WindowRect(ECamera cam)
+    {
+        var px = cam.PixelRectFor(_view.Width, _view.Height);
+        if (px.width < 1f || px.height < 1f) return (0, 0, 0, 0);
+        // The camera's rect within the game view, then the view's place in the window.
+        px = new Rect(px.x + _view.X, px.y + (_windowH - _view.Y - _view.Height), px.width, px.height);
+        int x = (int)MathF.Round(px.x), w = (int)MathF.Round(px.width), h = (int)MathF.Round(px.height);
+        return (x, _windowH - (int)MathF.Round(px.y) - h, w, h);
+    }
+
     private static bool ClearsWholeScreen(ECamera cam) =>
         cam.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor
         && cam.rect.x <= 0f && cam.rect.y <= 0f && cam.rect.x + cam.rect.width >= 1f && cam.rect.y + cam.rect.height >= 1f;
 
     private GameView _view;
     private int _windowW, _windowH;
+    private Raylib_cs.Color? _sharedClear;
+
+    // Per camera this frame: its floor fills its view, so no sky shows (ViewCover).
+    private readonly List<bool> _floorFills = new(4);
     private IReadOnlyList<Rectangle>? _covered;
 
-    private void DrawCamera(RenderWorld world, ECamera cam, int screenW, int screenH, int renderW, int renderH, float shake, float time)
+    private void DrawCamera(RenderWorld world, ECamera cam, bool floorFills, int screenW, int screenH, int renderW, int renderH, float shake, float time)
     {
         var px = cam.PixelRectFor(screenW, screenH);
         if (px.width < 1f || px.height < 1f) return;
         // The camera's rect within the game view, then the view's place in the window.
         px = new Rect(px.x + _view.X, px.y + (_windowH - _view.Y - _view.Height), px.width, px.height);
-        int x = (int)MathF.Round(px.x), w = (int)MathF.Round(px.width), h = (int)MathF.Round(px.height);
-        int yTop = _windowH - (int)MathF.Round(px.y) - h;
+        var (x, yTop, w, h) = WindowRect(cam);
         // A camera over the whole window needs no scissor (and software GL draws faster without one).
         bool whole = x <= 0 && yTop <= 0 && w >= _windowW && h >= _windowH;
         if (!whole) Raylib.BeginScissorMode(x, yTop, w, h);
@@ -105,19 +170,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var look = world.Look;
         Raylib_cs.Color? cleared = null;
+        bool clearedAlready = _sharedClear is not null;
         switch (cam.clearFlags)
         {
-            case CameraClearFlags.Skybox when ViewCover.Covered(world.MeshRenderers, cam):
+            case CameraClearFlags.Skybox when floorFills:
                 // The floor fills the view: no sky can show, only depth needs clearing.
-                ClearDepthOnly();
+                if (!clearedAlready) ClearDepthOnly();
                 break;
             case CameraClearFlags.Skybox:
-                DrawSky(cam, look, x, yTop, w, h);
+                DrawSky(cam, look, x, yTop, w, h, clearedAlready);
                 cleared = RaylibConvert.ToRl(look.skyHorizonColor.WithAlpha(1f));
                 break;
             case CameraClearFlags.SolidColor:
                 cleared = RaylibConvert.ToRl(cam.backgroundColor.WithAlpha(1f));
-                Raylib.ClearBackground(cleared.Value);
+                if (!clearedAlready) Raylib.ClearBackground(cleared.Value);
                 break;
             case CameraClearFlags.Depth:
                 ClearDepthOnly();
@@ -299,11 +365,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // ---- sky ----
 
-    private static void DrawSky(ECamera cam, RenderLook look, int x, int yTop, int w, int h)
+    private static void DrawSky(ECamera cam, RenderLook look, int x, int yTop, int w, int h, bool clearedAlready)
     {
         var top = look.skyTopColor;
         var horizon = look.skyHorizonColor;
-        Raylib.ClearBackground(RaylibConvert.ToRl(horizon.WithAlpha(1f)));
+        if (!clearedAlready) Raylib.ClearBackground(RaylibConvert.ToRl(horizon.WithAlpha(1f)));
         if (cam.orthographic)
         {
             Raylib.DrawRectangleGradientV(x, yTop, w, h, RaylibConvert.ToRl(top.WithAlpha(1f)), RaylibConvert.ToRl(horizon.WithAlpha(1f)));
