@@ -110,7 +110,6 @@ internal static class WindowScenario
         // As shipped: the program's flags and its own choice of multisampling, no setting stored.
         bool multisampled = Multisampling.OpenWindow(width, height, "Recess bench", WindowLoop.ShippedFlags(scripted: true), Multisampling.Choice.Automatic, log);
         Raylib.SetTargetFPS(0);
-        string msaa = multisampled ? "4x" : "off";
         try
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -118,7 +117,7 @@ internal static class WindowScenario
             {
                 var open = Modes.Single(m => m.mode == mode).open;
                 string line = w == width && h == height
-                    ? Measure(CaseName(mode, size), open, log, msaa, size == Sizes[0] ? PhoneFrameLimitMs : FrameLimitMs)
+                    ? Measure(CaseName(mode, size), open, log, multisampled, size == Sizes[0] ? PhoneFrameLimitMs : FrameLimitMs)
                     : $"BENCH {CaseName(mode, size)} FAIL(size) the window opened at {w}x{h}, not {width}x{height}: run under a display at least that large";
                 Console.WriteLine(line);
             }
@@ -130,8 +129,9 @@ internal static class WindowScenario
         return 0;
     }
 
-    private static string Measure(string name, Func<HeadlessHost> open, Log log, string msaa, double limitMs)
+    private static string Measure(string name, Func<HeadlessHost> open, Log log, bool multisampled, double limitMs)
     {
+        string msaa = multisampled ? "4x" : "off";
         using var host = open();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         // The view the program gives this window, and the game's screen its size, as the window loop sets them.
@@ -139,7 +139,8 @@ internal static class WindowScenario
         host.Platform.ScreenWidth = view.Width;
         host.Platform.ScreenHeight = view.Height;
         host.Frame();
-        using var renderer = new FrameRenderer(log);
+        // The UI as the program draws it in this window.
+        using var renderer = new FrameRenderer(log, UiLayer.Wanted(null, multisampled));
         var runtime = host.Runtime;
         string? shot = Environment.GetEnvironmentVariable("RECESS_BENCH_SHOTS") is { Length: > 0 } folder ? Path.Combine(folder, name + ".png") : null;
         void Draw()

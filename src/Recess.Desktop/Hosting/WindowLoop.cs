@@ -100,7 +100,10 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         if (_placementFile is not null) Restore(placement);
         FollowWindowSize();
         ShowStartFrame();
-        _renderer = new FrameRenderer(_session.Log);
+        bool layered = UiLayer.Wanted(_session.Settings, Multisampled);
+        if (layered) _session.Log.Info("UI layer on: the UI is drawn again only where it changes");
+        else if (!Multisampled) _session.Log.Info($"UI layer off (setting '{UiLayer.SettingKey}')");
+        _renderer = new FrameRenderer(_session.Log, layered);
         if (!_renderer.Scene.IsLit) _session.Log.Warning("The lit shader did not compile; drawing unlit");
         ApplyFrameRate();
     }

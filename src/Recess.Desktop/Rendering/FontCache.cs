@@ -45,6 +45,9 @@ internal sealed unsafe class FontCache : IDisposable
 
     public bool IsTrueType => _loaded;
 
+    /// <summary>Counts the font's loads: a text drawn before and after a reload may differ by a shade.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Notes the codepoints of a text; the font reloads before the next draw if any are new.</summary>
     public void Require(string text) => Require(text.AsSpan());
 
@@ -96,6 +99,7 @@ internal sealed unsafe class FontCache : IDisposable
     private void Reload()
     {
         _dirty = false;
+        Version++;
         if (_loaded) Raylib.UnloadFont(_font);
         _loaded = false;
         if (_path is not null)

@@ -13,11 +13,13 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly NoticeToast _notice = new();
 
-    public FrameRenderer(Log log)
+    // layeredUi: keep the UI in a texture and draw again only what changes (UiLayer); for a window
+    // without multisampling, whose smoothed edges a texture would not keep.
+    public FrameRenderer(Log log, bool layeredUi = false)
     {
         Scene = new SceneRenderer();
         Fonts = new FontCache(log);
-        _ui = new UiRenderer(Fonts, log);
+        _ui = new UiRenderer(Fonts, log, layeredUi);
     }
 
     public SceneRenderer Scene { get; }

@@ -44,6 +44,12 @@ internal sealed unsafe class SpriteTextures : IDisposable
         return tex;
     }
 
+    /// <summary>Keeps a sprite's texture, if it has one, as though it had been drawn this frame (the UI's texture still shows it).</summary>
+    public void Keep(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite, out var entry)) _textures[sprite] = (entry.texture, _frame);
+    }
+
     public void EndFrame()
     {
         _frame++;

@@ -25,15 +25,20 @@ internal sealed class UiRenderer : IDisposable
     private readonly List<Rectangle> _opaque = new(64);
     private bool _prepared;
     private readonly FontTextMeasurer _measurer;
+    private readonly UiLayer? _layer;
     private UiSystem? _measuredSystem;
     private int _screenH;
+    private bool _fromLayer;
 
-    public UiRenderer(FontCache fonts, Log log)
+    // layered: keep the UI in a texture and draw again only what changed (UiLayer).
+    public UiRenderer(FontCache fonts, Log log, bool layered = false)
     {
         _fonts = fonts;
         _log = log;
         _measurer = new FontTextMeasurer(fonts);
+        if (layered) _layer = new UiLayer(this, fonts);
     }
+
 
     /// <summary>
     /// Window rectangles (logical pixels, y down) that the UI collected by <see cref="Prepare"/> covers
@@ -59,6 +64,8 @@ internal sealed class UiRenderer : IDisposable
         }
         ui.CollectDrawList(_items);
         for (int i = 0; i < _items.Count; i++) AddOpaque(_items[i], view);
+        // The layer is drawn now, before the cameras, so the window's own frame is not broken off midway.
+        _fromLayer = _layer is not null && _layer.Update(_items, _opaque, view);
     }
 
     /// <summary>Draws the UI in the game's view of the window (the canvases span the view).</summary>
@@ -66,11 +73,21 @@ internal sealed class UiRenderer : IDisposable
     {
         if (!_prepared) Prepare(runtime, view);
         _prepared = false;
+        if (_fromLayer)
+        {
+            _layer!.Draw(view);
+            for (int i = 0; i < _items.Count; i++)
+            {
+                if (_items[i].sprite is { } sprite) _sprites.Keep(sprite);
+            }
+            _sprites.EndFrame();
+            return;
+        }
         bool shifted = view.X != 0 || view.Y != 0;
         if (shifted) Raylib.BeginMode2D(new Camera2D(new Vector2(view.X, view.Y), Vector2.Zero, 0f, 1f));
         try
         {
-            DrawItems();
+            DrawItems(_items, null, null);
         }
         finally
         {
@@ -104,21 +121,110 @@ internal sealed class UiRenderer : IDisposable
     // Smaller shapes hide too little to be worth a draw of their own.
     private const float MinOpaqueSide = 24f;
 
-    private void DrawItems()
+    /// <summary>
+    /// Draws the items in order; with <paramref name="clip"/>, only those whose <paramref name="bounds"/>
+    /// reach into it (the caller clips the pixels).
+    /// </summary>
+    internal void DrawItems(List<UiDrawItem> items, List<Rectangle>? bounds, Rectangle? clip)
     {
+        for (int i = 0; i < items.Count; i++)
         {
-            for (int i = 0; i < _items.Count; i++)
+            if (clip is { } c && bounds is not null && !Overlap(bounds[i], c)) continue;
+            try
             {
-                try
-                {
-                    DrawItem(_items[i]);
-                }
-                catch (Exception e)
-                {
-                    _log.Error($"Could not draw UI element {_items[i].graphic?.name}: {e.Message}");
-                }
+                DrawItem(items[i]);
+            }
+            catch (Exception e)
+            {
+                _log.Error($"Could not draw UI element {items[i].graphic?.name}: {e.Message}");
             }
         }
+    }
+
+    internal static bool Overlap(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    // ---- where an item draws ----
+
+    /// <summary>
+    /// The rectangle (view pixels, y down) that holds every pixel <paramref name="item"/> draws: its
+    /// rectangle (turned), its shadow or outline, a glyph's lower edge, the ring outside the control,
+    /// a text's lines as measured, with a margin for glyph padding and line widths.
+    /// </summary>
+    internal Rectangle BoundsOf(in UiDrawItem item)
+    {
+        var r = ToRl(item.screenRect);
+        float margin = 2f;
+        switch (item.kind)
+        {
+            case UiDrawKind.Text:
+                r = TextBounds(item, r);
+                margin += item.fontSize * 0.3f;
+                break;
+            case UiDrawKind.Glyph:
+                margin += r.Height * 0.15f;
+                break;
+            case UiDrawKind.FocusRing:
+                margin += 2f * FocusRingThickness(r);
+                break;
+            default:
+                if (MathF.Abs(item.rotation) > 0.01f) r = Turned(r, new Vector2(item.pivot.X, _screenH - item.pivot.Y), item.rotation);
+                break;
+        }
+        if (item.effect != UiEffect.None && item.effectColor.a > 0f)
+        {
+            r.X -= MathF.Abs(item.effectDistance.X);
+            r.Y -= MathF.Abs(item.effectDistance.Y);
+            r.Width += 2f * MathF.Abs(item.effectDistance.X);
+            r.Height += 2f * MathF.Abs(item.effectDistance.Y);
+        }
+        return new Rectangle(r.X - margin, r.Y - margin, r.Width + 2f * margin, r.Height + 2f * margin);
+    }
+
+    // The item's rectangle and each line as raylib lays it out, the bold copy included.
+    private Rectangle TextBounds(in UiDrawItem item, Rectangle r)
+    {
+        var lines = item.lines;
+        if (lines is null || item.fontSize <= 0.5f) return r;
+        float size = item.fontSize, inset = MathF.Max((item.lineHeight - size) * 0.5f, 0f);
+        float extra = item.bold ? MathF.Max(1f, size * FontTextMeasurer.BoldExtra) : 0f;
+        float x0 = r.X, y0 = r.Y, x1 = r.X + r.Width, y1 = r.Y + r.Height;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            string text = lines[i].text;
+            if (text.Length == 0) continue;
+            var tl = item.GetLineTopLeft(i);
+            float x = tl.X, y = _screenH - tl.Y + inset;
+            float w = MathF.Max(_fonts.Measure(text, size).X, lines[i].widthEm * size) + extra;
+            x0 = MathF.Min(x0, x);
+            y0 = MathF.Min(y0, y);
+            x1 = MathF.Max(x1, x + w);
+            y1 = MathF.Max(y1, y + MathF.Max(size, item.lineHeight));
+        }
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    // The box round a rectangle turned about a point, either way.
+    private static Rectangle Turned(Rectangle r, Vector2 about, float degrees)
+    {
+        float rad = degrees * MathF.PI / 180f, c = MathF.Abs(MathF.Cos(rad)), s = MathF.Abs(MathF.Sin(rad));
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        ReadOnlySpan<float> xs = [r.X, r.X + r.Width];
+        ReadOnlySpan<float> ys = [r.Y, r.Y + r.Height];
+        foreach (float x in xs)
+        {
+            foreach (float y in ys)
+            {
+                float dx = x - about.X, dy = y - about.Y;
+                // Both senses of the turn: the box holds the rectangle turned either way.
+                float ex = MathF.Abs(dx) * c + MathF.Abs(dy) * s, ey = MathF.Abs(dx) * s + MathF.Abs(dy) * c;
+                x0 = MathF.Min(x0, about.X - ex);
+                x1 = MathF.Max(x1, about.X + ex);
+                y0 = MathF.Min(y0, about.Y - ey);
+                y1 = MathF.Max(y1, about.Y + ey);
+            }
+        }
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
     // ---- items ----
@@ -495,12 +601,14 @@ internal sealed class UiRenderer : IDisposable
     {
         var r = ToRl(item.screenRect);
         if (r.Width <= 0f || r.Height <= 0f) return;
-        float thick = Math.Clamp(r.Height * 0.05f, 3f, 7f);
+        float thick = FocusRingThickness(r);
         float radius = item.cornerRadius;
         var outer = new Rectangle(r.X - thick, r.Y - thick, r.Width + thick * 2f, r.Height + thick * 2f);
         Raylib.DrawRectangleRoundedLinesEx(outer, Roundness(radius + thick, outer), 12, thick, RingDark);
         Raylib.DrawRectangleRoundedLinesEx(r, Roundness(radius, r), 12, thick, Raylib_cs.Color.White);
     }
+
+    private static float FocusRingThickness(Rectangle r) => Math.Clamp(r.Height * 0.05f, 3f, 7f);
 
     private static float Roundness(float radius, Rectangle rect) => Math.Clamp(radius * 2f / MathF.Min(rect.Width, rect.Height), 0f, 1f);
 
@@ -543,5 +651,9 @@ internal sealed class UiRenderer : IDisposable
         if (bold) _fonts.Draw(text, pos + new Vector2(MathF.Max(1f, size * FontTextMeasurer.BoldExtra), 0f), size, tint);
     }
 
-    public void Dispose() => _sprites.Dispose();
+    public void Dispose()
+    {
+        _layer?.Dispose();
+        _sprites.Dispose();
+    }
 }
