@@ -51,6 +51,7 @@ internal static class DollScene
         DollField.BuildObstacles(world);
         DollField.BuildTraps(world);
         DollField.BuildFences(world);
+        DollSurroundings.Build(world);
         var door = DollField.BuildEntrance(world);
         ui.DoorCloseAnimator = door;
         DollField.BuildExit(world);
