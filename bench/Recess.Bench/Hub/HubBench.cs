@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Recess.Engine.Hosting;
-using Recess.Game;
+using Recess.Game.Scenes;
 
 namespace Recess.Bench.Hub;
 

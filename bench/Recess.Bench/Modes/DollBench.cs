@@ -2,8 +2,11 @@ using System.Numerics;
 using Recess.Engine.Hosting;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
-using Recess.Game;
-using Recess.Game.DollGame;
+using Recess.Game.Modes.Doll;
+using Recess.Game.Modes.Doll.Field;
+using Recess.Game.Modes.Doll.Player;
+using Recess.Game.Modes.Doll.Watcher;
+using Recess.Game.Scenes;
 
 namespace Recess.Bench.Modes;
 

@@ -1,7 +1,8 @@
 using Recess.Engine.Hosting;
 using Recess.Engine.UI;
-using Recess.Game;
-using Recess.Game.Race;
+using Recess.Game.Modes.Race;
+using Recess.Game.Modes.Race.Runners;
+using Recess.Game.Scenes;
 
 namespace Recess.Bench.Modes;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Recess.Engine.Hosting;
 using Recess.Engine.UI;
-using Recess.Game;
 using Recess.Game.Hub;
+using Recess.Game.Scenes;
 
 namespace Recess.Bench.Modes;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Recess.Engine.Hosting;
 using Recess.Engine.UI;
-using Recess.Game;
+using Recess.Game.Scenes;
 
 namespace Recess.Bench.Scenarios;
 

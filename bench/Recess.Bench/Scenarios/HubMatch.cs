@@ -1,9 +1,9 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Hosting;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Colliders;
 using Recess.Engine.Rendering;
-using Recess.Game;
+using Recess.Game.Scenes;
 
 namespace Recess.Bench.Scenarios;
 

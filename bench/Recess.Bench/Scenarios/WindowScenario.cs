@@ -6,9 +6,9 @@ using Recess.Engine.Diagnostics;
 using Recess.Engine.Hosting;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
-using Recess.Game;
 using Recess.Game.Hub;
 using Recess.Game.Modes.Marbles;
+using Recess.Game.Scenes;
 
 namespace Recess.Bench.Scenarios;
 

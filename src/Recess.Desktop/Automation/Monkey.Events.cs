@@ -1,9 +1,10 @@
 using System.Numerics;
 using Recess.Engine.Hosting;
 using Recess.Engine.Input;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Colliders;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Desktop.Automation;
 

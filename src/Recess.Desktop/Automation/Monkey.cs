@@ -3,7 +3,8 @@ using System.Numerics;
 using System.Text;
 using Recess.Engine.Core;
 using Recess.Engine.Diagnostics;
-using Recess.Engine.UI;
+using Recess.Engine.UI.Events;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Desktop.Automation;
 

@@ -3,6 +3,7 @@ using Recess.Engine.Core;
 using Recess.Engine.Diagnostics;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Desktop.Automation;
 

@@ -1,4 +1,4 @@
-using Recess.Game;
+using Recess.Game.Scenes;
 
 namespace Recess.Desktop.Hosting;
 

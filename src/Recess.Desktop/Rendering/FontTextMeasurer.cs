@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Recess.Engine.UI;
+using Recess.Engine.UI.Layout;
 
 namespace Recess.Desktop.Rendering;
 

@@ -4,9 +4,10 @@ using Recess.Desktop.Hosting;
 using Recess.Engine.Core;
 using Recess.Engine.Diagnostics;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 using EColor = Recess.Engine.Rendering.Color;
 using ERect = Recess.Engine.Rendering.Rect;
-using Image = Recess.Engine.UI.Image;
+using Image = Recess.Engine.UI.Widgets.Image;
 
 namespace Recess.Desktop.Rendering;
 

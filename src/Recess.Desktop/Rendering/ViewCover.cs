@@ -1,5 +1,5 @@
 using System.Numerics;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Queries;
 using Recess.Engine.Rendering;
 using ECamera = Recess.Engine.Rendering.Camera;
 

@@ -1,4 +1,5 @@
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Colliders;
+using Recess.Engine.Physics.Queries;
 
 namespace Recess.Engine.Core;
 

@@ -40,7 +40,7 @@ public static class ObjectScreenPoint
 
     public static Vector3 CentreOf(GameObject go)
     {
-        var collider = go.GetComponent<Physics.Collider>() ?? go.GetComponentInChildren<Physics.Collider>();
+        var collider = go.GetComponent<Physics.Colliders.Collider>() ?? go.GetComponentInChildren<Physics.Colliders.Collider>();
         if (collider is not null) return collider.bounds.center;
         var renderer = go.GetComponent<Renderer>() ?? go.GetComponentInChildren<Renderer>();
         if (renderer is not null) return renderer.bounds.center;

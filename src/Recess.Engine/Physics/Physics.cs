@@ -1,4 +1,7 @@
 using System.Numerics;
+using Recess.Engine.Physics.Colliders;
+using Recess.Engine.Physics.Queries;
+using Recess.Engine.Physics.Simulation;
 
 namespace Recess.Engine.Physics;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Platform;
-using Ray = Recess.Engine.Physics.Ray;
+using Ray = Recess.Engine.Physics.Queries.Ray;
 
 namespace Recess.Engine.Rendering;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
+using Recess.Engine.UI.Layout;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Engine.UI;
 

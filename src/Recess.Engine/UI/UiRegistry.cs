@@ -1,5 +1,8 @@
 using System.Runtime.CompilerServices;
 using Recess.Engine.Core;
+using Recess.Engine.UI.Events;
+using Recess.Engine.UI.Layout;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Engine.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Engine.UI;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Text;
 using Recess.Engine.Core;
 using Recess.Engine.Rendering;
+using Recess.Engine.UI.Layout;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Engine.UI;
 

@@ -1,5 +1,8 @@
 using Recess.Engine.Core;
 using Recess.Engine.Input;
+using Recess.Engine.UI.Events;
+using Recess.Engine.UI.Layout;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Engine.UI;
 

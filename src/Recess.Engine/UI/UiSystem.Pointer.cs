@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Core;
+using Recess.Engine.UI.Events;
 
 namespace Recess.Engine.UI;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Rendering;
+using Recess.Engine.UI.Events;
+using Recess.Engine.UI.Layout;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Engine.UI;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Recess.Engine.Core;
-using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 using Recess.Sdk.Mediation;
 
 namespace Recess.Game.Ads;

@@ -44,7 +44,7 @@ public class SfxManager : Behaviour
     }
 
     // Absent counts as on and is written as 1; only exactly 1 is on.
-    private static bool ReadSwitch(string key, mainmenuManager hub, Engine.UI.Button? button)
+    private static bool ReadSwitch(string key, mainmenuManager hub, Engine.UI.Widgets.Button? button)
     {
         if (!PlayerPrefs.HasKey(key))
         {

@@ -1,7 +1,7 @@
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Rendering;
-using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Game.Audio;
 

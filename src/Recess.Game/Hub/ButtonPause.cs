@@ -1,6 +1,6 @@
 using System.Collections;
 using Recess.Engine.Core;
-using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Game.Hub;
 

@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Colliders;
 using Recess.Engine.Rendering;
-using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 using Recess.Game.Audio;
 using Recess.Game.Modes.Marbles;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Core;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Colliders;
 using Recess.Engine.Scenes;
 using Recess.Engine.Storage;
 using Recess.Game.Ads;

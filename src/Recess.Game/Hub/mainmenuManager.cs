@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Rendering;
-using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 using Recess.Game.Modes.Glass;
 
 namespace Recess.Game.Hub;

@@ -73,7 +73,7 @@ internal static class AdObjects
         // The ad break is a small card in the corner, so the result under it stays readable while it
         // counts; a clear layer keeps presses off the result's buttons until the ad has been.
         var panel = UiKit.Fill("adBreak__interstitialpanel", t).gameObject;
-        var blocker = UiKit.Fill("Blocker", panel.transform).gameObject.AddComponent<Engine.UI.Image>();
+        var blocker = UiKit.Fill("Blocker", panel.transform).gameObject.AddComponent<Engine.UI.Widgets.Image>();
         blocker.color = new Engine.Rendering.Color(0f, 0f, 0f, 0f);
         var card = UiKit.Card("Card", panel.transform, new Vector2(270f, 310f), Vector2.Zero, UiPalette.Card, 40f);
         card.raycastTarget = false;

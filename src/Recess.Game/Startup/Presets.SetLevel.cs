@@ -1,4 +1,4 @@
-using Recess.Game.DollGame;
+using Recess.Game.Modes.Doll;
 
 namespace Recess.Game.Startup;
 

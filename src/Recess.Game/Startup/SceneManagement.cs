@@ -1,7 +1,7 @@
 using System.Collections;
 using Recess.Engine.Core;
 using Recess.Engine.Scenes;
-using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 using Recess.Game.Ads;
 
 namespace Recess.Game.Startup;

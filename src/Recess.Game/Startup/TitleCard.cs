@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Input;
-using Recess.Engine.UI;
+using Recess.Engine.UI.Layout;
 
 namespace Recess.Game.Startup;
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Input;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Events;
+using Recess.Engine.UI.Layout;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Sdk.HouseAds;
 

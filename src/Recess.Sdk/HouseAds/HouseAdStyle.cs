@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Layout;
 
 namespace Recess.Sdk.HouseAds;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Hosting;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Colliders;
+using Recess.Engine.Physics.Simulation;
 using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
 using static Recess.Engine.Tests.Physics.PhysicsScenes;
 
 namespace Recess.Engine.Tests.Physics;

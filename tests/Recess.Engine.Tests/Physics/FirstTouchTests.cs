@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Core;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Queries;
+using Recess.Engine.Physics.Simulation;
 using static Recess.Engine.Tests.Physics.PhysicsScenes;
 
 namespace Recess.Engine.Tests.Physics;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
+using Recess.Engine.Physics.Colliders;
 using static Recess.Engine.Tests.Physics.PhysicsScenes;
 
 namespace Recess.Engine.Tests.Physics;

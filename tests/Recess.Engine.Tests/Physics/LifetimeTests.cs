@@ -1,7 +1,9 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Hosting;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
+using Recess.Engine.Physics.Colliders;
+using Recess.Engine.Physics.Simulation;
 using Recess.Engine.Scenes;
 using static Recess.Engine.Tests.Physics.PhysicsScenes;
 

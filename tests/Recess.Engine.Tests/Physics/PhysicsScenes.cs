@@ -1,7 +1,10 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Hosting;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
+using Recess.Engine.Physics.Colliders;
+using Recess.Engine.Physics.Queries;
+using Recess.Engine.Physics.Simulation;
 using Recess.Engine.Scenes;
 
 namespace Recess.Engine.Tests.Physics;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Core;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Colliders;
 using Recess.Engine.Rendering;
 using static Recess.Engine.Tests.Physics.PhysicsScenes;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Recess.Engine.Core;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
+using Recess.Engine.Physics.Colliders;
+using Recess.Engine.Physics.Queries;
 using static Recess.Engine.Tests.Physics.PhysicsScenes;
 
 namespace Recess.Engine.Tests.Physics;

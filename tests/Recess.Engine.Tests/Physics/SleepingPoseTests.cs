@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Hosting;
 using Recess.Engine.Mathematics;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
 using static Recess.Engine.Tests.Physics.PhysicsScenes;
 
 namespace Recess.Engine.Tests.Physics;

@@ -2,7 +2,9 @@ using System.Numerics;
 using Recess.Engine.Animation;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
+using Recess.Engine.Physics.Character;
+using Recess.Engine.Physics.Colliders;
 using Recess.Engine.Rendering;
 using static Recess.Engine.Tests.Physics.PhysicsScenes;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Events;
+using Recess.Engine.UI.Widgets;
 using static Recess.Engine.Tests.UI.UiTestHost;
 
 namespace Recess.Engine.Tests.UI;

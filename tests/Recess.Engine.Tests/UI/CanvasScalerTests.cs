@@ -1,6 +1,8 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Layout;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Engine.Tests.UI;
 

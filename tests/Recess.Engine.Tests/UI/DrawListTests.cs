@@ -2,6 +2,8 @@ using System.Numerics;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Layout;
+using Recess.Engine.UI.Widgets;
 using Recess.Tests.Shared;
 using static Recess.Engine.Tests.UI.CanvasScalerTests;
 using static Recess.Engine.Tests.UI.UiTestHost;

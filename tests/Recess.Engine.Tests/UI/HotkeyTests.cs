@@ -4,6 +4,8 @@ using Recess.Engine.Hosting;
 using Recess.Engine.Input;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Events;
+using Recess.Engine.UI.Widgets;
 using static Recess.Engine.Tests.UI.UiTestHost;
 
 namespace Recess.Engine.Tests.UI;

@@ -3,6 +3,9 @@ using Recess.Engine.Core;
 using Recess.Engine.Hosting;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Events;
+using Recess.Engine.UI.Layout;
+using Recess.Engine.UI.Widgets;
 using static Recess.Engine.Tests.UI.UiTestHost;
 
 namespace Recess.Engine.Tests.UI;

@@ -3,6 +3,7 @@ using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Layout;
 using static Recess.Engine.Tests.UI.CanvasScalerTests;
 
 namespace Recess.Engine.Tests.UI;

@@ -4,6 +4,8 @@ using Recess.Engine.Hosting;
 using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Layout;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Engine.Tests.UI;
 

@@ -1,4 +1,5 @@
 using Recess.Engine.UI;
+using Recess.Engine.UI.Layout;
 using Recess.Sdk.AdNetwork;
 using Recess.Sdk.Mediation;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Layout;
 using Recess.Game.Ads;
 using Recess.Game.Configuration;
 using Recess.Sdk.AdNetwork;

@@ -2,9 +2,11 @@ using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Hosting;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 using Recess.Game.Audio;
 using Recess.Game.Content.Sound;
 using Recess.Game.Hub;
+using Recess.Game.Scenes;
 using Recess.Game.Startup;
 using Recess.Game.Tests.Scenes;
 
@@ -246,7 +248,7 @@ public class HubSoundTests
     {
         var registry = GameScenes.CreateRegistry().Add(GameScenes.HubScene, "HubTwice", ctx =>
         {
-            Recess.Game.Scenes.Hub.HubScene.Build(ctx);
+            Recess.Game.Hub.Builders.HubScene.Build(ctx);
             var extra = new GameObject("ExtraSfx").AddComponent<SfxManager>();
             extra.sounds = [new Sound { clipName = "UIClick", clip = SoundLibrary.Get("UIClick") }];
             var extraMusic = new GameObject("ExtraMusic").AddComponent<BgMusicManager>();

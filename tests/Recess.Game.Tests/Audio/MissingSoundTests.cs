@@ -3,6 +3,7 @@ using Recess.Engine.UI;
 using Recess.Game.Audio;
 using Recess.Game.Content.Sound;
 using Recess.Game.Hub;
+using Recess.Game.Scenes;
 using Recess.Game.Tests.Scenes;
 
 namespace Recess.Game.Tests.Audio;

@@ -1,6 +1,7 @@
 using Recess.Engine.Hosting;
 using Recess.Engine.UI;
 using Recess.Game.Hub;
+using Recess.Game.Scenes;
 using Recess.Game.Startup;
 using Recess.Game.Tests.Scenes;
 

@@ -1,5 +1,6 @@
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 using Recess.Game.Hub;
 using Recess.Game.Startup;
 using Recess.Game.Tests.Scenes;

@@ -2,6 +2,7 @@ using Recess.Engine.Core;
 using Recess.Engine.UI;
 using Recess.Game.Ads;
 using Recess.Game.Hub;
+using Recess.Game.Scenes;
 using Recess.Game.Startup;
 using static Recess.Game.Tests.Hub.HubTestKit;
 
@@ -127,7 +128,7 @@ public class MenuAndModeStartTests
         var marker = Controller.MarblePanel_GameObject!.transform.GetChild(1);
         var home = marker.localPosition;
         var ball = Controller.parentMarbles_GameObject!.transform.GetChild(0).GetChild(0).gameObject;
-        var collider = ball.GetComponent<Engine.Physics.SphereCollider>()!;
+        var collider = ball.GetComponent<Engine.Physics.Colliders.SphereCollider>()!;
         collider.enabled = false;
         h.Click("Marbles");
         marker.localPosition = home + new System.Numerics.Vector3(555f, 0f, 0f);
@@ -212,7 +213,7 @@ public class MenuAndModeStartTests
     {
         var registry = GameScenes.CreateRegistry().Add(GameScenes.HubScene, "HubTwice", ctx =>
         {
-            Recess.Game.Scenes.Hub.HubScene.Build(ctx);
+            Recess.Game.Hub.Builders.HubScene.Build(ctx);
             new GameObject("SecondController").AddComponent<mainmenuManager>();
         });
         using var game = new Recess.Game.Tests.Scenes.GameHost(scenes: registry);

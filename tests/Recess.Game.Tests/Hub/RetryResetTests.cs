@@ -74,7 +74,7 @@ public class RetryResetTests
         Assert.Same(ball, follow.sphere_GameObject);
 
         h.Click("Play");
-        Assert.True(ball.GetComponent<Engine.Physics.SphereCollider>()!.enabled);
+        Assert.True(ball.GetComponent<Engine.Physics.Colliders.SphereCollider>()!.enabled);
         Assert.True(Controller.MarblePanel_GameObject.activeSelf);
     }
 

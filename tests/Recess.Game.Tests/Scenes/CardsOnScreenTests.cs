@@ -1,5 +1,8 @@
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Layout;
+using Recess.Engine.UI.Widgets;
+using Recess.Game.Scenes;
 using Recess.Game.Startup;
 
 namespace Recess.Game.Tests.Scenes;

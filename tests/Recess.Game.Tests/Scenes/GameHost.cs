@@ -2,6 +2,7 @@ using Recess.Engine.Core;
 using Recess.Engine.Hosting;
 using Recess.Engine.Scenes;
 using Recess.Game.Configuration;
+using Recess.Game.Scenes;
 using Recess.Sdk.AdNetwork;
 using Recess.Sdk.Mediation;
 

@@ -1,7 +1,8 @@
 using Recess.Engine.Hosting;
 using Recess.Engine.Input;
 using Recess.Engine.UI;
-using Recess.Game.Scenes.Hub;
+using Recess.Engine.UI.Widgets;
+using Recess.Game.Modes.Honeycomb;
 using Recess.Game.Startup;
 using Recess.Game.Tests.Modes.Honeycomb;
 using Recess.Sdk.Mediation;

@@ -1,5 +1,6 @@
 using Recess.Engine.UI;
 using Recess.Game.Hub;
+using Recess.Game.Scenes;
 using Recess.Game.Startup;
 
 namespace Recess.Game.Tests.Scenes;

@@ -1,8 +1,9 @@
 using System.Reflection;
 using Recess.Engine.Core;
-using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 using Recess.Game.Ads;
 using Recess.Game.Hub;
+using Recess.Game.Scenes;
 using Recess.Game.Startup;
 
 namespace Recess.Game.Tests.Scenes;

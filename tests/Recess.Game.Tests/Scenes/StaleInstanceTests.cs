@@ -2,6 +2,7 @@ using Recess.Engine.Hosting;
 using Recess.Game.Ads;
 using Recess.Game.Audio;
 using Recess.Game.Hub;
+using Recess.Game.Scenes;
 
 namespace Recess.Game.Tests.Scenes;
 

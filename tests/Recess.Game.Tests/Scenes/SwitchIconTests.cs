@@ -1,5 +1,6 @@
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 using Recess.Game.Content.Sprites;
 using static Recess.Game.Tests.Hub.HubTestKit;
 

@@ -1,5 +1,6 @@
 using Recess.Engine.Diagnostics;
 using Recess.Engine.UI;
+using Recess.Game.Scenes;
 using Recess.Game.Startup;
 using Recess.Game.Tests.Ads;
 using Recess.Game.Tests.Scenes;

@@ -1,4 +1,6 @@
 using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
+using Recess.Game.Scenes;
 using Recess.Game.Startup;
 using Recess.Game.Tests.Scenes;
 
@@ -105,7 +107,7 @@ public class ConsentAndLoadingTests
         Assert.Equal(Loading, game.ActiveScene.buildIndex);
     }
 
-    private const float LoadingSceneDelay = Recess.Game.Scenes.LoadingScene.LoadingDelay;
+    private const float LoadingSceneDelay = Recess.Game.Startup.Builders.LoadingScene.LoadingDelay;
 
     [Fact]
     public void A_loader_for_another_scene_does_nothing_by_itself_and_runs_the_full_routine_when_asked()

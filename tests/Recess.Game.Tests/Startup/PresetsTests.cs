@@ -1,4 +1,5 @@
 using Recess.Engine.Storage;
+using Recess.Game.Scenes;
 using Recess.Game.Startup;
 using Recess.Game.Tests.Scenes;
 

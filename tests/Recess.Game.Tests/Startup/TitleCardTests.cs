@@ -1,4 +1,5 @@
 using Recess.Engine.UI;
+using Recess.Game.Scenes;
 using Recess.Game.Tests.Scenes;
 
 namespace Recess.Game.Tests.Startup;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Core;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
+using Recess.Engine.Physics.Colliders;
 using Recess.Engine.Rendering;
 using Recess.Game.Scenes.World;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Core;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
 using Recess.Engine.Rendering;
 
 namespace Recess.Game.Modes.Glass;

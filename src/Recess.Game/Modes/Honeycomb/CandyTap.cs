@@ -1,5 +1,5 @@
 using Recess.Engine.Core;
-using Recess.Engine.UI;
+using Recess.Engine.UI.Events;
 using Recess.Game.Hub;
 
 namespace Recess.Game.Modes.Honeycomb;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Colliders;
 using Recess.Engine.Rendering;
 using Recess.Game.Content.Candy;
 using Recess.Game.Content.Meshes;

@@ -1,5 +1,5 @@
 using Recess.Engine.Core;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Colliders;
 using Recess.Game.Audio;
 using Recess.Game.Hub;
 

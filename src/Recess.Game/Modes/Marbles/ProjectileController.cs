@@ -3,8 +3,11 @@ using Recess.Engine.Core;
 using Recess.Engine.Input;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
+using Recess.Engine.Physics.Queries;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 using Recess.Game.Hub;
 
 namespace Recess.Game.Modes.Marbles;

@@ -1,5 +1,5 @@
 using Recess.Engine.Core;
-using Recess.Engine.UI;
+using Recess.Engine.UI.Events;
 
 namespace Recess.Game.Modes.Marbles;
 

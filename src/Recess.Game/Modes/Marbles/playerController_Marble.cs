@@ -1,7 +1,9 @@
 using System.Numerics;
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
+using Recess.Engine.Physics.Colliders;
+using Recess.Engine.Physics.Queries;
 using Recess.Engine.Rendering;
 using Recess.Game.Content;
 using Recess.Game.Hub;

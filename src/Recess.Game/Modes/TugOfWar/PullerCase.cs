@@ -1,7 +1,8 @@
 using System.Collections;
 using Recess.Engine.Animation;
 using Recess.Engine.Core;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
+using Recess.Engine.Physics.Colliders;
 using Recess.Game.Audio;
 using Recess.Game.Hub;
 

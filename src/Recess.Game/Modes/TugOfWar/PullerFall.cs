@@ -1,6 +1,6 @@
 using Recess.Engine.Animation;
 using Recess.Engine.Core;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
 using Recess.Game.Content.Characters;
 using Recess.Game.Hub;
 

@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Rendering;
-using Recess.Engine.UI;
+using Recess.Engine.UI.Layout;
+using Recess.Engine.UI.Widgets;
 using Recess.Game.Hub;
 using Recess.Game.Scenes.Ui;
 

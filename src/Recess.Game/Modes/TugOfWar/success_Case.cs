@@ -1,6 +1,6 @@
 using System.Collections;
 using Recess.Engine.Core;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Colliders;
 using Recess.Game.Audio;
 using Recess.Game.Hub;
 

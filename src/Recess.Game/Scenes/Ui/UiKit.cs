@@ -3,6 +3,9 @@ using Recess.Engine.Core;
 using Recess.Engine.Input;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Events;
+using Recess.Engine.UI.Layout;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Game.Scenes.Ui;
 

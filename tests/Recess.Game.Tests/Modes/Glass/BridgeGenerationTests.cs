@@ -1,4 +1,5 @@
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
+using Recess.Engine.Physics.Colliders;
 using Recess.Engine.UI;
 using Recess.Game.Modes.Glass;
 using static Recess.Game.Tests.Hub.HubTestKit;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
 using Recess.Game.Audio;
 using Recess.Game.Content.Characters;
 using Recess.Game.Modes.Glass;

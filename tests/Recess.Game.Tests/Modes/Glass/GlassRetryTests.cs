@@ -1,5 +1,5 @@
 using Recess.Engine.Mathematics;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
 using Recess.Engine.UI;
 using Recess.Game.Modes.Glass;
 using static Recess.Game.Tests.Hub.HubTestKit;

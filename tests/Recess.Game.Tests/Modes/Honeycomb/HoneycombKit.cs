@@ -2,7 +2,7 @@ using System.Numerics;
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Hosting;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Colliders;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 using Recess.Game.Content.Sound;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Core;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Colliders;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
 using Recess.Game.Audio;

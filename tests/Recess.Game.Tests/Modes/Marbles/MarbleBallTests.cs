@@ -1,6 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Audio;
-using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
 using Recess.Engine.Rendering;
 using Recess.Game.Audio;
 using Recess.Game.Modes.Marbles;

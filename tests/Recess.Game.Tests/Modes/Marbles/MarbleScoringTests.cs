@@ -1,6 +1,7 @@
 using Recess.Engine.Core;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 using Recess.Game.Audio;
 using Recess.Game.Content.Sprites;
 using Recess.Game.Hub;
@@ -108,7 +109,7 @@ public class MarbleScoringTests
         Assert.Equal(185f, MarkerX - before, 1);
         var ball = parent.GetChild(0).GetChild(0).gameObject;
         Assert.Same(ball, Controller.CameraMarble_GameObject!.GetComponent<FollowSphere>()!.sphere_GameObject);
-        Assert.True(ball.GetComponent<Recess.Engine.Physics.SphereCollider>()!.enabled);
+        Assert.True(ball.GetComponent<Recess.Engine.Physics.Colliders.SphereCollider>()!.enabled);
     }
 
     [Fact]

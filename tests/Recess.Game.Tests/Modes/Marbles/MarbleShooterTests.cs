@@ -1,8 +1,10 @@
 using System.Numerics;
 using Recess.Engine.Input;
 using Recess.Engine.Physics;
+using Recess.Engine.Physics.Bodies;
 using Recess.Engine.Rendering;
 using Recess.Engine.UI;
+using Recess.Engine.UI.Widgets;
 using Recess.Game.Modes.Marbles;
 using static Recess.Game.Tests.Hub.HubTestKit;
 using static Recess.Game.Tests.Modes.Marbles.MarbleTable;

@@ -1,8 +1,0 @@
-namespace Recess.Engine.Physics;
-
-/// <summary>Discrete tests each step; continuous also sweeps fast bodies so they do not pass through thin walls.</summary>
-public enum CollisionDetectionMode
-{
-    Discrete = 0,
-    Continuous = 1,
-}

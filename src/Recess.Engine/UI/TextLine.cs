@@ -1,4 +1,0 @@
-namespace Recess.Engine.UI;
-
-/// <summary>One laid-out line of a text: its characters and its width in ems (width ÷ font size).</summary>
-public readonly record struct TextLine(string text, float widthEm);

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Recess.Engine.Animation;
+using Recess.Engine.Audio;
+using Recess.Engine.Core;
+using Recess.Engine.Scenes;
+using Recess.Game.Content.Sound;
+using Recess.Game.Content.Sprites;
+using Recess.Game.Modes.Doll.Field;
+using Recess.Game.Modes.Doll.Panels;
+using Recess.Game.Modes.Doll.Player;
+using Recess.Game.Modes.Doll.Sounds;
+using Recess.Game.Modes.Doll.Watcher;
+using Recess.Game.Scenes;
+using Recess.Game.Scenes.Ui;
+using Recess.Game.Scenes.World;
+
+namespace Recess.Game.Modes.Doll.Builders;
+
+/// <summary>
+/// Scene 3, the doll game: the field with the doll and her guards, the player, the gifts, the ice, the
+/// traps, the cameras of the introduction, of play and of the win, and the scene's screens and sound.
+/// </summary>
+internal static class DollScene
+{
+    public const string Name = "DollGame";
+
+    // The scene's editor values.
+    public const float RunSpeed = 3.6f;
+    public const float TileSeconds = 2.5f;
+    public const float DentRadius = 0.65f;
+    public const float DentMalleability = 0.05f;
+    public const float GiftGraceSeconds = 8f;
+
+    public static void Build(SceneBuildContext context)
+    {
+        _ = context;
+        // Opened on its own, the doll game plays without ads rather than making them.
+        PlaySceneOpening.Build(fogStart: 70f, fogEnd: 170f, sunPitch: 55f, sunYaw: -30f, bringsAds: false);
+
+        // Managers first: the level manager's first frame comes before the screens', so the counter and the
+        // objective show the stored gift count.
+        var game = new GameObject("GameManager").AddComponent<GameManager>();
+        game.isGamePlay = false;
+        var level = new GameObject("LevelManager").AddComponent<LevelManager>();
+        var keys = new GameObject("KeySpawner").AddComponent<KeySpawner>();
+        var music = BuildMusic();
+        var sound = BuildSound();
+        var ui = new GameObject("UIManager").AddComponent<UIManager>();
+        ui.ToggleOn = SpriteFactory.ToggleOn;
+        ui.ToggleOff = SpriteFactory.ToggleOff;
+        var binding = new GameObject("JoystickBinding").AddComponent<JoystickBinding>();
+        new GameObject("CanvasController").AddComponent<CanvasController>();
+
+        var world = WorldKit.Node("Field", null).transform;
+        game.IceParent = DollField.BuildGround(world);
+        DollField.BuildObstacles(world);
+        DollField.BuildTraps(world);
+        DollField.BuildFences(world);
+        DollSurroundings.Build(world);
+        var door = DollField.BuildEntrance(world);
+        ui.DoorCloseAnimator = door;
+        DollField.BuildExit(world);
+        (ui.PortalStart, ui.PortalEnd) = DollField.BuildPortals(world);
+        var marker = DollField.BuildMarker(world);
+
+        var dollGo = new GameObject("Doll");
+        var doll = dollGo.AddComponent<DollBehaviour>();
+        DollCast.BuildDoll(dollGo.transform, doll);
+        DollCast.BuildGuards(dollGo.transform, doll);
+        doll.Doll_LineRay = DollCast.LaserTemplate();
+
+        var player = DollCast.BuildPlayer(null);
+        var collision = player.GetComponent<PlayerCollision>()!;
+        collision.GameStartPoint = WorldKit.Node("GameStartPoint", world, DollLayout.MarkerPosition with { Y = 0f }).transform;
+        collision.CharacterSpawnSpot = DollCast.SpawnSpot(world);
+        doll.ToLookAt = player.transform.Find("ToLookAt");
+        var walk = player.AddComponent<IntroWalk>();
+        walk.door = door.GetComponent<Animator>();
+        walk.marker = marker;
+        binding.CharacterAnimator = player.GetComponent<Animator>();
+        ui.pickUpEffect__Particle = DollCast.PickUpEffect(player.transform);
+        ui.bloodEffect__Particle = DollCast.BloodEffect(world);
+
+        keys.SpawnPoints = DollCast.SpawnPoints(world);
+        keys.KeyPrefab = DollCast.GiftTemplate();
+        keys.PositionOccuipied = new int[4];
+
+        BuildCameras(ui, collision, player.transform);
+
+        var canvas = UiKit.Canvas("DollCanvas");
+        canvas.gameObject.tag = CanvasController.CanvasTag;
+        var screens = new DollUi(canvas.transform, ui, level, game, music, sound);
+        screens.Build();
+        binding.joystick = screens.Joystick;
+        screens.JumpButton!.On(player.GetComponent<DollPlayerInput>()!.JumpInput);
+
+        var timer = WorldKit.Node("TimeManagerGameObject", null);
+        timer.SetActive(false);
+        timer.AddComponent<TimeManager>().TimeLeftText = screens.TimeLeftText;
+        level.TimeManagerGameObject = timer;
+    }
+
+    private static MusicManager BuildMusic()
+    {
+        var go = new GameObject("MusicManager");
+        var source = go.AddComponent<AudioSource>();
+        source.clip = SoundLibrary.Get("MainMenuClip");
+        source.loop = true;
+        source.playOnAwake = false;
+        source.volume = 0.7f;
+        var music = go.AddComponent<MusicManager>();
+        music.Vexel_Doll_Clip = SoundLibrary.Get("Vexel_Doll_Clip");
+        music.MainMenuClip = SoundLibrary.Get("MainMenuClip");
+        music.WinningClip = SoundLibrary.Get("WinningClip");
+        // The clips play through the manager's own source, so the music switch silences them.
+        music.As = source;
+        return music;
+    }
+
+    private static SoundManager BuildSound()
+    {
+        var go = new GameObject("SoundManager");
+        go.AddComponent<AudioSource>().playOnAwake = false;
+        var sound = go.AddComponent<SoundManager>();
+        sound.PickUpClip = SoundLibrary.Get("PickUpClip");
+        sound.LaserDeathClip = SoundLibrary.Get("LaserDeathClip");
+        sound.ButtonClip = SoundLibrary.Get("ButtonClip");
+        return sound;
+    }
+
+    private static void BuildCameras(UIManager ui, PlayerCollision player, Transform target)
+    {
+        var cine = WorldKit.Camera("CineCamera", null, DollLayout.CineCameraPosition, DollLayout.CineCameraTarget, 58f, main: false);
+        cine.depth = 0f;
+
+        // The rig follows the player; its camera is the one the level clear switches off.
+        var rig = WorldKit.Node("GameCamera", null, DollLayout.PlayerSpawn);
+        var follow = rig.AddComponent<FollowCamera>();
+        follow.target = target;
+        var camera = WorldKit.Camera("PlayerCamera", rig.transform, DollLayout.PlayerSpawn + follow.offset, DollLayout.PlayerSpawn + follow.lookAhead, 60f);
+        camera.depth = 1f;
+        camera.transform.localPosition = Vector3.Zero;
+        camera.transform.localRotation = Quaternion.Identity;
+        rig.SetActive(false);
+        ui.GameCamera = rig;
+        player.PlayerCamera = camera.gameObject;
+
+        var win = WorldKit.Camera("CongratulationCamera", null, DollLayout.CongratulationCameraPosition, DollLayout.CongratulationCameraTarget, 52f, main: false);
+        win.depth = 2f;
+        win.gameObject.AddComponent<WinShot>().player = target;
+        win.gameObject.SetActive(false);
+        ui.CongratulationCamera = win.gameObject;
+    }
+}

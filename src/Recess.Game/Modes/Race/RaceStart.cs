@@ -1,0 +1,28 @@
+using Recess.Engine.Core;
+using Recess.Game.Modes.Race.Runners;
+
+namespace Recess.Game.Modes.Race;
+
+/// <summary>
+/// The start panel's "Play": the panel goes, the player's runner listens, and after a breath the
+/// music starts its first cycle. A finger already down before the music is spotted.
+/// </summary>
+public sealed class RaceStart : Behaviour
+{
+    /// <summary>Seconds between "Play" and the first note: time to read the hint.</summary>
+    public float readySeconds = 1.5f;
+
+    public GameObject? startPanel;
+
+    public MyCharacterController? player;
+
+    public GameController? controller;
+
+    public void Play()
+    {
+        if (startPanel is not null && !startPanel.activeSelf) return;
+        startPanel?.SetActive(false);
+        player!.OnPlayButtonClicked();
+        controller!.Invoke(nameof(GameController.play), readySeconds);
+    }
+}

@@ -1,0 +1,58 @@
+using Recess.Engine.Input;
+using Recess.Engine.UI.Events;
+
+namespace Recess.Game.Modes.Race.Runners;
+
+/// <summary>
+/// The runner's finger: the first touch (the mouse in the window), or Space or the Up arrow held. A
+/// touch that begins on the interface, or a key that goes down in the frame a button starts the race,
+/// belongs to the interface and never counts until it is let go; so does whatever is held when the
+/// race starts (it pressed the start button).
+/// </summary>
+public struct RaceFinger
+{
+    private bool _pointerIsInterface;
+    private bool _keyIsInterface;
+    private bool _wasDown;
+
+    public enum Change
+    {
+        /// <summary>Not held (no touch, or it ended or was cancelled).</summary>
+        Up,
+
+        /// <summary>Held from this frame on.</summary>
+        Began,
+
+        /// <summary>Still held, moving or resting.</summary>
+        Held,
+    }
+
+    /// <summary>Reads this frame's input.</summary>
+    public Change Read()
+    {
+        bool pointer = false;
+        if (Input.touchCount > 0)
+        {
+            var touch = Input.GetTouch(0);
+            if (touch.phase == TouchPhase.Began) _pointerIsInterface = EventSystem.IsPointerOverGameObject();
+            pointer = (touch.phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary) && !_pointerIsInterface;
+        }
+
+        bool keyHeld = Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.UpArrow);
+        if (!keyHeld) _keyIsInterface = false;
+        bool key = keyHeld && !_keyIsInterface;
+
+        bool down = pointer || key;
+        var change = !down ? Change.Up : _wasDown ? Change.Held : Change.Began;
+        _wasDown = down;
+        return change;
+    }
+
+    /// <summary>Whatever is held now belongs to the interface until it is let go.</summary>
+    public void Claim()
+    {
+        _keyIsInterface = Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.UpArrow);
+        _pointerIsInterface = Input.touchCount > 0;
+        _wasDown = false;
+    }
+}
