@@ -26,5 +26,6 @@ internal enum ScriptCommandKind
     Seed,
     Resize,
     ExpectControlsInside,
+    ExpectNoOverlap,
     At,
 }

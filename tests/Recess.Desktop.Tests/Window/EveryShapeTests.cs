@@ -1,0 +1,133 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text;
+using Recess.Desktop.Hosting;
+
+namespace Recess.Desktop.Tests.Window;
+
+/// <summary>
+/// Every committed play-through, replayed headless at each window shape the game must fit, from the
+/// phone's portrait to a window wider than 21:9: at every moment the script pictures, clicks or presses a
+/// key, every shown control lies inside the game's view and nothing shown overlaps. The replay is the
+/// script itself with the window resized in its first wait, its pictures turned into the two checks and
+/// its taps moved to where the same spot of the world is seen at that shape.
+/// </summary>
+public class EveryShapeTests
+{
+    public static TheoryData<int, int> Shapes => new()
+    {
+        { 540, 960 },
+        { 1280, 800 },
+        { 1920, 1080 },
+        { 2560, 1080 },
+        { 1000, 400 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_committed_script_fits_the_shape_and_nothing_it_shows_overlaps(int width, int height)
+    {
+        var scripts = Directory.GetFiles(Path.Combine(RepositoryRoot(), "scripts"), "*.script")
+            // That one resizes the window itself, and checks each of its sizes.
+            .Where(s => Path.GetFileName(s) != "window-sizes.script")
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        Assert.NotEmpty(scripts);
+        var failures = new ConcurrentBag<string>();
+        Parallel.ForEach(scripts, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 3) }, script =>
+        {
+            using var tmp = new ProgramProcess.TempDir();
+            string replay = tmp.File(Path.GetFileName(script));
+            File.WriteAllText(replay, AtShape(File.ReadAllText(script), width, height));
+            var run = ProgramProcess.Run(["--headless", "--script", replay, "--data-dir", tmp.File("data")], timeoutSeconds: 300);
+            if (run.ExitCode != 0) failures.Add($"{Path.GetFileName(script)}: {run.Err.Trim()}");
+        });
+        Assert.True(failures.IsEmpty, string.Join(Environment.NewLine, failures.Order(StringComparer.Ordinal)));
+    }
+
+    [Fact]
+    public void The_replay_resizes_in_the_first_wait_checks_at_each_picture_click_and_key_and_moves_the_taps()
+    {
+        const string script = """
+            seed 4
+            # a comment stays
+            wait 3
+            click Continue
+            tap 0.25 0.4
+            at 90 press 0.75 0.5
+            key space
+            screenshot docs/x.png
+            wait 1
+            """;
+        // 1920 × 1080: the portrait column would be 607.5 px of 1920, so a tap a quarter in from its
+        // left edge lands 0.5 − 0.25 × 607.5 / 1920 of the way across the window.
+        Assert.Equal("""
+            seed 4
+            # a comment stays
+            resize 1920 1080
+            wait 2.95
+            expect-controls-inside
+            expect-no-overlap
+            click Continue
+            tap 0.420898 0.4
+            at 90 press 0.579102 0.5
+            expect-controls-inside
+            expect-no-overlap
+            key space
+            expect-controls-inside
+            expect-no-overlap
+            wait 1
+
+            """, AtShape(script, 1920, 1080).ReplaceLineEndings("\n"));
+    }
+
+    /// <summary>The script at another window shape, as described above; the timeline stays frame for frame.</summary>
+    private static string AtShape(string script, int width, int height)
+    {
+        var view = GameView.For(width, height);
+        // The cameras keep the portrait height of the world: a point of the portrait view sits this far
+        // across the wider view, from the middle.
+        float across = MathF.Min(1f, view.Height * GameView.Aspect / view.Width);
+        var sb = new StringBuilder();
+        bool resized = false;
+        foreach (var raw in script.ReplaceLineEndings("\n").Split('\n'))
+        {
+            var line = raw.Trim();
+            var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (!resized && words is ["wait", var s] && float.TryParse(s, CultureInfo.InvariantCulture, out float seconds) && seconds >= 0.1f)
+            {
+                // The resize takes three frames: they come out of the wait.
+                sb.Append(CultureInfo.InvariantCulture, $"resize {width} {height}\nwait {seconds - 3f / 60f:0.###}\n");
+                resized = true;
+                continue;
+            }
+            if (words is ["screenshot", ..])
+            {
+                sb.Append("expect-controls-inside\nexpect-no-overlap\n");
+                continue;
+            }
+            if (words is ["click" or "key", ..]) sb.Append("expect-controls-inside\nexpect-no-overlap\n");
+            sb.Append(MoveTap(line, words, across)).Append('\n');
+        }
+        Assert.True(resized, "the script has no wait to resize the window in");
+        return sb.ToString();
+    }
+
+    private static string MoveTap(string line, string[] words, float across)
+    {
+        int at = words is ["at", _, ..] ? 2 : 0;
+        if (words.Length != at + 3 || words[at] is not ("tap" or "press" or "move")) return line;
+        float x = float.Parse(words[at + 1], CultureInfo.InvariantCulture);
+        words[at + 1] = (0.5f + (x - 0.5f) * across).ToString("0.######", CultureInfo.InvariantCulture);
+        return string.Join(' ', words);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Recess.sln"))) return dir.FullName;
+        }
+        throw new InvalidOperationException("The tests run outside the repository.");
+    }
+}
