@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
-using Recess.Desktop.Hosting;
 
 namespace Recess.Desktop.Tests.Window;
 
@@ -14,6 +13,7 @@ namespace Recess.Desktop.Tests.Window;
 /// </summary>
 public class EveryShapeTests
 {
+    // The window's shapes, and the smallest and largest windows every control must fit.
     public static TheoryData<int, int> Shapes => new()
     {
         { 540, 960 },
@@ -21,6 +21,8 @@ public class EveryShapeTests
         { 1920, 1080 },
         { 2560, 1080 },
         { 1000, 400 },
+        { 400, 700 },
+        { 2560, 1440 },
     };
 
     [Theory]
@@ -84,10 +86,6 @@ public class EveryShapeTests
     /// <summary>The script at another window shape, as described above; the timeline stays frame for frame.</summary>
     private static string AtShape(string script, int width, int height)
     {
-        var view = GameView.For(width, height);
-        // The cameras keep the portrait height of the world: a point of the portrait view sits this far
-        // across the wider view, from the middle.
-        float across = MathF.Min(1f, view.Height * GameView.Aspect / view.Width);
         var sb = new StringBuilder();
         bool resized = false;
         foreach (var raw in script.ReplaceLineEndings("\n").Split('\n'))
@@ -107,18 +105,18 @@ public class EveryShapeTests
                 continue;
             }
             if (words is ["click" or "key", ..]) sb.Append("expect-controls-inside\nexpect-no-overlap\n");
-            sb.Append(MoveTap(line, words, across)).Append('\n');
+            sb.Append(MoveTap(line, words, width, height)).Append('\n');
         }
         Assert.True(resized, "the script has no wait to resize the window in");
         return sb.ToString();
     }
 
-    private static string MoveTap(string line, string[] words, float across)
+    private static string MoveTap(string line, string[] words, int width, int height)
     {
         int at = words is ["at", _, ..] ? 2 : 0;
         if (words.Length != at + 3 || words[at] is not ("tap" or "press" or "move")) return line;
         float x = float.Parse(words[at + 1], CultureInfo.InvariantCulture);
-        words[at + 1] = (0.5f + (x - 0.5f) * across).ToString("0.######", CultureInfo.InvariantCulture);
+        words[at + 1] = WindowSizeTests.Across(x, width, height).ToString("0.######", CultureInfo.InvariantCulture);
         return string.Join(' ', words);
     }
 

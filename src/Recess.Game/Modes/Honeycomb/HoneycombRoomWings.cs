@@ -39,12 +39,10 @@ internal static class HoneycombRoomWings
     private static void Stool3D(Transform parent, Vector3 at)
     {
         var t = WorldKit.Node("Stool", parent, at).transform;
+        // One post in the middle: seen from a candy's view straight above, it hides under the seat.
         WorldKit.Solid("Seat", t, WorldKit.Cylinder(0.55f, 0.12f), Stool, new Vector3(0f, 0.62f, 0f));
-        for (int i = 0; i < 3; i++)
-        {
-            float a = i * MathF.Tau / 3f;
-            WorldKit.Solid("Leg", t, WorldKit.Cylinder(0.05f, 0.6f), StoolLeg, new Vector3(MathF.Cos(a) * 0.35f, 0.3f, MathF.Sin(a) * 0.35f));
-        }
+        WorldKit.Solid("Post", t, WorldKit.Cylinder(0.07f, 0.56f), StoolLeg, new Vector3(0f, 0.28f, 0f));
+        WorldKit.Solid("Foot", t, WorldKit.Cylinder(0.35f, 0.04f), StoolLeg, new Vector3(0f, 0.02f, 0f));
     }
 
     private static void DresserWithJars(Transform parent, Vector3 at)
