@@ -4,7 +4,8 @@ namespace Recess.Bench;
 
 /// <summary>
 /// Prints one BENCH line per case, each with PASS or FAIL against its limits; pass case names to run
-/// only those ("window" for every window case), and --verbose for BenchmarkDotNet's own report.
+/// only those ("window" for every window case, "window-1280x800" for one size), and --verbose for
+/// BenchmarkDotNet's own report. A name that is no case's lists the cases and exits with 2.
 /// </summary>
 internal static class Program
 {
@@ -14,17 +15,34 @@ internal static class Program
         (HoneycombEnterScenario.Name, HoneycombEnterScenario.Run),
         (GlassFallScenario.Name, GlassFallScenario.Run),
         (FirstFrameScenario.Name, FirstFrameScenario.Run),
-        ("render-200", () => Render.RenderBench.Run(200)),
-        ("render-2000", () => Render.RenderBench.Run(2000)),
+    ];
+
+    private static readonly (string name, Func<int> child)[] ColdChildren =
+    [
+        (HubLoadScenario.Name, HubLoadScenario.Child),
+        (HoneycombEnterScenario.Name, HoneycombEnterScenario.Child),
+        (GlassFallScenario.Name, GlassFallScenario.Child),
     ];
 
     private static int Main(string[] args)
     {
-        if (args is ["--child", HubLoadScenario.Name]) return HubLoadScenario.Child();
         bool verbose = args.Contains("--verbose");
+        if (args is [ColdRun.ChildFlag, var cold, ..]) return ColdChildren.Single(c => c.name == cold).child();
         if (args is [SteadyCases.ChildFlag, var steady, ..]) return SteadyCases.Child(steady, verbose);
+        if (args is [WindowScenario.ChildFlag, ..]) return WindowScenario.Child(args[1..]);
+        if (args is [Render.RenderBench.ChildFlag, var count, ..]) return Render.RenderBench.Child(count);
+        if (args is [FirstFrameScenario.BareFlag, ..]) return FirstFrameScenario.BareWindow();
+
         var names = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
-        bool Wanted(string name) => names.Length == 0 || names.Contains(name) || (name.StartsWith("window-", StringComparison.Ordinal) && names.Contains("window"));
+        var known = SteadyCases.Names.Concat(Scenarios.Select(s => s.name)).Concat(Render.RenderBench.Names).Concat(WindowScenario.Names).ToArray();
+        var unknown = names.Where(n => !known.Contains(n)).ToArray();
+        if (unknown.Length > 0)
+        {
+            Console.Error.WriteLine($"No case is called {string.Join(", ", unknown.Select(n => "'" + n + "'"))}. The cases:");
+            foreach (var name in known) Console.Error.WriteLine("  " + name);
+            return 2;
+        }
+        bool Wanted(string name) => names.Length == 0 || names.Contains(name);
 
         bool failed = false;
         void Print(string line)
@@ -35,8 +53,17 @@ internal static class Program
         foreach (var line in SteadyCases.Run(Wanted, verbose)) Print(line);
         foreach (var (name, run) in Scenarios)
         {
-            if (Wanted(name)) Print(run());
+            if (!Wanted(name)) continue;
+            try
+            {
+                Print(run());
+            }
+            catch (Exception e) when (e is InvalidOperationException or IOException or FormatException or KeyNotFoundException)
+            {
+                Print($"BENCH {name} FAIL(error) {e.Message.ReplaceLineEndings(" ")}");
+            }
         }
+        foreach (var line in Render.RenderBench.Run(Wanted)) Print(line);
         foreach (var line in WindowScenario.Run(Wanted)) Print(line);
         return failed ? 1 : 0;
     }

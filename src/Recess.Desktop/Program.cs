@@ -55,6 +55,8 @@ internal static class Program
             return ExitFailed;
         }
 
+        // The font file is looked up (a child process) while the game sets itself up, not after the window opens.
+        if (!options.Headless) Rendering.FontCache.StartLookup();
         var installers = DefaultInstallers(window: !options.Headless, demo: options.Demo);
         GameDefinition game;
         try
@@ -111,7 +113,7 @@ internal static class Program
         }
     }
 
-    /// <summary>Taps the game's audio output (whichever backend plays it) into a WAV file.</summary>
+    /// <summary>Sends the master bus's mix (whichever backend plays it) into a WAV file too, noting each sound's start.</summary>
     private static Audio.WavMixRecorder? RecordMix(GameSession session, string path)
     {
         if (Recess.Engine.Audio.AudioSystem.For(session.Runtime).Backend is not Recess.Engine.Audio.ClockedAudioBackend clocked)
@@ -125,7 +127,9 @@ internal static class Program
             Console.Error.WriteLine($"error: cannot write the mix to {path}.");
             return null;
         }
-        clocked.Tap = recorder;
+        var bus = Recess.Engine.Audio.MixBus.Of(clocked);
+        bus.AddOutput(recorder);
+        bus.StartLog = session.Log;
         return recorder;
     }
 

@@ -57,7 +57,9 @@ public class CoreBench
     [Benchmark(OperationsPerInvoke = SteadyCases.SteadyFrames)]
     public void Frame()
     {
+        long begun = FrameAllocations.Begin();
         for (int i = 0; i < SteadyCases.SteadyFrames; i++) _host!.Frame();
+        FrameAllocations.End(begun, SteadyCases.SteadyFrames);
     }
 
     [GlobalCleanup]

@@ -21,7 +21,9 @@ public class HubBench
     [Benchmark(OperationsPerInvoke = SteadyCases.SteadyFrames)]
     public void Frame()
     {
+        long begun = FrameAllocations.Begin();
         for (int i = 0; i < SteadyCases.SteadyFrames; i++) _host!.Frame();
+        FrameAllocations.End(begun, SteadyCases.SteadyFrames);
     }
 
     [GlobalCleanup]

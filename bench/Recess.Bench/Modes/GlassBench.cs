@@ -45,11 +45,11 @@ public class GlassBench : RoundPlayCase
         else if (phase == 1) Host.Release();
     }
 
+    protected override string? Ended() => HubMatchEnd.Reason();
+
     protected override void Check()
     {
-        var hub = mainmenuManager.Instance;
-        if (hub.isGameOver || hub.isLevelCompleted) throw new InvalidOperationException("The glass match ended during the round.");
-        if (hub.playerGlass_GameObject!.transform.position.X == _startX) throw new InvalidOperationException("The player did not cross the bridge during the round.");
+        if (mainmenuManager.Instance.playerGlass_GameObject!.transform.position.X == _startX) throw new InvalidOperationException("The player did not cross the bridge during the round.");
     }
 
     // Untagged, a breaking panel's pieces stay still under the player like a whole panel.

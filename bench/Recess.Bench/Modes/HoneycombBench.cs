@@ -22,10 +22,6 @@ public class HoneycombBench : EndlessPlayCase
         return host;
     }
 
-    protected override void Check()
-    {
-        var hub = mainmenuManager.Instance;
-        if (hub.isGameOver || hub.isLevelCompleted || hub.circleAdjacentChunks_Parent!.transform.childCount == 0)
-            throw new InvalidOperationException("The honeycomb match ended during the round.");
-    }
+    protected override string? Ended() =>
+        HubMatchEnd.Reason() ?? (mainmenuManager.Instance.circleAdjacentChunks_Parent!.transform.childCount == 0 ? "every chunk was cut away" : null);
 }

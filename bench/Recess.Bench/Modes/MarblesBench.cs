@@ -45,9 +45,5 @@ public class MarblesBench : EndlessPlayCase
         if (!hub.inProgress) _shooter!.CanShoot(true);
     }
 
-    protected override void Check()
-    {
-        var hub = mainmenuManager.Instance;
-        if (hub.isGameOver || hub.isLevelCompleted) throw new InvalidOperationException("The marbles match ended during the round.");
-    }
+    protected override string? Ended() => HubMatchEnd.Reason();
 }

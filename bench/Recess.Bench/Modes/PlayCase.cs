@@ -6,7 +6,8 @@ namespace Recess.Bench.Modes;
 /// <summary>
 /// A match in play, past its first second (what a match costs once it runs, not its opening). A
 /// measured call is <see cref="SteadyCases.PlayFrames"/> frames with the case's own input; results
-/// are per frame.
+/// are per frame. After every call the match must still be on: a call that finds it over throws
+/// with the reason, which fails the case (the frames of an ended match cost next to nothing).
 /// </summary>
 public abstract class PlayCase
 {
@@ -17,11 +18,14 @@ public abstract class PlayCase
     [Benchmark(OperationsPerInvoke = SteadyCases.PlayFrames)]
     public void Frame()
     {
+        long begun = FrameAllocations.Begin();
         for (int i = 0; i < SteadyCases.PlayFrames; i++)
         {
             BeforeFrame(_frame++);
             Host.Frame();
         }
+        FrameAllocations.End(begun, SteadyCases.PlayFrames);
+        if (Ended() is { } why) throw new InvalidOperationException($"The match ended during the measuring, at {Host.Time.timeAsDouble:0.0} s of play: {why}.");
     }
 
     protected void OpenMatchAndPlayItsFirstSecond()
@@ -29,6 +33,7 @@ public abstract class PlayCase
         Host = OpenMatch();
         _frame = 0;
         Host.Seconds(1);
+        if (Ended() is { } why) throw new InvalidOperationException($"The match ended in its first second: {why}.");
     }
 
     protected void CheckAndClose()
@@ -51,7 +56,10 @@ public abstract class PlayCase
     {
     }
 
-    /// <summary>Throws when the frames did not measure what the case says (the match ended, nothing moved).</summary>
+    /// <summary>Why the match is no longer in play (won, lost, stopped), or null while it is: cheap, asked after every call.</summary>
+    protected abstract string? Ended();
+
+    /// <summary>Throws when the frames did not measure what the case says (nothing moved); asked once at the end.</summary>
     protected virtual void Check()
     {
     }
@@ -76,11 +84,7 @@ public abstract class EndlessPlayCase : PlayCase
     public void Close() => CheckAndClose();
 }
 
-/// <summary>
-/// A match that runs out (a bridge has few rows), opened afresh for every measured call. The
-/// runner's bookkeeping around such calls adds a few bytes per frame to the memory figure; the
-/// game tests check the same play allocates nothing.
-/// </summary>
+/// <summary>A match that runs out (a bridge has few rows), opened afresh for every measured call.</summary>
 public abstract class RoundPlayCase : PlayCase
 {
     [IterationSetup]

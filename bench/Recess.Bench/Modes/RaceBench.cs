@@ -24,10 +24,11 @@ public class RaceBench : RoundPlayCase
         return host;
     }
 
-    protected override void Check()
+    protected override string? Ended()
     {
-        var race = GameController.Instance!;
         var runner = Host.Get<MyCharacterController>("player");
-        if (!race.musicStopped || runner.IsOver || !runner.IsMoving) throw new InvalidOperationException("The race stopped during the round.");
+        if (runner.IsOver) return "the player's race is over";
+        if (!GameController.Instance!.musicStopped) return "the music stopped";
+        return runner.IsMoving ? null : "the player stopped running";
     }
 }

@@ -52,9 +52,5 @@ public class TugOfWarBench : EndlessPlayCase
         }
     }
 
-    protected override void Check()
-    {
-        var hub = mainmenuManager.Instance;
-        if (hub.isGameOver || hub.isLevelCompleted) throw new InvalidOperationException("The tug of war ended during the round.");
-    }
+    protected override string? Ended() => HubMatchEnd.Reason();
 }

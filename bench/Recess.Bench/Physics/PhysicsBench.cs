@@ -71,7 +71,9 @@ public class PhysicsBench
     [Benchmark(OperationsPerInvoke = SteadyCases.SteadyFrames)]
     public void Step()
     {
+        long begun = FrameAllocations.Begin();
         for (int i = 0; i < SteadyCases.SteadyFrames; i++) _host!.Frame();
+        FrameAllocations.End(begun, SteadyCases.SteadyFrames);
     }
 
     [GlobalCleanup]

@@ -27,9 +27,46 @@ public static class RenderBench
     private const int MeasuredFrames = 60;
     private const int Rounds = 5;
 
-    public static string Run(int n)
+    public const string ChildFlag = "--render-case";
+    private static readonly int[] Counts = [200, 2000];
+
+    public static IEnumerable<string> Names => Counts.Select(n => "render-" + n.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Each count in a process of its own, one window per process (a second window in one process has crashed here).</summary>
+    public static IEnumerable<string> Run(Func<string, bool> wanted)
     {
-        if (!DisplayCheck.HasDisplay(out _)) return $"BENCH render-{n} skipped=no-display";
+        foreach (int n in Counts)
+        {
+            string name = "render-" + n.ToString(CultureInfo.InvariantCulture);
+            if (!wanted(name)) continue;
+            if (!DisplayCheck.HasDisplay(out _))
+            {
+                yield return $"BENCH {name} skipped=no-display";
+                continue;
+            }
+            var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+            start.ArgumentList.Add(ChildFlag);
+            start.ArgumentList.Add(n.ToString(CultureInfo.InvariantCulture));
+            using var child = Process.Start(start)!;
+            string? line = null;
+            while (child.StandardOutput.ReadLine() is { } l)
+            {
+                if (l.StartsWith("BENCH ", StringComparison.Ordinal)) line = l;
+            }
+            child.WaitForExit();
+            yield return line ?? $"BENCH {name} FAIL(no-result) the case's process exited with {child.ExitCode}{SteadyCases.Signal(child.ExitCode)}";
+        }
+    }
+
+    /// <summary>In the child: the one count, its BENCH line on standard output.</summary>
+    public static int Child(string count)
+    {
+        Console.WriteLine(Measure(int.Parse(count, CultureInfo.InvariantCulture)));
+        return 0;
+    }
+
+    private static string Measure(int n)
+    {
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);

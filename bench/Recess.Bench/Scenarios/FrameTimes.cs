@@ -48,6 +48,20 @@ internal sealed class FrameTimes(int capacity = 20_000)
         }
     }
 
+    /// <summary>The number of the longest frame (0 when none was recorded).</summary>
+    public int LongestIndex
+    {
+        get
+        {
+            int at = 0;
+            for (int i = 1; i < Count; i++)
+            {
+                if (_ms[i] > _ms[at]) at = i;
+            }
+            return at;
+        }
+    }
+
     /// <summary>The frame time that <paramref name="share"/> of the frames stay within (0.99: the 99th percentile).</summary>
     public double Percentile(double share)
     {

@@ -7,7 +7,7 @@ namespace Recess.Bench.Scenarios;
 /// <summary>
 /// <c>glass-fall</c>: a glass-bridge match whose every row breaks on the left; the player jumps left
 /// onto the first row, the panel bursts and its pieces and the player fall. Two seconds from the press
-/// are timed (logic and physics). Warmed up by time, then the median of several rounds.
+/// are timed (logic and physics). The first round cold in a fresh process, then warm rounds; the worst frame of all is judged.
 /// </summary>
 internal static class GlassFallScenario
 {
@@ -18,6 +18,8 @@ internal static class GlassFallScenario
     private const int TimedFrames = 120;
 
     public static string Run() => Scenario.MeanAndLongest(Name, Round, MeanLimitMs, LongestLimitMs, Rounds);
+
+    public static int Child() => Scenario.ColdChild(Round);
 
     private static void Round(FrameTimes times)
     {

@@ -6,7 +6,7 @@ namespace Recess.Bench.Scenarios;
 /// <summary>
 /// <c>honeycomb-enter</c>: from the menu, the honeycomb chosen, the camera gliding to the tins, a tap
 /// on a tin and the flight down to its candy until the objective shows — every frame of logic and
-/// physics timed. Warmed up by time, then the median of several rounds' mean and longest frame.
+/// physics timed. The first round cold in a fresh process, then warm rounds; the worst frame of all is judged.
 /// </summary>
 internal static class HoneycombEnterScenario
 {
@@ -16,6 +16,8 @@ internal static class HoneycombEnterScenario
     private const int Rounds = 5;
 
     public static string Run() => Scenario.MeanAndLongest(Name, Round, MeanLimitMs, LongestLimitMs, Rounds);
+
+    public static int Child() => Scenario.ColdChild(Round);
 
     private static void Round(FrameTimes times)
     {

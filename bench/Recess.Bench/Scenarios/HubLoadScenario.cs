@@ -17,15 +17,16 @@ internal static class HubLoadScenario
 {
     public const string Name = "hub-load";
 
-    /// <summary>Milliseconds of logic no frame of a launch may take.</summary>
-    public const double LongestFrameLimitMs = 50;
+    /// <summary>Milliseconds of logic no frame of a launch may take: a frame of a 60 Hz screen.</summary>
+    public const double LongestFrameLimitMs = 16;
 
     private const double MaxSeconds = 30;
 
     public static string Run()
     {
         var jit = RunCold(Environment.ProcessPath!);
-        var aot = PublishReadyToRun() is { } published ? RunCold(published) : null;
+        var program = ColdRun.Program(out string build);
+        var aot = build == "readytorun" ? RunCold(program) : null;
         var times = new FrameTimes();
         Scenario.WarmUpFor(TimeSpan.FromSeconds(1), () => Launch(times, out _, out _));
         double warm = Launch(times, out string warmWhere, out _);
@@ -43,7 +44,7 @@ internal static class HubLoadScenario
         var times = new FrameTimes();
         double longest = Launch(times, out string where, out double startup);
         if (Environment.GetEnvironmentVariable("RECESS_BENCH_FRAMES") is not null) times.PrintLongest(Console.Error, 8);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"longest={longest} at={where} startup={startup}"));
+        ColdRun.Print(("longest_ms", longest), ("at", where), ("startup_ms", startup));
         return 0;
     }
 
@@ -51,23 +52,8 @@ internal static class HubLoadScenario
 
     private static Cold RunCold(string program)
     {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add("--child");
-        start.ArgumentList.Add(Name);
-        using var child = Process.Start(start)!;
-        string output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault(l => l.StartsWith("longest=", StringComparison.Ordinal))
-            ?? throw new InvalidOperationException("The cold launch printed no result: " + output);
-        var fields = line.Split(' ').Select(f => f[(f.IndexOf('=', StringComparison.Ordinal) + 1)..]).ToArray();
-        return new Cold(double.Parse(fields[0], CultureInfo.InvariantCulture), fields[1], double.Parse(fields[2], CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>This benchmark published as the release is (ReadyToRun), for the cold launch; null when that cannot be done here.</summary>
-    private static string? PublishReadyToRun()
-    {
-        var folder = Publishing.Publish(Path.Combine("bench", "Recess.Bench", "Recess.Bench.csproj"), "readytorun", readyToRun: true);
-        return folder is null ? null : Path.Combine(folder, Path.GetFileName(Environment.ProcessPath!));
+        var figures = ColdRun.Run(program, Name);
+        return new Cold(ColdRun.Number(figures, "longest_ms"), figures["at"], ColdRun.Number(figures, "startup_ms"));
     }
 
     /// <summary>One launch from a fresh data folder: the longest frame and the scene it ended in, and the start-up before the first frame.</summary>

@@ -6,7 +6,7 @@ namespace Recess.Bench.Scenarios;
 /// <summary>
 /// What the scenario cases share: warm-up by time (the runtime recompiles hot code on a timer, after
 /// about a hundred milliseconds and thirty calls, so a fixed count of rounds can end before it does),
-/// the median of several measured rounds, and the pass or fail line against a limit.
+/// the cold first round, the rounds measured after it, and the pass or fail line against a limit.
 /// </summary>
 internal static class Scenario
 {
@@ -53,24 +53,46 @@ internal static class Scenario
     }
 
     /// <summary>
-    /// Warms <paramref name="round"/> up by time, then runs it <paramref name="rounds"/> times and
-    /// judges the median of the rounds' mean and longest frame against the limits.
+    /// A round run cold first, in a fresh process (<see cref="ColdRun"/>: the player's first time),
+    /// then warmed up by time here and run <paramref name="rounds"/> times. The mean frame is the
+    /// median of the warm rounds' means; the longest frame judged is the worst of every round, the
+    /// cold one included.
     /// </summary>
     public static string MeanAndLongest(string name, Action<FrameTimes> round, double meanLimitMs, double longestLimitMs, int rounds = 5)
     {
+        var program = ColdRun.Program(out string build);
+        var cold = ColdRun.Run(program, name);
+        double coldLongest = ColdRun.Number(cold, "longest_ms");
         var times = new FrameTimes();
         WarmUpFor(WarmUp, () => round(times));
         var means = new List<double>();
-        var longest = new List<double>();
+        double warmWorst = 0;
+        int worstRound = 0, worstFrame = 0;
         for (int i = 0; i < rounds; i++)
         {
             round(times);
             means.Add(times.Mean);
-            longest.Add(times.Longest);
+            if (times.Longest > warmWorst)
+            {
+                warmWorst = times.Longest;
+                worstRound = i + 1;
+                worstFrame = times.LongestIndex;
+            }
         }
+        double longest = Math.Max(coldLongest, warmWorst);
+        string at = coldLongest >= warmWorst ? "cold#" + cold["at"] : $"round{worstRound}#{worstFrame}";
         return Line(name,
-            [new Check("mean_ms", Median(means), meanLimitMs), new Check("longest_ms", Median(longest), longestLimitMs)],
-            $"frames={times.Count} worst_longest_ms={F(longest.Max())}");
+            [new Check("mean_ms", Median(means), meanLimitMs), new Check("longest_ms", longest, longestLimitMs)],
+            $"at={at} cold_longest_ms={F(coldLongest)} cold_mean_ms={cold["mean_ms"]} warm_longest_ms={F(warmWorst)} frames={times.Count} rounds={rounds} cold_build={build}");
+    }
+
+    /// <summary>In the cold child: one round, its figures for the parent.</summary>
+    public static int ColdChild(Action<FrameTimes> round)
+    {
+        var times = new FrameTimes();
+        round(times);
+        ColdRun.Print(("longest_ms", times.Longest), ("mean_ms", times.Mean), ("at", times.LongestIndex), ("frames", times.Count));
+        return 0;
     }
 
     public static string F(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Recess.Engine.Audio;
 using Recess.Engine.Diagnostics;
@@ -5,41 +7,38 @@ using Recess.Engine.Diagnostics;
 namespace Recess.Desktop.Audio;
 
 /// <summary>
-/// Plays the game's sounds through raylib. One raylib Sound is loaded per clip (16-bit PCM made from
-/// the clip's samples) and every voice plays an alias of it, so sources sharing a clip do not cut
-/// each other off. The playback clock stays the game's own (raylib Sounds cannot tell their time):
-/// the shared clock decides when a clip ends, and a looping clip is restarted when the clock wraps,
-/// since raylib Sounds do not loop by themselves. Music streams were not used: they need pumping every
-/// frame and allow one playback per stream. Starting part-way into a clip (a seek) plays a short-lived
-/// Sound made from the rest of the samples. Every native call is guarded on a ready device, and an
-/// alias is only made from a valid sound (raylib crashes otherwise).
+/// Plays the game's mix through raylib: one float stream whose samples come from the master bus, so
+/// the sound card hears exactly what <c>--audio-out</c> writes, limiter and all. The bus mixes on the
+/// game's thread each frame and the stream's callback takes the samples on the audio thread through
+/// a <see cref="StreamRing"/>. The playback clock is the game's own, shared with the headless backend.
+/// Every native call is guarded on a ready device.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : ClockedAudioBackend
 {
-    // raylib's resampler needs a positive pitch; below this the voice is kept silent instead.
-    private const float MinPitch = 0.01f;
+    // raylib's stream callback carries no context: the one stream playing reads this ring.
+    private static StreamRing? _playing;
 
-    private readonly Dictionary<AudioClip, ClipSound> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly bool _ownsDevice;
-    private NativeVoice[] _voices = new NativeVoice[16];
+    private readonly StreamRing? _ring;
+    private AudioStream _stream;
     private bool _disposed;
 
-    private sealed class ClipSound
+    /// <summary>Over an audio device the caller has opened (or not: then nothing plays and no native call is made).</summary>
+    internal RaylibAudioBackend(bool ownsDevice)
     {
-        public Sound Sound;
-        public bool Valid;
+        _ownsDevice = ownsDevice;
+        if (!Raylib.IsAudioDeviceReady()) return;
+        _stream = Raylib.LoadAudioStream(MixBus.SampleRate, 32, 1);
+        if (!Raylib.IsAudioStreamValid(_stream)) return;
+        _ring = new StreamRing();
+        Volatile.Write(ref _playing, _ring);
+        Raylib.SetAudioStreamCallback(_stream, &Pull);
+        Raylib.PlayAudioStream(_stream);
+        MixBus.Of(this).AddOutput(_ring);
     }
 
-    private struct NativeVoice
-    {
-        public Sound Alias;
-        public bool HasAlias;
-        public Sound Tail;
-        public bool HasTail;
-    }
-
-    /// <summary>Over an audio device the caller has opened (or not: then every call is a no-op).</summary>
-    internal RaylibAudioBackend(bool ownsDevice) => _ownsDevice = ownsDevice;
+    /// <summary>Whether the mix reaches a sound card.</summary>
+    internal bool Playing => _ring is not null;
 
     /// <summary>
     /// Opens the audio device. Without one (no sound card, no ALSA setup, no native library) this returns
@@ -51,8 +50,17 @@ public sealed unsafe class RaylibAudioBackend : ClockedAudioBackend
         try
         {
             Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend(ownsDevice: true);
-            log.Warning("Audio: no audio device is available, the game runs without sound.");
+            if (Raylib.IsAudioDeviceReady())
+            {
+                var backend = new RaylibAudioBackend(ownsDevice: true);
+                if (backend.Playing) return backend;
+                backend.Dispose();
+                log.Warning("Audio: the sound card would not take the game's sound, the game runs without sound.");
+            }
+            else
+            {
+                log.Warning("Audio: no audio device is available, the game runs without sound.");
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -61,206 +69,26 @@ public sealed unsafe class RaylibAudioBackend : ClockedAudioBackend
         return new HeadlessAudioBackend();
     }
 
-    /// <summary>Clips loaded into raylib so far (for tests and diagnostics).</summary>
-    internal int LoadedClipCount => _clips.Count;
-
-    private static bool Ready => Raylib.IsAudioDeviceReady();
-
-    // ---- clip sounds ----
-
-    private ClipSound SoundOf(AudioClip clip)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Pull(void* data, uint frames)
     {
-        if (_clips.TryGetValue(clip, out var cs)) return cs;
-        cs = new ClipSound();
-        _clips.Add(clip, cs);
-        if (!Ready || clip.sampleFrames == 0) return cs;
-        cs.Sound = LoadSound(clip, 0);
-        cs.Valid = Raylib.IsSoundValid(cs.Sound);
-        return cs;
-    }
-
-    /// <summary>A raylib Sound of the clip from <paramref name="startFrame"/> on; raylib copies the samples.</summary>
-    private static Sound LoadSound(AudioClip clip, int startFrame)
-    {
-        var pcm = Pcm16.FromFloat(clip.samples.AsSpan(startFrame * clip.channels, (clip.sampleFrames - startFrame) * clip.channels));
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave
-            {
-                // raylib 5.5 counts frames here (one sample per channel), whatever the field is called.
-                SampleCount = (uint)(clip.sampleFrames - startFrame),
-                SampleRate = (uint)clip.frequency,
-                SampleSize = 16,
-                Channels = (uint)clip.channels,
-                Data = data,
-            };
-            // The wave points at managed memory: never UnloadWave it.
-            return Raylib.LoadSoundFromWave(wave);
-        }
-    }
-
-    // ---- voices ----
-
-    private ref NativeVoice Native(AudioVoice voice)
-    {
-        if (voice.Index >= _voices.Length) Array.Resize(ref _voices, Math.Max(_voices.Length * 2, voice.Index + 1));
-        return ref _voices[voice.Index];
-    }
-
-    private static Sound Active(ref NativeVoice n) => n.HasTail ? n.Tail : n.Alias;
-
-    private static bool HasSound(ref NativeVoice n) => n.HasTail || n.HasAlias;
-
-    protected override void OnVoiceCreated(AudioVoice voice, AudioClip clip)
-    {
-        ref var n = ref Native(voice);
-        n = default;
-        var cs = SoundOf(clip);
-        if (!cs.Valid || !Ready) return;
-        n.Alias = Raylib.LoadSoundAlias(cs.Sound);
-        n.HasAlias = Raylib.IsSoundValid(n.Alias);
-        ApplyMix(voice, ref n);
-    }
-
-    protected override void OnVoiceReleased(AudioVoice voice)
-    {
-        ref var n = ref Native(voice);
-        DropTail(ref n);
-        if (n.HasAlias && Ready)
-        {
-            Raylib.StopSound(n.Alias);
-            Raylib.UnloadSoundAlias(n.Alias);
-        }
-        n = default;
-    }
-
-    protected override void OnStart(AudioVoice voice, AudioClip clip, float fromTime) => StartAt(voice, clip, fromTime, hold: false);
-
-    protected override void OnSeek(AudioVoice voice, AudioClip clip, float time, bool paused) => StartAt(voice, clip, time, hold: paused);
-
-    protected override void OnLooped(AudioVoice voice, AudioClip clip, float time) => StartAt(voice, clip, 0f, hold: false);
-
-    private void StartAt(AudioVoice voice, AudioClip clip, float time, bool hold)
-    {
-        ref var n = ref Native(voice);
-        if (!n.HasAlias || !Ready) return;
-        DropTail(ref n);
-        Raylib.StopSound(n.Alias);
-        int startFrame = Pcm16.FrameAt(clip, time);
-        if (startFrame >= clip.sampleFrames) return;
-        if (startFrame > 0)
-        {
-            n.Tail = LoadSound(clip, startFrame);
-            n.HasTail = Raylib.IsSoundValid(n.Tail);
-            if (!n.HasTail) return;
-        }
-        ApplyMix(voice, ref n);
-        var s = Active(ref n);
-        Raylib.PlaySound(s);
-        if (hold || Paused) Raylib.PauseSound(s);
-    }
-
-    protected override void OnPause(AudioVoice voice)
-    {
-        ref var n = ref Native(voice);
-        if (HasSound(ref n) && Ready) Raylib.PauseSound(Active(ref n));
-    }
-
-    protected override void OnResume(AudioVoice voice)
-    {
-        ref var n = ref Native(voice);
-        if (HasSound(ref n) && Ready && !Paused) Raylib.ResumeSound(Active(ref n));
-    }
-
-    protected override void OnStop(AudioVoice voice) => Silence(voice);
-
-    protected override void OnEnded(AudioVoice voice) => Silence(voice);
-
-    private void Silence(AudioVoice voice)
-    {
-        ref var n = ref Native(voice);
-        if (!Ready) return;
-        DropTail(ref n);
-        if (n.HasAlias) Raylib.StopSound(n.Alias);
-    }
-
-    private static void DropTail(ref NativeVoice n)
-    {
-        if (!n.HasTail) return;
-        if (Ready)
-        {
-            Raylib.StopSound(n.Tail);
-            Raylib.UnloadSound(n.Tail);
-        }
-        n.Tail = default;
-        n.HasTail = false;
-    }
-
-    protected override void OnVolumeChanged(AudioVoice voice, float volume) => ApplyMix(voice, ref Native(voice));
-
-    protected override void OnPitchChanged(AudioVoice voice, float pitch) => ApplyMix(voice, ref Native(voice));
-
-    private void ApplyMix(AudioVoice voice, ref NativeVoice n)
-    {
-        if (!HasSound(ref n) || !Ready) return;
-        float pitch = PitchOf(voice);
-        float volume = pitch < MinPitch ? 0f : VolumeOf(voice);
-        pitch = MathF.Max(pitch, MinPitch);
-        if (n.HasAlias)
-        {
-            Raylib.SetSoundVolume(n.Alias, volume);
-            Raylib.SetSoundPitch(n.Alias, pitch);
-        }
-        if (n.HasTail)
-        {
-            Raylib.SetSoundVolume(n.Tail, volume);
-            Raylib.SetSoundPitch(n.Tail, pitch);
-        }
-    }
-
-    protected override void OnMasterVolumeChanged(float volume)
-    {
-        if (Ready) Raylib.SetMasterVolume(volume);
-    }
-
-    protected override void OnListenerPauseChanged(bool paused)
-    {
-        if (!Ready) return;
-        for (int i = 0; i < SlotCount && i < _voices.Length; i++)
-        {
-            if (!TryGetSounding(i, out _)) continue;
-            ref var n = ref _voices[i];
-            if (!HasSound(ref n)) continue;
-            if (paused) Raylib.PauseSound(Active(ref n));
-            else Raylib.ResumeSound(Active(ref n));
-        }
+        var output = new Span<float>(data, (int)frames);
+        var ring = Volatile.Read(ref _playing);
+        if (ring is null) output.Clear();
+        else ring.Read(output);
     }
 
     protected override void Dispose(bool disposing)
     {
         if (_disposed) return;
         _disposed = true;
-        if (Ready)
+        if (!Raylib.IsAudioDeviceReady()) return;
+        if (_ring is not null)
         {
-            // Aliases and tails before the sounds whose data they share.
-            for (int i = 0; i < _voices.Length; i++)
-            {
-                ref var n = ref _voices[i];
-                DropTail(ref n);
-                if (n.HasAlias)
-                {
-                    Raylib.StopSound(n.Alias);
-                    Raylib.UnloadSoundAlias(n.Alias);
-                }
-                n = default;
-            }
-            foreach (var cs in _clips.Values)
-            {
-                if (cs.Valid) Raylib.UnloadSound(cs.Sound);
-                cs.Valid = false;
-            }
-            if (_ownsDevice) Raylib.CloseAudioDevice();
+            // Unloading waits for the audio thread, so the callback is done with the ring afterwards.
+            Raylib.UnloadAudioStream(_stream);
+            Interlocked.CompareExchange(ref _playing, null, _ring);
         }
-        _clips.Clear();
+        if (_ownsDevice) Raylib.CloseAudioDevice();
     }
 }

@@ -98,6 +98,7 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         if (_placementFile is not null) Restore(placement);
         _portrait = placement.Portrait;
         FollowWindowSize();
+        ShowStartFrame();
         _renderer = new FrameRenderer(_session.Log);
         if (!_renderer.Scene.IsLit) _session.Log.Warning("The lit shader did not compile; drawing unlit");
         ApplyFrameRate();
@@ -203,6 +204,22 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         placement.Save(_placementFile, _session.Log);
     }
 
+    // The title's sky, top to horizon: what the first scene opens on, drawn before it is built.
+    private static readonly Color StartSkyTop = new(0x4F, 0xB6, 0xF2, 255);
+    private static readonly Color StartSkyHorizon = new(0xD8, 0xF1, 0xFF, 255);
+
+    /// <summary>
+    /// One frame of plain sky, shown as soon as the window is open, before the renderer is made (its
+    /// shader, its font) and the first scene is built and drawn, so the window never sits empty.
+    /// </summary>
+    private void ShowStartFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), StartSkyTop, StartSkyHorizon);
+        Raylib.EndDrawing();
+        NoteFirstFrame();
+    }
+
     private void DrawFrame()
     {
         Raylib.BeginDrawing();
@@ -219,12 +236,15 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         {
             Raylib.EndDrawing();
         }
-        if (!_firstFrameShown)
-        {
-            _firstFrameShown = true;
-            // Wall-clock time: at debug level, so the log file of a recorded run replays byte for byte.
-            _session.Log.Debug(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {SinceProcessStart().TotalSeconds:0.000} s after start"));
-        }
+        NoteFirstFrame();
+    }
+
+    private void NoteFirstFrame()
+    {
+        if (_firstFrameShown) return;
+        _firstFrameShown = true;
+        // Wall-clock time: at debug level, so the log file of a recorded run replays byte for byte.
+        _session.Log.Debug(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {SinceProcessStart().TotalSeconds:0.000} s after start"));
     }
 
     /// <summary>The start of the info line logged once the first frame is on screen.</summary>

@@ -22,7 +22,8 @@ internal sealed unsafe class FontCache : IDisposable
     private readonly Log _log;
     private readonly string? _path;
     private readonly HashSet<int> _codepoints = new();
-    private readonly Dictionary<string, nint> _utf8 = new(StringComparer.Ordinal);
+    // Room for every text it keeps up front: a new text (a countdown's next second) then allocates nothing.
+    private readonly Dictionary<string, nint> _utf8 = new(MaxCachedTexts + 1, StringComparer.Ordinal);
     private Font _font;
     private bool _loaded;
     private bool _dirty;

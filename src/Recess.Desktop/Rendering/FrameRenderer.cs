@@ -11,6 +11,7 @@ namespace Recess.Desktop.Rendering;
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly UiRenderer _ui;
+    private readonly NoticeToast _notice = new();
 
     public FrameRenderer(Log log)
     {
@@ -24,14 +25,20 @@ internal sealed class FrameRenderer : IDisposable
     public FontCache Fonts { get; }
 
     /// <summary>Draws the game into <paramref name="view"/> and the quiet bands around it.</summary>
-    public void Draw(Runtime runtime, DesktopPlatform platform, GameView view, float time)
+    public void Draw(Runtime runtime, DesktopPlatform platform, GameView view, float time) =>
+        Draw(runtime, view, platform.ShakeAmount, platform.Notice, time);
+
+    /// <summary>As the window draws it, given the platform's shake and notice (the benchmarks have no window platform).</summary>
+    public void Draw(Runtime runtime, GameView view, float shake, string? notice, float time)
     {
         int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
         int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
-        Scene.Draw(RenderWorld.For(runtime), view, ww, wh, rw, rh, platform.ShakeAmount, time);
+        // The UI first collected, so the cameras skip what its solid panels will cover.
+        _ui.Prepare(runtime, view);
+        Scene.Draw(RenderWorld.For(runtime), view, ww, wh, rw, rh, shake, time, _ui.Opaque);
         _ui.Draw(runtime, view);
         if (!view.Fills(ww, wh)) ViewBands.Draw(view, ww, wh);
-        if (platform.Notice is { } notice) NoticeToast.Draw(Fonts, notice, view);
+        if (notice is not null) _notice.Draw(Fonts, notice, view, runtime.GetSystem<Recess.Engine.UI.UiSystem>());
     }
 
     public void Dispose()

@@ -42,14 +42,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes skipped in the last frame because no camera could see them.</summary>
     public int CulledMeshes { get; private set; }
 
+    /// <summary>When set, each frame's draws are also written here (the benchmark replays them bare).</summary>
+    public DrawCapture? Capture { get; set; }
+
+    private bool _drawingBlended;
+
     /// <summary>
     /// Draws all cameras of <paramref name="world"/> into the game's <paramref name="view"/> of the
     /// window. Window sizes are logical; the render size may be larger on high-DPI screens.
     /// </summary>
-    public void Draw(RenderWorld world, GameView view, int windowW, int windowH, int renderW, int renderH, float shake, float time)
+    public void Draw(RenderWorld world, GameView view, int windowW, int windowH, int renderW, int renderH, float shake, float time, IReadOnlyList<Rectangle>? covered = null)
     {
+        _covered = covered;
         DrawnMeshes = 0;
         CulledMeshes = 0;
+        Capture?.Clear();
         _batches.Update(world);
         var cams = world.CamerasByDepth;
         _view = view;
@@ -81,6 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private GameView _view;
     private int _windowW, _windowH;
+    private IReadOnlyList<Rectangle>? _covered;
 
     private void DrawCamera(RenderWorld world, ECamera cam, int screenW, int screenH, int renderW, int renderH, float shake, float time)
     {
@@ -96,6 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _scissored = !whole;
 
         var look = world.Look;
+        Raylib_cs.Color? cleared = null;
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox when ViewCover.Covered(world.MeshRenderers, cam):
@@ -104,15 +113,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
             case CameraClearFlags.Skybox:
                 DrawSky(cam, look, x, yTop, w, h);
+                cleared = RaylibConvert.ToRl(look.skyHorizonColor.WithAlpha(1f));
                 break;
             case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(RaylibConvert.ToRl(cam.backgroundColor.WithAlpha(1f)));
+                cleared = RaylibConvert.ToRl(cam.backgroundColor.WithAlpha(1f));
+                Raylib.ClearBackground(cleared.Value);
                 break;
             case CameraClearFlags.Depth:
                 ClearDepthOnly();
                 break;
         }
 
+        HideCovered();
         float aspect = px.width / px.height;
         var view = cam.worldToCameraMatrix;
         if (shake > 0f)
@@ -123,7 +135,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var proj = RaylibConvert.GlProjection(cam, aspect);
         float sx = (float)renderW / _windowW, sy = (float)renderH / _windowH;
-        Begin3D(view, proj, (int)MathF.Round(px.x * sx), (int)MathF.Round(px.y * sy), (int)MathF.Round(px.width * sx), (int)MathF.Round(px.height * sy));
+        int vx = (int)MathF.Round(px.x * sx), vy = (int)MathF.Round(px.y * sy), vw = (int)MathF.Round(px.width * sx), vh = (int)MathF.Round(px.height * sy);
+        Begin3D(view, proj, vx, vy, vw, vh);
+        if (Capture is { } capture)
+        {
+            capture.Passes.Add(new DrawCapture.Pass
+            {
+                View = RaylibConvert.ToRl(view),
+                Projection = RaylibConvert.ToRl(proj),
+                X = vx,
+                Y = vy,
+                Width = vw,
+                Height = vh,
+                Clear = cleared,
+                FirstDraw = capture.Draws.Count,
+            });
+        }
 
         SetSceneUniforms(world, look, cam.transform.position);
         _frustum = new Frustum(view * proj);
@@ -142,6 +169,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var ambGround = amb * 0.55f;
         var fog = new Vector4(look.fogStartDistance, look.fogEndDistance, look.fog ? 1f : 0f, 0f);
         _shader.SetScene(dir, lc, ambSky, ambGround, viewPos, fog, RaylibConvert.Rgb(look.fogColor));
+        if (Capture is { Passes.Count: > 0 } capture)
+        {
+            var pass = capture.Passes[^1];
+            pass.LightDirection = dir;
+            pass.LightColor = lc;
+            pass.AmbientSky = ambSky;
+            pass.AmbientGround = ambGround;
+            pass.ViewPosition = viewPos;
+            pass.Fog = fog;
+            pass.FogColor = RaylibConvert.Rgb(look.fogColor);
+            capture.Passes[^1] = pass;
+        }
     }
 
     private void DrawMeshes(RenderWorld world, ECamera cam)
@@ -170,7 +209,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_blended.Count == 0) return;
         _blended.Sort(_blendedOrder);
         Rlgl.DisableDepthMask();
+        _drawingBlended = true;
         for (int i = 0; i < _blended.Count; i++) DrawOne(_blended[i].renderer, _blended[i].renderer.sharedMaterial);
+        _drawingBlended = false;
         Rlgl.EnableDepthMask();
     }
 
@@ -207,8 +248,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var em = mat is null ? Vector4.Zero : new Vector4(mat.emissionColor.r, mat.emissionColor.g, mat.emissionColor.b, mat.unlit ? 1f : 0f);
         _shader.SetEmission(em);
         _material.Maps[0].Color = RaylibConvert.ToRl(color);
-        Raylib.DrawMesh(gpu, _material, RaylibConvert.ToRl(model));
+        var rlModel = RaylibConvert.ToRl(model);
+        Raylib.DrawMesh(gpu, _material, rlModel);
         DrawnMeshes++;
+        if (Capture is { Passes.Count: > 0 } capture)
+        {
+            capture.Draws.Add(new DrawCapture.Draw { Mesh = gpu, Model = rlModel, Color = _material.Maps[0].Color, Emission = em, Blended = _drawingBlended });
+            var pass = capture.Passes[^1];
+            pass.DrawCount++;
+            capture.Passes[^1] = pass;
+        }
+    }
+
+    /// <summary>
+    /// Marks what the UI will cover as nearest in the depth buffer, without colour: the meshes behind
+    /// it fail the depth test before they are shaded (a software renderer's time goes on shading).
+    /// </summary>
+    private void HideCovered()
+    {
+        if (_covered is not { Count: > 0 } covered) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < covered.Count; i++)
+        {
+            var r = covered[i];
+            // z 0 is the near plane of the 2D projection (raylib's own 2D draws sit at its far plane).
+            Rlgl.Vertex3f(r.X, r.Y, 0f);
+            Rlgl.Vertex3f(r.X, r.Y + r.Height, 0f);
+            Rlgl.Vertex3f(r.X + r.Width, r.Y + r.Height, 0f);
+            Rlgl.Vertex3f(r.X + r.Width, r.Y, 0f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.DisableDepthTest();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private static void ClearDepthOnly()

@@ -30,6 +30,7 @@ internal sealed class StaticBatches
         public Color Color, Emission;
         public bool Unlit;
         public Matrix4x4 InRoot;
+        public int PoseVersion;
     }
 
     private const float PlaceTolerance = 1e-4f;
@@ -70,27 +71,51 @@ internal sealed class StaticBatches
         _batches.Remove(root);
     }
 
-    // A member that is no longer as merged leaves for good; the batch is merged again without it.
+    // A member that is no longer as merged leaves for good; the batch is merged again without it. Its
+    // place is worked out again only when its transform (or a parent's) was moved since it was merged.
     private void Check(StaticBatching root, Batch batch)
     {
-        Matrix4x4.Invert(root.transform.localToWorldMatrix, out var toRoot);
-        foreach (var m in batch.Members)
+        var members = batch.Members;
+        bool haveToRoot = false;
+        Matrix4x4 toRoot = default;
+        for (int i = 0; i < members.Count; i++)
         {
+            var m = members[i];
             var r = m.Renderer;
-            if (Same(r, m, toRoot)) continue;
-            _leftOut.Add(r);
-            batch.Stale = true;
+            if (!Looks(r, m))
+            {
+                Leave(batch, r);
+                continue;
+            }
+            int pose = r.transform.poseVersion;
+            if (pose == m.PoseVersion) continue;
+            if (!haveToRoot)
+            {
+                Matrix4x4.Invert(root.transform.localToWorldMatrix, out toRoot);
+                haveToRoot = true;
+            }
+            if (!Near(r.transform.localToWorldMatrix * toRoot, m.InRoot))
+            {
+                Leave(batch, r);
+                continue;
+            }
+            m.PoseVersion = pose;
+            members[i] = m;
         }
     }
 
-    private static bool Same(MeshRenderer r, in Member m, Matrix4x4 toRoot)
+    private void Leave(Batch batch, MeshRenderer r)
+    {
+        _leftOut.Add(r);
+        batch.Stale = true;
+    }
+
+    private static bool Looks(MeshRenderer r, in Member m)
     {
         if (!r.IsAlive || !r.enabled || !r.gameObject.activeInHierarchy) return false;
         var mat = r.sharedMaterial;
         if (mat is null || mat.isTransparent || mat.color != m.Color || mat.emissionColor != m.Emission || mat.unlit != m.Unlit) return false;
-        if (!ReferenceEquals(r.filter?.sharedMesh, m.Mesh) || m.Mesh.Version != m.MeshVersion) return false;
-        var inRoot = r.transform.localToWorldMatrix * toRoot;
-        return Near(inRoot, m.InRoot);
+        return ReferenceEquals(r.filter?.sharedMesh, m.Mesh) && m.Mesh.Version == m.MeshVersion;
     }
 
     private static bool Near(Matrix4x4 a, Matrix4x4 b)
@@ -123,6 +148,7 @@ internal sealed class StaticBatches
                 Emission = mat.emissionColor,
                 Unlit = mat.unlit,
                 InRoot = r.transform.localToWorldMatrix * toRoot,
+                PoseVersion = r.transform.poseVersion,
             };
             batch.Members.Add(member);
             _merged.Add(r);

@@ -22,6 +22,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly Log _log;
     private readonly SpriteTextures _sprites = new();
     private readonly List<UiDrawItem> _items = new(256);
+    private readonly List<Rectangle> _opaque = new(64);
+    private bool _prepared;
     private readonly FontTextMeasurer _measurer;
     private UiSystem? _measuredSystem;
     private int _screenH;
@@ -33,16 +35,42 @@ internal sealed class UiRenderer : IDisposable
         _measurer = new FontTextMeasurer(fonts);
     }
 
+    /// <summary>
+    /// Window rectangles (logical pixels, y down) that the UI collected by <see cref="Prepare"/> covers
+    /// with solid colour: nothing drawn before the UI can show there.
+    /// </summary>
+    public IReadOnlyList<Rectangle> Opaque => _opaque;
+
+    /// <summary>
+    /// Collects this frame's draw list and what of it is solid (<see cref="Opaque"/>), before the
+    /// cameras draw; <see cref="Draw"/> then draws that list.
+    /// </summary>
+    public void Prepare(Runtime runtime, GameView view)
+    {
+        _screenH = view.Height;
+        _items.Clear();
+        _opaque.Clear();
+        _prepared = true;
+        if (runtime.GetSystem<UiSystem>() is not { } ui) return;
+        if (!ReferenceEquals(_measuredSystem, ui))
+        {
+            ui.textMeasurer = _measurer;
+            _measuredSystem = ui;
+        }
+        ui.CollectDrawList(_items);
+        for (int i = 0; i < _items.Count; i++) AddOpaque(_items[i], view);
+    }
+
     /// <summary>Draws the UI in the game's view of the window (the canvases span the view).</summary>
     public void Draw(Runtime runtime, GameView view)
     {
-        _screenH = view.Height;
-        var ui = runtime.GetSystem<UiSystem>();
+        if (!_prepared) Prepare(runtime, view);
+        _prepared = false;
         bool shifted = view.X != 0 || view.Y != 0;
         if (shifted) Raylib.BeginMode2D(new Camera2D(new Vector2(view.X, view.Y), Vector2.Zero, 0f, 1f));
         try
         {
-            DrawItems(ui);
+            DrawItems();
         }
         finally
         {
@@ -51,16 +79,33 @@ internal sealed class UiRenderer : IDisposable
         _sprites.EndFrame();
     }
 
-    private void DrawItems(UiSystem? ui)
+    // A plain shape in a solid colour, upright and whole, hides what is behind it; a rounded one its
+    // cross without the corners. Sprites, texts, fills and anything see-through are left out.
+    private void AddOpaque(in UiDrawItem item, GameView view)
     {
-        if (ui is not null)
+        if (item.kind == UiDrawKind.Text || item.sprite is not null || MathF.Abs(item.rotation) > 0.01f) return;
+        if (item.imageType == Image.Type.Filled && item.fillAmount < 0.999f) return;
+        if (LookOf(item).a < 0.999f) return;
+        var r = ToRl(item.screenRect);
+        r.X += view.X;
+        r.Y += view.Y;
+        if (r.Width < MinOpaqueSide || r.Height < MinOpaqueSide) return;
+        if (item.cornerRadius <= 0.5f)
         {
-            if (!ReferenceEquals(_measuredSystem, ui))
-            {
-                ui.textMeasurer = _measurer;
-                _measuredSystem = ui;
-            }
-            ui.CollectDrawList(_items);
+            _opaque.Add(r);
+            return;
+        }
+        float c = MathF.Min(item.cornerRadius, MathF.Min(r.Width, r.Height) * 0.5f);
+        if (r.Width - 2f * c >= MinOpaqueSide) _opaque.Add(new Rectangle(r.X + c, r.Y, r.Width - 2f * c, r.Height));
+        if (r.Height - 2f * c >= MinOpaqueSide) _opaque.Add(new Rectangle(r.X, r.Y + c, r.Width, r.Height - 2f * c));
+    }
+
+    // Smaller shapes hide too little to be worth a draw of their own.
+    private const float MinOpaqueSide = 24f;
+
+    private void DrawItems()
+    {
+        {
             for (int i = 0; i < _items.Count; i++)
             {
                 try

@@ -40,7 +40,8 @@ public abstract class EngineObject
 
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 
-    public override string ToString() => $"{_name} ({GetType().Name})";
+    // A component goes by its object's name, as it does in the editor: "Player (Transform)".
+    public override string ToString() => $"{name} ({GetType().Name})";
 
     /// <summary>Destroys a scene object (with its children) or a component at the end of the frame.</summary>
     public static void Destroy(EngineObject? obj) => Destroy(obj, 0f);

@@ -31,6 +31,14 @@ public sealed class Scheduler
         }
     }
 
+    /// <summary>The routines of <paramref name="owner"/> that are running now.</summary>
+    public int RunningRoutinesOf(Behaviour owner)
+    {
+        int n = 0;
+        foreach (var r in _routines) if (!r.isDone && ReferenceEquals(r.Owner, owner)) n++;
+        return n;
+    }
+
     // ---- routines ----
 
     internal Coroutine StartRoutine(Behaviour owner, IEnumerator routine)

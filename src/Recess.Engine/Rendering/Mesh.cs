@@ -62,7 +62,9 @@ public sealed class Mesh
 
     public void RecalculateNormals()
     {
-        var n = new Vector3[_vertices.Length];
+        // The array is reused while the vertex count stays, so a mesh edited every so often makes no garbage.
+        var n = _normals.Length == _vertices.Length ? _normals : new Vector3[_vertices.Length];
+        Array.Clear(n);
         for (int i = 0; i + 2 < _triangles.Length; i += 3)
         {
             int a = _triangles[i], b = _triangles[i + 1], c = _triangles[i + 2];

@@ -35,7 +35,8 @@ public partial class mainmenuManager
         if (!MatchInPlay) return;
         LeavePause();
         if (SfxManager.instance!.canDoVibration) Handheld.Vibrate();
-        if (timeToComplete > 0f)
+        // A fall ends the match, not the clock, even when it comes after the last push's final second.
+        if (timeToComplete > 0f || TugOfWarDecided)
         {
             timer_Text!.color = MatchColors.Red;
             timer_Text.text = YouLooseText;

@@ -61,13 +61,17 @@ public partial class mainmenuManager
         // measured before the pause and would otherwise run the last second out under the pause card.
         if (runTimer && !isGameOver && !isLevelCompleted && !isPaused)
         {
-            if (timeToComplete > 0f)
+            if (TugOfWarDecided)
+            {
+                // The fall decides the match: the clock stands where the decisive push left it.
+            }
+            else if (timeToComplete > 0f)
             {
                 // Time's up is shown the frame after the countdown reads 00 : 00, never a time below it.
                 timeToComplete = MathF.Max(0f, timeToComplete - Time.deltaTime);
                 timer_Text!.text = CountdownText.Format(timeToComplete);
             }
-            else
+            else if (!TugOfWarPushUnderWay)
             {
                 timer_Text!.color = MatchColors.Red;
                 timer_Text.text = TimesUpText;

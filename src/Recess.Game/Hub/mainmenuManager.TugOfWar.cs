@@ -40,6 +40,15 @@ public partial class mainmenuManager
     /// <summary>Fraction of the remaining way both glides cover per second of frame time.</summary>
     public const float GlideRate = 5f;
 
+    /// <summary>A team is falling: the match is decided, whatever the clock says.</summary>
+    private bool TugOfWarDecided => isTugOfWarMode && (pushAllies_Enemy || pushAllies_Players);
+
+    /// <summary>
+    /// A push made in time is judged before the time is up: the rope's glide (half a second at most)
+    /// may still drag a team into its fall.
+    /// </summary>
+    private bool TugOfWarPushUnderWay => isTugOfWarMode && !canTakePushInput;
+
     /// <summary>The tutorial's freeze: time stands still while the pointer shows the push button, until a press.</summary>
     private bool TutorialFrozen => isTugOfWarMode && arrow && arrow!.activeSelf;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Input;
 using Recess.Engine.UI.Layout;
@@ -15,6 +16,9 @@ public class TitleCard : Behaviour
 
     public RectTransform? tagline;
 
+    /// <summary>Rung as the title pops in.</summary>
+    public AudioSource? bell;
+
     /// <summary>Seconds the card stays before it leads on.</summary>
     public float holdSeconds = 2.6f;
 
@@ -26,6 +30,8 @@ public class TitleCard : Behaviour
 
     [NonSerialized]
     private bool _done;
+
+    public override void Start() => bell?.Play();
 
     public override void Update()
     {

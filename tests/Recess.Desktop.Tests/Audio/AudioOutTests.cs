@@ -10,56 +10,22 @@ namespace Recess.Desktop.Tests.Audio;
 /// The game's own mix, written by --audio-out while scripted matches play headless: each action's
 /// sound is in the file where its start was noted, and the switches silence what they should.
 /// </summary>
-public partial class AudioOutTests
+public class AudioOutTests
 {
-    private sealed record Cue(string Clip, double Seconds, float Gain, float Pitch);
-
-    private sealed record Recording(short[] Samples, IReadOnlyList<Cue> Cues, IReadOnlyList<string> Log);
-
-    [GeneratedRegex(@"Mix: (\w+) at ([0-9.]+) s, gain ([0-9.]+), pitch ([0-9.]+)")]
-    private static partial Regex CueLine();
-
-    private static string Repo(string relative)
+    /// <summary>
+    /// How closely the mix at the cue (moved by <paramref name="shift"/> seconds) follows the clip's opening
+    /// (1 is the clip alone), at the best sample within the half millisecond the cue's time is rounded to.
+    /// </summary>
+    private static double Likeness(MixRecording r, AudioClip clip, Cue cue, double shift = 0)
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Recess.sln"))) return Path.Combine(dir.FullName, relative);
-        }
-        throw new InvalidOperationException("The tests run outside the repository.");
+        int at = (int)Math.Round((cue.Seconds + shift) * 44100);
+        double best = double.MinValue;
+        for (int d = -23; d <= 23; d++) best = Math.Max(best, Likeness(r, clip, cue, at + d));
+        return best;
     }
 
-    private static Recording Record(ProgramProcess.TempDir tmp, string name, string scriptFile, bool musicOff = false)
+    private static double Likeness(MixRecording r, AudioClip clip, Cue cue, int start)
     {
-        string wav = tmp.File(name + ".wav"), data = tmp.File("data-" + name);
-        if (musicOff)
-        {
-            // A player who switched the music off in an earlier session: the effects play alone.
-            using var settings = new Recess.Engine.Storage.SettingsStore(Path.Combine(data, "settings.json"), new Recess.Engine.Diagnostics.Log());
-            settings.SetInt(Recess.Game.Startup.StoredKeys.BgMusicOnOff, 0);
-        }
-        var run = ProgramProcess.Run(["--headless", "--log-level", "debug", "--audio-out", wav, "--data-dir", data, "--script", scriptFile],
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
-        Assert.True(run.ExitCode == 0, run.Err);
-
-        var bytes = File.ReadAllBytes(wav);
-        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
-        Assert.Equal(bytes.Length - 44, BitConverter.ToInt32(bytes, 40));
-        var samples = new short[(bytes.Length - 44) / 2];
-        Buffer.BlockCopy(bytes, 44, samples, 0, samples.Length * 2);
-        var log = File.ReadAllLines(Path.Combine(data, "recess.log"));
-        var cues = log
-            .Select(l => CueLine().Match(l))
-            .Where(m => m.Success)
-            .Select(m => new Cue(m.Groups[1].Value, double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
-                float.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture)))
-            .ToList();
-        return new Recording(samples, cues, log);
-    }
-
-    /// <summary>How closely the mix at the cue (moved by <paramref name="shift"/> seconds) follows the clip's opening (1 is the clip alone).</summary>
-    private static double Likeness(Recording r, AudioClip clip, Cue cue, double shift = 0)
-    {
-        int start = (int)Math.Round((cue.Seconds + shift) * 44100);
         double step = cue.Pitch * clip.frequency / 44100.0;
         int n = (int)Math.Min(0.2 * 44100, clip.sampleFrames / step);
         double dot = 0, mm = 0, cc = 0;
@@ -73,21 +39,6 @@ public partial class AudioOutTests
             cc += c * c;
         }
         return mm > 0 && cc > 0 ? dot / Math.Sqrt(mm * cc) : 0;
-    }
-
-    private static double Rms(Recording r, double from, double to)
-    {
-        int a = Math.Max(0, (int)(from * 44100)), b = Math.Min(r.Samples.Length, (int)(to * 44100));
-        double sum = 0;
-        for (int i = a; i < b; i++) sum += (r.Samples[i] / 32767.0) * (r.Samples[i] / 32767.0);
-        return b > a ? Math.Sqrt(sum / (b - a)) : 0;
-    }
-
-    /// <summary>The mix is silent just before the cue and sounds right after it (the effects play alone).</summary>
-    private static double Onset(Recording r, Cue cue)
-    {
-        double before = Rms(r, cue.Seconds - 0.25, cue.Seconds - 0.02), after = Rms(r, cue.Seconds, cue.Seconds + 0.15);
-        return after < 0.005 ? 0 : after / (before + 1e-4);
     }
 
     private static AudioClip ClipNamed(string name) => SoundLibrary.Effect(Enum.Parse<SoundEffect>(name));
@@ -104,28 +55,19 @@ public partial class AudioOutTests
     public void Each_action_puts_its_sound_into_the_mix_where_it_started(string script, string[] sounds)
     {
         using var tmp = new ProgramProcess.TempDir();
-        var r = Record(tmp, Path.GetFileNameWithoutExtension(script), Repo(script), musicOff: true);
+        var r = MixRecording.Make(tmp, Path.GetFileNameWithoutExtension(script), MixRecording.Repo(script), musicOff: true);
         Assert.DoesNotContain(r.Cues, c => c.Clip is "Menu" or "Honeycomb" or "TugOfWar" or "Marbles" or "Glass" && c.Gain > 0f);
 
         foreach (var sound in sounds)
         {
             var cues = r.Cues.Where(c => c.Clip == sound && c.Gain > 0f).ToList();
             Assert.True(cues.Count > 0, $"{sound} never started");
-            // Some effects are noise drawn afresh at start-up, so the test cannot know their samples:
-            // those must start a sound out of silence where they were noted, the tonal ones must match their clip.
-            if (sound is not ("Click" or "Jump" or "Win" or "Pot" or "Push"))
-            {
-                var onset = cues.Max(c => Onset(r, c));
-                Assert.True(onset > 4, $"{sound} does not start a sound in the mix where it started (onset ratio {onset:0.0})");
-            }
-            else
-            {
-                var clip = ClipNamed(sound);
-                var best = cues.Max(c => Likeness(r, clip, c));
-                Assert.True(best > 0.5, $"{sound} is not in the mix where it started (likeness {best:0.00})");
-                var early = cues.Max(c => Likeness(r, clip, c, -0.7));
-                Assert.True(early < best - 0.3, $"{sound} is in the mix before it started (likeness {early:0.00} against {best:0.00})");
-            }
+            // Every clip is made from its own seed, noise included, so the mix must follow the very samples of the clip.
+            var clip = ClipNamed(sound);
+            var best = cues.Max(c => Likeness(r, clip, c));
+            Assert.True(best > 0.5, $"{sound} is not in the mix where it started (likeness {best:0.00})");
+            var early = cues.Max(c => Likeness(r, clip, c, -0.7));
+            Assert.True(early < best - 0.3, $"{sound} is in the mix before it started (likeness {early:0.00} against {best:0.00})");
         }
     }
 
@@ -155,7 +97,7 @@ public partial class AudioOutTests
             click Left
             wait 2
             """);
-        var r = Record(tmp, "switches", script);
+        var r = MixRecording.Make(tmp, "switches", script);
 
         // From the glass bridge's start on: its music, the clicks and the jumps.
         int frame = int.Parse(Regex.Match(r.Log.First(l => l.Contains("Mode Name: Glass_Mode", StringComparison.Ordinal)), @"\[frame (\d+)\]").Groups[1].Value,

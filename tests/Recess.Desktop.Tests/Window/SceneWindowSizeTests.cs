@@ -4,8 +4,8 @@ namespace Recess.Desktop.Tests.Window;
 
 /// <summary>
 /// As <see cref="WindowSizeTests"/>, for the scenes of their own: the doll game (objective, play, a
-/// catch and its ad break) and the music-stop race (start card, play, a loss), in the real window at
-/// each shape.
+/// catch and its ad break) and the music-stop race (start card, play, its pause, a loss and its ad), in
+/// the real window at each shape.
 /// </summary>
 public class SceneWindowSizeTests
 {
@@ -56,13 +56,25 @@ public class SceneWindowSizeTests
         click Play
         wait 0.5
         {Checks}
-        # A finger down before the music starts is spotted at once.
+        key esc
+        expect-active pausePanel_GameObject
+        {Checks}
+        key esc
+        # Held through the first stop: spotted, shot, and a second later the fail card.
+        wait 1.2
         press 0.5 0.65
-        wait 2.5
+        wait-log "Mode Failed: Music_Stop" 16
+        wait 1.1
         expect-active GameFailedPanel
         release
         {Checks}
         wait 1.5
+        {Checks}
+        # The fail card's ad break and the ad, closed as in the doll game.
+        wait-log "Admob_adShowing: interstitial" 5
+        wait 6
+        click HouseAdClose
+        frames 2
         {Checks}
         click "Main Menu"
         wait 1

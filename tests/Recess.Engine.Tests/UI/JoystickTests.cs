@@ -144,6 +144,39 @@ public class JoystickTests
         Assert.Equal(1, s.Stick.Downs);
     }
 
+    [Fact]
+    public void After_letting_go_a_key_held_on_pushes_only_once_let_go_and_pressed_again_and_a_finger_only_from_its_next_press()
+    {
+        using var s = new StickScene();
+        var h = s.Host;
+        var centre = Screen(0, 0);
+        h.PressKey(KeyCode.RightArrow);
+        h.Press(centre);
+        h.Frame();
+        s.Stick.LetGo();
+        Assert.False(s.Stick.IsHeld);
+        Assert.Equal(Vector2.Zero, s.Stick.Direction);
+
+        // The held key and a drag of the held finger push nothing; the handlers were not called.
+        h.PressKey(KeyCode.UpArrow);
+        h.Move(centre + new Vector2(80f, 0f));
+        h.Frames(3);
+        Assert.Equal(Vector2.Zero, s.Stick.Direction);
+        Assert.Equal((2, 0), (s.Stick.Downs, s.Stick.Ups));
+        h.Release();
+        h.Frame();
+
+        h.ReleaseKey(KeyCode.RightArrow);
+        h.Frame();
+        Assert.Equal(Vector2.Zero, s.Stick.Direction);
+        h.ReleaseKey(KeyCode.UpArrow);
+        h.Frame();
+        h.PressKey(KeyCode.UpArrow);
+        h.Frame();
+        Assert.Equal(new Vector2(0f, 1f), s.Stick.Direction);
+        Assert.True(s.Stick.IsHeld);
+    }
+
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;

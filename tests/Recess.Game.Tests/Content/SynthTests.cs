@@ -25,11 +25,18 @@ public class SynthTests
         loop.Note(bell, 3f, 2f, 69);
         var open = new SongBuilder(120f, 2, loop: false);
         open.Note(bell, 3f, 2f, 69);
-        // Read the raw mixes before normalising: equal gain on both sides.
-        var l = loop.Finish(1f);
-        var o = open.Finish(1f);
+        var l = loop.Finish();
+        var o = open.Finish();
         Assert.Equal(44100 * 2, l.Length);
-        float scale = l.Max(MathF.Abs) / o.Max(MathF.Abs);
+        // Each is scaled to the same loudness: find the one factor between them, then the fold must match everywhere.
+        double lo = 0, oo = 0;
+        for (int i = 0; i < l.Length; i++)
+        {
+            double folded = o[i] + o[i + l.Length];
+            lo += l[i] * folded;
+            oo += folded * folded;
+        }
+        float scale = (float)(lo / oo);
         for (int i = 0; i < l.Length; i += 97)
         {
             Assert.Equal(o[i] + o[i + l.Length], l[i] / scale, 3);
@@ -52,12 +59,13 @@ public class SynthTests
         var s = new SongBuilder(60f, 1, loop: false);
         float end = s.Line(lead, 0f, "A4/1 r/1 A4/.5 r/1.5");
         Assert.Equal(4f, end);
-        var mix = s.Finish(1f);
+        var mix = s.Finish();
         float Level(float second) => mix.AsSpan((int)(second * 44100), 2000).ToArray().Max(MathF.Abs);
-        Assert.True(Level(0.3f) > 0.5f, "first note sounds");
-        Assert.True(Level(1.5f) < 0.01f, "the rest is silent");
-        Assert.True(Level(2.2f) > 0.5f, "the second note sounds");
-        Assert.True(Level(3f) < 0.01f, "and stops after half a beat");
+        float note = Level(0.3f);
+        Assert.True(note > 0.1f, "first note sounds");
+        Assert.True(Level(1.5f) < note / 100f, "the rest is silent");
+        Assert.True(Level(2.2f) > note / 2f, "the second note sounds");
+        Assert.True(Level(3f) < note / 100f, "and stops after half a beat");
     }
 }
 

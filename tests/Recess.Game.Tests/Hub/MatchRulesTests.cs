@@ -195,37 +195,68 @@ public class MatchRulesTests
         Assert.True(h.Shown("objectivePanel_GameObject"));
     }
 
-    [Fact]
-    public void A_winning_push_a_moment_before_time_up_loses_at_the_time_out_and_wins_nothing_later()
+    public static readonly TheoryData<bool, float> LateFalls = new()
     {
-        using var game = Hub(7f);
+        // The fall comes with most of a second left: its level clear (or game over) is due after the time.
+        { true, 0.9f },
+        { false, 0.9f },
+        // Pushed in the last moment: the clock reads 00 : 00 while the rope still drags the team down.
+        { true, 0.1f },
+        { false, 0.1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LateFalls))]
+    public void A_fall_decides_the_tug_of_war_the_clock_stops_with_it_and_no_time_up_comes_after(bool opponentsFall, float secondsLeft)
+    {
+        using var game = Hub(10f);
         var h = game.Host;
         h.StartMatch("Tug of War");
         var zone = Controller.accuracyRangeTOW_Image!.transform;
         var needle = Controller.accuracyDeciderTOW_Image!.transform;
-        void GoodPush()
+        void Push()
         {
             var p = needle.localPosition;
-            needle.localPosition = new System.Numerics.Vector3(zone.localPosition.X, p.Y, p.Z);
+            // Dead on the zone, or as far from it as the bar goes.
+            float x = opponentsFall ? zone.localPosition.X : zone.localPosition.X > 0f ? -mainmenuManager.NeedleEnd : mainmenuManager.NeedleEnd;
+            needle.localPosition = new System.Numerics.Vector3(x, p.Y, p.Z);
             h.Time.timeScale = 0f;
             h.Click("tugOfWarButton");
             h.Time.timeScale = 1f;
+        }
+        // One push short of the fall (five win, four lose).
+        for (int i = 0; i < (opponentsFall ? 4 : 3); i++)
+        {
+            Push();
             h.Seconds(0.7);
         }
-        for (int i = 0; i < 4; i++) GoodPush();
-        Assert.True(h.RunUntil(() => SecondsLeft < 1f, 5));
+        Assert.True(h.RunUntil(() => SecondsLeft <= secondsLeft, 10));
 
-        // The fifth push drops the front opponent, whose fall would clear the level 1.5 s later.
-        GoodPush();
-        Assert.True(h.LogContains("Death"));
-        Assert.True(h.RunUntil(() => Controller.isGameOver, 1));
+        Push();
+        Assert.True(h.RunUntil(() => opponentsFall ? Controller.pushAllies_Enemy : Controller.pushAllies_Players, 1), "no team fell");
+        float stoppedAt = SecondsLeft;
+        string shown = TimerText;
+        Assert.True(h.RunUntil(() => opponentsFall ? Controller.isLevelCompleted : Controller.isGameOver, 2.5));
+        Assert.Equal(stoppedAt, SecondsLeft);
+        Assert.NotEqual(mainmenuManager.TimesUpText, shown);
         h.Seconds(3);
 
+        Assert.Equal(opponentsFall ? mainmenuManager.LevelClearText : mainmenuManager.YouLooseText, TimerText);
+        Assert.Equal(opponentsFall, h.Get("LevelClearPanel_GameObject").activeSelf);
+        Assert.Equal(!opponentsFall, h.Get("gameOverPanel_GameObject").activeSelf);
+        Assert.Equal(opponentsFall, Controller.isLevelCompleted);
+        Assert.Equal(!opponentsFall, Controller.isGameOver);
+        Assert.Equal(opponentsFall ? 1 : 0, h.Settings.GetInt(StoredKeys.RateUsLevelCompleted));
+        Assert.Equal(["level_started_Tug_Of_War_1", opponentsFall ? "level_Clear_Tug_Of_War_1" : "level_Failed_Tug_Of_War_1"], Events(game));
+    }
+
+    [Fact]
+    public void A_tug_of_war_with_no_push_under_way_still_times_out()
+    {
+        using var game = Hub(3f);
+        var h = game.Host;
+        h.StartMatch("Tug of War");
+        Assert.True(h.RunUntil(() => Controller.isGameOver, 3.2));
         Assert.Equal(mainmenuManager.TimesUpText, TimerText);
-        Assert.False(h.Get("LevelClearPanel_GameObject").activeSelf);
-        Assert.False(Controller.isLevelCompleted);
-        Assert.False(h.LogContains("Thug of War"));
-        Assert.Equal(0, h.Settings.GetInt(StoredKeys.RateUsLevelCompleted));
-        Assert.Equal(["level_started_Tug_Of_War_1", "level_Failed_Tug_Of_War_1"], Events(game));
     }
 }

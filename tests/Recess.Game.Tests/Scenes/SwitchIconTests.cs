@@ -38,3 +38,22 @@ public class SwitchIconTests
         Assert.Same(on, IconBeside(name));
     }
 }
+
+public class SwitchOrderTests
+{
+    // The captions of a strip of switches, read from left to right on the screen.
+    private static string[] Captions(Recess.Engine.Hosting.HeadlessHost h, string strip) =>
+        [.. h.Get(strip).GetComponentsInChildren<Text>(true)
+            .Where(t => t.gameObject.name == "Caption")
+            .OrderBy(t => t.rectTransform.GetScreenRect().x)
+            .Select(t => t.text)];
+
+    [Fact]
+    public void The_doll_card_and_the_hub_show_their_switches_in_one_order()
+    {
+        string[] order = ["Sound", "Music", "Vibration"];
+        using (var hub = OpenHub()) Assert.Equal(order, Captions(hub.Host, "SettingsStrip"));
+        using var doll = Recess.Game.Tests.Modes.Doll.DollKit.Open();
+        Assert.Equal(order, Captions(doll.Host, "Switches"));
+    }
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Recess.Engine.Core;
@@ -127,6 +128,12 @@ public abstract class Collider : Behaviour
 
     /// <summary>True when the shape data changed behind the collider's back (a mesh edited in place).</summary>
     internal virtual bool NeedsRebuild => false;
+
+    /// <summary>True when the shapes stay but their points moved, which <see cref="Refit"/> brings in.</summary>
+    internal virtual bool NeedsRefit => false;
+
+    /// <summary>Moves the built shapes' points to the data as it is now; false when only a rebuild will do.</summary>
+    internal virtual bool Refit(DynamicTree tree) => false;
 
     /// <summary>The body must rebuild this collider's shapes before the next step or query.</summary>
     private protected void GeometryChanged() => System?.ColliderGeometryChanged(this);

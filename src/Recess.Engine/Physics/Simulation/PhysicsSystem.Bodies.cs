@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Recess.Engine.Core;
@@ -347,11 +348,13 @@ public sealed partial class PhysicsSystem
         var t = b.Transform;
         bool moved = t.poseVersion != b.SyncedVersion;
         bool dirty = b.ShapesDirty;
+        bool refit = false;
         var cols = b.Colliders;
         for (int k = cols.Count - 1; k >= 0; k--)
         {
             var c = cols[k];
             if (c.NeedsRebuild) dirty = true;
+            else if (c.NeedsRefit) refit = true;
             var ct = c.transform;
             if (ct.poseVersion == c.SyncedVersion) continue;
             c.SyncedVersion = ct.poseVersion;
@@ -379,6 +382,7 @@ public sealed partial class PhysicsSystem
                 if (!NearlyEqual(rel, c.BuiltPosition) || MathF.Abs(Quaternion.Dot(relRot, c.BuiltRotation)) < 1f - 1e-6f) dirty = true;
             }
         }
+        if (!dirty && refit) dirty = !RefitAll(b);
         if (dirty)
         {
             Rebuild(b);
@@ -392,6 +396,47 @@ public sealed partial class PhysicsSystem
             return;
         }
         Teleport(b);
+    }
+
+    // Shapes whose points moved keep their contacts, so nothing starts or ends: the broad phase is
+    // refitted, the contact points Jitter keeps between steps are dropped (it finds them again on the
+    // moved faces at the next step; bodies that did not move would otherwise keep leaning on the old
+    // ones), and what rests on the shapes asleep wakes up.
+    private bool RefitAll(PhysicsBody b)
+    {
+        var cols = b.Colliders;
+        bool any = false;
+        for (int k = 0; k < cols.Count; k++)
+        {
+            var c = cols[k];
+            if (!c.NeedsRefit) continue;
+            if (!c.Refit(_world.DynamicTree)) return false;
+            WakeOn(c);
+            any = true;
+        }
+        if (!any || !b.JitterBody.IsValid) return true;
+        foreach (var arbiter in b.JitterBody.Contacts)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            data.UsageMask &= ~0xFu;
+        }
+        return true;
+    }
+
+    private void WakeOn(Collider c)
+    {
+        var shapes = c.ShapeList;
+        if (shapes is null || shapes.Count == 0) return;
+        var box = shapes[0].WorldBoundingBox;
+        for (int i = 1; i < shapes.Count; i++) JBoundingBox.CreateMerged(box, shapes[i].WorldBoundingBox, out box);
+        _candidates.Clear();
+        var sink = new ProxySink { Into = _candidates };
+        _world.DynamicTree.Query(ref sink, box);
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic, IsActive: false } other }) other.SetActivationState(true);
+        }
+        _candidates.Clear();
     }
 
     /// <summary>Puts the body where its transform is, at once.</summary>

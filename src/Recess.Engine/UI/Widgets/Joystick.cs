@@ -33,6 +33,7 @@ public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUp
     [NonSerialized] private bool _keyHeld;
     [NonSerialized] private Vector2 _keyDirection;
     [NonSerialized] private PointerEventData? _keyEvent;
+    [NonSerialized] private bool _keysUpFirst;
 
     /// <summary>The direction: x right, y up, each −1..1, length at most 1.</summary>
     public Vector2 Direction => _input;
@@ -82,11 +83,29 @@ public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUp
     /// <summary>Zeroes the input; the handle stays where it is drawn.</summary>
     public void ResetInput() => _input = Vector2.Zero;
 
+    /// <summary>
+    /// Lets go of the finger and the keys without calling the handlers (as hiding the stick does). Keys
+    /// still down then push the stick only once they have all been let go and pressed again, and a finger
+    /// still down moves it only from its next press: what is held through a pause is no push.
+    /// </summary>
+    public virtual void LetGo()
+    {
+        _fingerDown = false;
+        _keyHeld = false;
+        _keysUpFirst = KeyDirection() != Vector2.Zero;
+        SetInput(Vector2.Zero);
+    }
+
     public override void Update()
     {
         if (!keyboardControl) return;
         var keys = KeyDirection();
         bool any = keys != Vector2.Zero;
+        if (_keysUpFirst)
+        {
+            if (any) return;
+            _keysUpFirst = false;
+        }
         _keyEvent ??= new PointerEventData();
         if (any && !_keyHeld)
         {

@@ -21,7 +21,7 @@ internal static class EffectRecipes
     {
         SoundEffect.Click => Click(),
         SoundEffect.Zoom => Zoom(),
-        SoundEffect.Crack => Crack(1f, 0f),
+        SoundEffect.Crack => Snap(),
         SoundEffect.Break => Break(),
         SoundEffect.CandyFail => Mix(Scaled(Break(), 0.5f), At(0.15f, Scaled(Lose(), 2f))),
         SoundEffect.Win => Win(),
@@ -39,12 +39,15 @@ internal static class EffectRecipes
         SoundEffect.RopeCreak => RopeCreak(),
         SoundEffect.IceCreak => IceCreak(),
         SoundEffect.TrapSnap => TrapSnap(),
+        SoundEffect.SchoolBell => SchoolBell(),
+        SoundEffect.DollTurn => DollTurn(),
         _ => throw new ArgumentOutOfRangeException(nameof(effect)),
     };
 
-    private static ISampleProvider Click() => Mix(
-        Hit(Sine(1800, 0.8f), 0.001f, 0.06f),
-        Hit(HighPass(WhiteNoise(0.4f), 3000f), 0.0005f, 0.008f));
+    // A tick, driven a little so that its short ring carries over music.
+    private static ISampleProvider Click() => Shaped(Mix(
+        Hit(Sine(1800, 0.8f), 0.001f, 0.07f),
+        Hit(HighPass(WhiteNoise(0.4f), 3000f), 0.0005f, 0.008f)), 2f);
 
     /// <summary>A whoosh: noise whose brightness swells and fades, over a rising tone.</summary>
     private static ISampleProvider Zoom() => Mix(
@@ -55,6 +58,12 @@ internal static class EffectRecipes
         Hit(HighPass(WhiteNoise(gain), 1500f + pitchShift), 0.0008f, 0.07f),
         Hit(Sine(2600 + pitchShift, gain * 0.5f), 0.0005f, 0.025f),
         At(0.025f, Hit(BandPass(WhiteNoise(gain * 0.8f), 3200f + pitchShift, 2f), 0.0005f, 0.03f)));
+
+    /// <summary>A piece of candy snapping off: the crack, denser, over a short crunch that gives it weight.</summary>
+    private static ISampleProvider Snap() => Shaped(Mix(
+        Crack(1f, 0f),
+        At(0.02f, Crack(0.7f, -300f)),
+        Hit(BandPass(WhiteNoise(0.8f), 900f, 1.2f), 0.001f, 0.06f)), 2f);
 
     /// <summary>The candy snapping: a quick run of cracks over a dull thump.</summary>
     private static ISampleProvider Break() => Mix(
@@ -182,9 +191,9 @@ internal static class EffectRecipes
         BandPass(Envelope(Shaped(Sweep(240, 170, 0.2, 1f), 3f), 0.015f, 0.08f, 0.6f, 0.12f, 0.07f), 650f, 1.5f));
 
     /// <summary>Two slow, slightly different click trains through a woody resonance.</summary>
-    private static ISampleProvider RopeCreak() => Envelope(Mix(
+    private static ISampleProvider RopeCreak() => Envelope(Shaped(Mix(
             BandPass(Tone(SignalGeneratorType.SawTooth, 27, 0.8f), 900f, 4f),
-            BandPass(Tone(SignalGeneratorType.SawTooth, 34, 0.5f), 1700f, 6f)), 0.06f, 0.2f, 0.8f, 0.45f, 0.12f);
+            BandPass(Tone(SignalGeneratorType.SawTooth, 34, 0.5f), 1700f, 6f)), 6f), 0.06f, 0.2f, 0.8f, 0.45f, 0.12f);
 
     /// <summary>Ice under a foot: a low groan with a few bright ticks of cracking on top.</summary>
     private static ISampleProvider IceCreak()
@@ -206,4 +215,31 @@ internal static class EffectRecipes
         Hit(Sine(1870, 0.3f), 0.0005f, 0.25f),
         Hit(Sine(3130, 0.15f), 0.0005f, 0.15f),
         Hit(Sweep(140, 60, 0.18, 0.9f), 0.002f, 0.2f));
+
+    /// <summary>
+    /// The doll turning to the field: a creaking whir that rises over the half-second turn, then a
+    /// bright falling chime as she faces the players.
+    /// </summary>
+    private static ISampleProvider DollTurn() => Mix(
+        Envelope(BandPass(Tone(SignalGeneratorType.SawTooth, 38, 0.6f), 700f, 4f), 0.03f, 0.1f, 0.8f, 0.4f, 0.08f),
+        Envelope(Sweep(220, 440, 0.5, 0.3f), 0.02f, 0.1f, 0.7f, 0.42f, 0.06f),
+        At(0.48f, Hit(Sine(Midi(88), 0.6f), 0.002f, 0.45f)),
+        At(0.48f, Hit(Sine(Midi(100), 0.2f), 0.002f, 0.25f)),
+        At(0.64f, Hit(Sine(Midi(81), 0.6f), 0.002f, 0.6f)));
+
+    /// <summary>A hand bell shaken for recess: its clapper strikes fast and softer each time, the partials ringing on.</summary>
+    private static ISampleProvider SchoolBell()
+    {
+        const float hz = 1320f;
+        var parts = new List<ISampleProvider>();
+        for (int k = 0; k < 10; k++)
+        {
+            float at = k * 0.075f, g = 1f - k * 0.07f;
+            parts.Add(At(at, Hit(Sine(hz, 0.5f * g), 0.001f, 0.45f)));
+            parts.Add(At(at, Hit(Sine(hz * 2.76f, 0.25f * g), 0.001f, 0.25f)));
+            parts.Add(At(at, Hit(Sine(hz * 5.4f, 0.1f * g), 0.0005f, 0.1f)));
+            parts.Add(At(at, Hit(HighPass(WhiteNoise(0.15f * g), 4000f), 0.0005f, 0.005f)));
+        }
+        return Mix([.. parts]);
+    }
 }

@@ -59,7 +59,7 @@ internal static class MusicRecipes
             for (int k = 0; k < 4; k++) s.Chord(Stab, b + k + 0.5f, 0.25f, chords[bar], 0.8f);
             BackBeat(s, b, hats: true);
         }
-        return s.Finish(0.85f);
+        return s.Finish();
     }
 
     /// <summary>A clock ticking over a low pulse, a sparse minor line leaning on semitones.</summary>
@@ -74,7 +74,7 @@ internal static class MusicRecipes
         }
         for (int i = 0; i < 32; i++) s.Hit(Drum.Tick, i * 0.5f, i % 2 == 0 ? 1f : 0.55f);
         for (int bar = 0; bar < 4; bar++) s.Hit(Drum.Heartbeat, bar * 4f, 0.8f);
-        return s.Finish(0.8f);
+        return s.Finish();
     }
 
     /// <summary>Big drums and a driving D minor ostinato with brass stabs.</summary>
@@ -101,7 +101,7 @@ internal static class MusicRecipes
                 s.Hit(Drum.TomLow, b + 3.5f);
             }
         }
-        return s.Finish(0.85f);
+        return s.Finish();
     }
 
     /// <summary>Marimba over F–Dm–B♭–C, a soft bass and a shaker.</summary>
@@ -127,7 +127,7 @@ internal static class MusicRecipes
             s.Note(Bass, b + 2f, 1.5f, chord[0] - 5, 0.7f);
             for (int k = 0; k < 8; k++) s.Hit(Drum.Shaker, b + k * 0.5f, k % 2 == 0 ? 0.6f : 1f);
         }
-        return s.Finish(0.8f);
+        return s.Finish();
     }
 
     /// <summary>A low E drone, a heartbeat, an uneasy pulse and glassy notes high above.</summary>
@@ -144,7 +144,7 @@ internal static class MusicRecipes
         foreach (var (beat, note) in bells) s.Note(GlassBell, beat, 1f, SongBuilder.NoteNumber(note), 0.9f);
         for (int rep = 0; rep < 4; rep++) s.Line(Pulse, rep * 4f, "E3/.5 E3/.5 G3/.5 E3/.5 F#3/.5 E3/.5 G3/.5 B3/.5", 0.7f);
         for (int k = 0; k < 8; k++) s.Hit(Drum.Heartbeat, k * 2f, 0.9f);
-        return s.Finish(0.8f);
+        return s.Finish();
     }
 
     /// <summary>A slow music box in A minor with a tritone twist, over a drone and deep bell strokes.</summary>
@@ -159,7 +159,7 @@ internal static class MusicRecipes
             s.Note(SineDrone, bar * 4f, 4f, 39, 0.25f); // the tritone above, barely there
         }
         for (int bar = 0; bar < 4; bar++) s.Hit(Drum.Bong, bar * 4f, 0.7f);
-        return s.Finish(0.8f);
+        return s.Finish();
     }
 
     /// <summary>
@@ -198,13 +198,14 @@ internal static class MusicRecipes
             BackBeat(s, b, hats: true, kicks: false);
             if (!loop && bar == bars - 2)
             {
-                s.Hit(Drum.TomHigh, b + 3f);
-                s.Hit(Drum.TomMid, b + 3.25f);
-                s.Hit(Drum.TomLow, b + 3.5f);
-                s.Hit(Drum.TomLow, b + 3.75f);
+                // Softer than the kit: over the bass and the lead the fill would stand far above the tune.
+                s.Hit(Drum.TomHigh, b + 3f, 0.6f);
+                s.Hit(Drum.TomMid, b + 3.25f, 0.6f);
+                s.Hit(Drum.TomLow, b + 3.5f, 0.6f);
+                s.Hit(Drum.TomLow, b + 3.75f, 0.6f);
             }
         }
-        return s.Finish(0.85f);
+        return s.Finish();
     }
 
     private static void BassBounce(SongBuilder s, Instrument bass, float bar, int root)

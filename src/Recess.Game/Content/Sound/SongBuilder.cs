@@ -85,9 +85,14 @@ internal sealed class SongBuilder
         }
     }
 
-    public float[] Finish(float peak)
+    /// <summary>
+    /// The finished track at the loudness every track shares, so one music volume suits them all; the
+    /// rare peak that would pass full scale at that loudness is rounded off.
+    /// </summary>
+    public float[] Finish()
     {
-        Normalize(_mix, peak);
+        NormalizeLoudness(_mix, SoundLibrary.MusicLoudness);
+        SoftLimit(_mix, 0.9f);
         // A one-shot ends on a fade; a loop needs none, its tail already runs into its start.
         if (!_loop) FadeEdges(_mix, 0f, 0.05f);
         return _mix;

@@ -23,4 +23,10 @@ public enum SoundEffect
     RopeCreak,
     IceCreak,
     TrapSnap,
+
+    /// <summary>The bell that rings for recess, over the title.</summary>
+    SchoolBell,
+
+    /// <summary>The doll turning to the field.</summary>
+    DollTurn,
 }

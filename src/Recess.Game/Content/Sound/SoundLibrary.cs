@@ -13,6 +13,9 @@ public static class SoundLibrary
 {
     public const int SampleRate = Synth.SampleRate;
 
+    /// <summary>The active loudness every track is made at, in dBFS (the RMS of its sounding 100 ms windows).</summary>
+    public const float MusicLoudness = -20f;
+
     private static readonly Dictionary<string, SoundEffect> EffectNames = new(StringComparer.Ordinal)
     {
         // The hub's effects.
@@ -34,6 +37,7 @@ public static class SoundLibrary
         ["WinningClip"] = SoundEffect.Win,
         ["IceTileClip"] = SoundEffect.IceCreak,
         ["TrapClip"] = SoundEffect.TrapSnap,
+        ["DollTurnClip"] = SoundEffect.DollTurn,
     };
 
     private static readonly Dictionary<string, MusicTrack> MusicNames = new(StringComparer.Ordinal)

@@ -95,6 +95,50 @@ internal static class Synth
         for (int i = 0; i < samples.Length; i++) samples[i] *= k;
     }
 
+    /// <summary>
+    /// Scales so the active loudness (the RMS over the 100 ms windows within 50 dB of the loudest, so
+    /// that rests and ring-outs do not count) is <paramref name="decibels"/> dBFS; returns the gain used.
+    /// </summary>
+    public static float NormalizeLoudness(float[] samples, float decibels)
+    {
+        const int window = SampleRate / 10;
+        int windows = samples.Length / window;
+        if (windows == 0) return 1f;
+        var meanSquares = new double[windows];
+        double loudest = 0;
+        for (int w = 0; w < windows; w++)
+        {
+            double sum = 0;
+            for (int i = w * window; i < (w + 1) * window; i++) sum += (double)samples[i] * samples[i];
+            meanSquares[w] = sum / window;
+            loudest = Math.Max(loudest, meanSquares[w]);
+        }
+        if (loudest < 1e-18) return 1f;
+        double active = 0;
+        int count = 0;
+        foreach (double m in meanSquares)
+        {
+            if (m < loudest * 1e-5) continue;
+            active += m;
+            count++;
+        }
+        float k = (float)(Math.Pow(10, decibels / 20.0) / Math.Sqrt(active / count));
+        for (int i = 0; i < samples.Length; i++) samples[i] *= k;
+        return k;
+    }
+
+    /// <summary>Rounds off whatever passes <paramref name="knee"/> so that nothing reaches full scale; what stays under is untouched.</summary>
+    public static void SoftLimit(float[] samples, float knee)
+    {
+        float room = 1f - knee;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float level = MathF.Abs(samples[i]);
+            if (level <= knee) continue;
+            samples[i] = MathF.CopySign(knee + room * MathF.Tanh((level - knee) / room), samples[i]);
+        }
+    }
+
     /// <summary>Short linear ramps at both ends so a clip never starts or stops with a click.</summary>
     public static void FadeEdges(float[] samples, float fadeInSeconds, float fadeOutSeconds)
     {

@@ -7,15 +7,12 @@ namespace Recess.Game.Hub.Builders;
 /// <summary>The hub's two sound registries, with every name the hub plays.</summary>
 internal static class HubAudio
 {
-    public const float EffectVolume = 0.7f;
-    public const float MusicVolume = 0.45f;
-
     public static (SfxManager sfx, BgMusicManager music) Build()
     {
         var sfx = new GameObject("SfxManager").AddComponent<SfxManager>();
-        sfx.sounds = Entries(SoundNames.Effects, EffectVolume);
+        sfx.sounds = Entries(SoundNames.Effects, MixLevels.Effect);
         var music = new GameObject("BgMusicManager").AddComponent<BgMusicManager>();
-        music.sounds = Entries(SoundNames.Music, MusicVolume);
+        music.sounds = Entries(SoundNames.Music, MixLevels.Music);
         return (sfx, music);
     }
 

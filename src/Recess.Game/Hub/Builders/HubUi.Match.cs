@@ -63,9 +63,7 @@ internal sealed partial class HubUi
         UiKit.AddOutline(timer.gameObject);
         _hub.timer_Text = timer;
 
-        var pause = UiKit.IconButton("pauseGame_Button", p, SpriteFactory.IconPause, 130f, Vector2.Zero, UiPalette.Sky);
-        UiKit.Pin(pause.rectTransform, 0f, 1f).anchoredPosition = new Vector2(40f, -TopBarY);
-        pause.On(_sfx.UISound, _hub.pauseGame_Button).Keys(KeyCode.Escape, KeyCode.P, "Esc");
+        var pause = UiKit.PauseButton(p, TopBarY, _sfx.UISound, _hub.pauseGame_Button);
         // Anything that restarts its delay (intractableTimeM) keeps stray double taps off the pause button.
         pause.gameObject.AddComponent<ButtonPause>().delayTime = 1.75f;
         _hub.gamePlayPanel_GameObject = panel;
@@ -135,19 +133,8 @@ internal sealed partial class HubUi
         _hub.LevelClearPanel_GameObject = panel;
     }
 
-    private void BuildPausePanel()
-    {
-        var panel = Panel("pausePanel_GameObject", _canvas);
-        UiKit.Dim("Dim", panel.transform);
-        var card = UiKit.Card("Card", panel.transform, new Vector2(820f, 900f), new Vector2(0f, -60f), UiPalette.Card);
-        var c = card.transform;
-        UiKit.Label("Heading", c, "Paused", 96, UiPalette.Ink, new Vector2(760f, 150f), new Vector2(0f, 320f), bold: true);
-        MenuButton("Resume", c, "Resume", new Vector2(600f, 160f), new Vector2(0f, 120f), UiPalette.Go, SpriteFactory.IconPlay, _hub.pauseGame_Button, fontSize: 64)
-            .Keys(KeyCode.Escape, KeyCode.P, "Esc").Keys(KeyCode.Return, KeyCode.Space);
-        MenuButton("retryButton", c, "Retry", new Vector2(600f, 160f), new Vector2(0f, -70f), UiPalette.Sun, null, _hub.retryButton, fontSize: 64, labelColor: UiPalette.Ink);
-        MenuButton("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, -260f), UiPalette.Sky, null, _hub.mainMenu_Button, fontSize: 60);
-        _hub.pausePanel_GameObject = panel;
-    }
+    private void BuildPausePanel() =>
+        _hub.pausePanel_GameObject = UiKit.PauseCard("pausePanel_GameObject", _canvas, _sfx.UISound, _hub.pauseGame_Button, _hub.retryButton, _hub.mainMenu_Button);
 
     private void BuildRateUsPanel()
     {

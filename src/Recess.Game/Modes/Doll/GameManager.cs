@@ -42,6 +42,8 @@ public class GameManager : Behaviour
     {
         if (MatchEnded) return false;
         MatchEnded = true;
+        // The end is never left under the pause card with the pause refusing.
+        if (DollPause.IsPaused) DollPause.Instance.Resume();
         return true;
     }
 }

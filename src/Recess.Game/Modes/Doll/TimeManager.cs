@@ -1,5 +1,6 @@
 using Recess.Engine.Core;
 using Recess.Engine.UI.Widgets;
+using Recess.Game.Modes.Doll.Panels;
 using Recess.Game.Modes.Doll.Watcher;
 
 namespace Recess.Game.Modes.Doll;
@@ -47,6 +48,7 @@ public class TimeManager : Behaviour
             if (game.EndMatch())
             {
                 game.IsGameOver = true;
+                UIManager.Instance.ShowLossCause(LossCause.TimeUp);
                 StartCoroutine(DollBehaviour.Instance.GameOver());
             }
         }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Recess.Engine.Core;
 using Recess.Game.Hub;
 
@@ -14,29 +13,60 @@ public class glassHint : Behaviour
 
     private float activeTime = 2f;
 
-    public override void Start() => hint_GameObject!.SetActive(false);
+    [NonSerialized] private HintShown? _shown;
+    [NonSerialized] private WaitForSeconds? _wait;
+
+    public override void Start()
+    {
+        hint_GameObject!.SetActive(false);
+        // Made before play: a hint starts its one routine without allocating.
+        _wait = new WaitForSeconds(activeTime);
+        PrepareRoutine<HintShown>();
+    }
 
     public override void Update()
     {
-        // One routine per frame of the request, as the request lasts until the first one ends.
-        if (mainmenuManager.Instance.showHint) StartCoroutine(hint());
+        // One routine for the whole request: it stands until that routine ends.
+        if (!mainmenuManager.Instance.showHint || _shown is { isRunning: true }) return;
+        _shown = TakeRoutine<HintShown>().For(this);
+        StartCoroutine(_shown);
     }
 
-    /// <summary>Ends every hint routine at once and hides the hint (a retry during the hint).</summary>
+    /// <summary>Ends the hint at once and hides it (a retry during the hint).</summary>
     public void StopHint()
     {
         StopAllCoroutines();
         if (hint_GameObject) hint_GameObject!.SetActive(false);
     }
 
-    private IEnumerator hint()
+    /// <summary>Shows the hint for its time, then hides it and gives the jump buttons back.</summary>
+    private sealed class HintShown : ReusableRoutine
     {
-        hint_GameObject!.SetActive(true);
-        yield return new WaitForSeconds(activeTime);
-        hint_GameObject.SetActive(false);
-        var hub = mainmenuManager.Instance;
-        hub.goLeftButton!.interactable = true;
-        hub.goRightButton!.interactable = true;
-        hub.showHint = false;
+        private glassHint _owner = null!;
+
+        public HintShown For(glassHint owner)
+        {
+            _owner = owner;
+            return this;
+        }
+
+        protected override bool Resume(out object? wait)
+        {
+            var hint = _owner.hint_GameObject!;
+            if (step == 0)
+            {
+                hint.SetActive(true);
+                step = 1;
+                wait = _owner._wait;
+                return true;
+            }
+            wait = null;
+            hint.SetActive(false);
+            var hub = mainmenuManager.Instance;
+            hub.goLeftButton!.interactable = true;
+            hub.goRightButton!.interactable = true;
+            hub.showHint = false;
+            return false;
+        }
     }
 }

@@ -67,12 +67,24 @@ public sealed class GameController : Behaviour
     // What the pass needs of each runner, taken once so a frame asks nothing of the scene.
     [NonSerialized] private PlayerEnemy?[] _enemies = [];
     [NonSerialized] private Animator?[] _animators = [];
+    [NonSerialized] private RacePause? _pause;
+    [NonSerialized] private bool _started;
+    [NonSerialized] private bool _inStop;
 
     /// <summary>The speed drawn for runner <paramref name="index"/>.</summary>
     public float SpeedOf(int index) => speeds[index];
 
     /// <summary>Whether the clip has ended at least once.</summary>
     public bool ClipHasStopped => clipStopped;
+
+    /// <summary>Whether the first cycle has begun: before it, the race is still counting in.</summary>
+    public bool HasStarted => _started;
+
+    /// <summary>The silence between two cycles: the clip has ended and its next start is due.</summary>
+    public bool IsInStop => _inStop;
+
+    /// <summary>The race stands still under the pause card.</summary>
+    public bool IsPaused => _pause is { IsPaused: true };
 
     public override void Awake()
     {
@@ -97,11 +109,17 @@ public sealed class GameController : Behaviour
         }
         audio = GetComponent<AudioSource>();
         audio!.clip = music;
+        _pause = GetComponent<RacePause>();
+        // A race left from its pause card (Retry, Main Menu) must not start frozen.
+        Time.timeScale = 1f;
+        // Every runner may be gliding at once; ready before the race, a glide allocates nothing.
+        PrepareRoutine<Glide>(players.Length);
     }
 
     public override void Update()
     {
-        if (!musicStopped) return;
+        // Paused, the music is held too: its silence is not the end of the clip.
+        if (!musicStopped || IsPaused) return;
         float dt = Time.deltaTime;
         for (int i = 0; i < players.Length; i++)
         {
@@ -131,8 +149,12 @@ public sealed class GameController : Behaviour
     public void play()
     {
         musicStopped = true;
+        _started = true;
+        _inStop = false;
         for (int i = 0; i < _animators.Length; i++) _animators[i]?.SetBool(BoolParameter, true);
         audio!.Play();
+        // Due in the very frame the pause came: the cycle waits under the card with the rest.
+        if (IsPaused) _pause!.HoldMusic();
     }
 
     /// <summary>Notices the end of the clip: everyone freezes and the next cycle is due in two seconds.</summary>
@@ -141,23 +163,48 @@ public sealed class GameController : Behaviour
         if (audio!.isPlaying) return clipStopped;
         clipStopped = true;
         musicStopped = false;
+        _inStop = true;
         for (int i = 0; i < _animators.Length; i++) _animators[i]?.SetBool(BoolParameter, false);
         Invoke(nameof(play), StopSeconds);
         return clipStopped;
     }
 
     /// <summary>Glides a runner to <paramref name="target"/> over <paramref name="duration"/> seconds.</summary>
-    public IEnumerator MovePlayerToPosition(Transform runner, Vector3 target, float duration)
+    public IEnumerator MovePlayerToPosition(Transform runner, Vector3 target, float duration) => TakeRoutine<Glide>().For(runner, target, duration);
+
+    /// <summary>The glide as a reusable routine: from where the runner is to the target, once a frame.</summary>
+    private sealed class Glide : ReusableRoutine
     {
-        var start = runner.position;
-        float elapsed = 0f;
-        while (elapsed < duration)
+        private Transform _runner = null!;
+        private Vector3 _start, _target;
+        private float _duration, _elapsed;
+
+        public Glide For(Transform runner, Vector3 target, float duration)
         {
-            runner.position = Vector3.Lerp(start, target, Math.Clamp(elapsed / duration, 0f, 1f));
-            elapsed += Time.deltaTime;
-            yield return null;
+            _runner = runner;
+            _target = target;
+            _duration = duration;
+            return this;
         }
-        runner.position = target;
+
+        protected override bool Resume(out object? wait)
+        {
+            wait = null;
+            if (step == 0)
+            {
+                _start = _runner.position;
+                _elapsed = 0f;
+                step = 1;
+            }
+            if (_elapsed < _duration)
+            {
+                _runner.position = Vector3.Lerp(_start, _target, Math.Clamp(_elapsed / _duration, 0f, 1f));
+                _elapsed += Time.deltaTime;
+                return true;
+            }
+            _runner.position = _target;
+            return false;
+        }
     }
 
     public void mainMenu_Button() => SceneManager.LoadScene(SceneManagement.HubSceneIndex);

@@ -1,20 +1,62 @@
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
+using Recess.Engine.Rendering;
 using Recess.Engine.UI.Widgets;
 
 namespace Recess.Game.Modes.Race;
 
-/// <summary>The music's progress, 0 to 1 over each play of the clip: the one warning of the coming stop.</summary>
+/// <summary>
+/// The music's progress, 0 to 1 over each play of the clip: the one warning of the coming stop. In the
+/// silence between two plays the bar stays full and says so (its fill, the note struck out and
+/// "STOP!"), so a stop never looks like the empty bar before the race.
+/// </summary>
 public sealed class MusicSlider : Behaviour
 {
     public AudioSource? musicSource;
 
     public Slider? slider;
 
-    public override void Update()
+    /// <summary>The note at the bar's left: <see cref="playingIcon"/> while it plays, <see cref="stoppedIcon"/> in a stop.</summary>
+    public Image? noteIcon;
+
+    /// <summary>The word over the full bar in a stop.</summary>
+    public Text? stopText;
+
+    public Sprite? playingIcon;
+    public Sprite? stoppedIcon;
+    public Color playingColor = Color.white;
+    public Color stoppedColor = Color.white;
+
+    [NonSerialized] private bool _showingStop;
+    [NonSerialized] private Image? _fill;
+
+    public override void Start()
     {
+        _fill = slider!.fillRect?.GetComponent<Image>();
+        ShowStop(false);
+    }
+
+    public override void LateUpdate()
+    {
+        // The clip may end after the race's own pass in a frame: that frame is already the stop's.
+        bool stop = GameController.Instance is { } race
+            && (race.IsInStop || (race.musicStopped && !race.IsPaused && !musicSource!.isPlaying));
+        if (stop != _showingStop) ShowStop(stop);
+        if (stop)
+        {
+            slider!.value = 1f;
+            return;
+        }
         var clip = musicSource!.clip;
         if (clip is null || clip.length <= 0f) return;
         slider!.value = musicSource.time / clip.length;
+    }
+
+    private void ShowStop(bool stop)
+    {
+        _showingStop = stop;
+        if (_fill is not null) _fill.color = stop ? stoppedColor : playingColor;
+        if (noteIcon is not null) noteIcon.sprite = stop ? stoppedIcon : playingIcon;
+        stopText?.gameObject.SetActive(stop);
     }
 }

@@ -4,8 +4,8 @@ using Recess.Game.Modes.Race.Runners;
 namespace Recess.Game.Modes.Race;
 
 /// <summary>
-/// The start panel's "Play": the panel goes, the player's runner listens, and after a breath the
-/// music starts its first cycle. A finger already down before the music is spotted.
+/// The start panel's "Play": the panel goes, the player's runner listens, and after a breath, counted
+/// on screen, the music starts its first cycle. No press in the breath moves the runner or is spotted.
 /// </summary>
 public sealed class RaceStart : Behaviour
 {
@@ -18,11 +18,14 @@ public sealed class RaceStart : Behaviour
 
     public GameController? controller;
 
+    public RaceCount? count;
+
     public void Play()
     {
         if (startPanel is not null && !startPanel.activeSelf) return;
         startPanel?.SetActive(false);
         player!.OnPlayButtonClicked();
         controller!.Invoke(nameof(GameController.play), readySeconds);
+        count?.Begin(readySeconds);
     }
 }

@@ -14,7 +14,7 @@ public sealed class TugOfWarSounds : Behaviour
     {
         _push = Source(SoundEffect.Push, 0.9f);
         _miss = Source(SoundEffect.Miss, 0.8f);
-        _creak = Source(SoundEffect.RopeCreak, 0.7f);
+        _creak = Source(SoundEffect.RopeCreak, 1f);
     }
 
     private AudioSource Source(SoundEffect effect, float volume)

@@ -6,6 +6,7 @@ using Recess.Engine.UI;
 using Recess.Engine.UI.Events;
 using Recess.Engine.UI.Layout;
 using Recess.Engine.UI.Widgets;
+using Recess.Game.Content.Sprites;
 
 namespace Recess.Game.Scenes.Ui;
 
@@ -156,6 +157,34 @@ internal static class UiKit
         button.targetGraphic = image;
         Picture("Icon", image.transform, icon, new Vector2(diameter * 0.6f, diameter * 0.6f));
         return button;
+    }
+
+    /// <summary>A match's round pause button, pinned <paramref name="top"/> units below the top left corner; Esc and P press it.</summary>
+    public static Button PauseButton(Transform parent, float top, params Action[] actions)
+    {
+        var pause = IconButton("pauseGame_Button", parent, SpriteFactory.IconPause, 130f, Vector2.Zero, UiPalette.Sky);
+        Pin(pause.rectTransform, 0f, 1f).anchoredPosition = new Vector2(40f, -top);
+        return pause.On(actions).Keys(KeyCode.Escape, KeyCode.P, "Esc");
+    }
+
+    /// <summary>
+    /// The pause card over a match, filling <paramref name="parent"/>: "Paused", Resume (Esc or P, Enter or
+    /// Space), Retry when the match has one, and Main Menu; each button plays <paramref name="click"/> first.
+    /// </summary>
+    public static GameObject PauseCard(string name, Transform parent, Action click, Action resume, Action? retry, Action mainMenu)
+    {
+        var panel = Fill(name, parent).gameObject;
+        Dim("Dim", panel.transform);
+        var card = Card("Card", panel.transform, new Vector2(820f, 900f), new Vector2(0f, -60f), UiPalette.Card);
+        var c = card.transform;
+        Label("Heading", c, "Paused", 96, UiPalette.Ink, new Vector2(760f, 150f), new Vector2(0f, 320f), bold: true);
+        Button("Resume", c, "Resume", new Vector2(600f, 160f), new Vector2(0f, 120f), UiPalette.Go, SpriteFactory.IconPlay, 64)
+            .On(click, resume).Keys(KeyCode.Escape, KeyCode.P, "Esc").Keys(KeyCode.Return, KeyCode.Space);
+        if (retry is not null)
+            Button("retryButton", c, "Retry", new Vector2(600f, 160f), new Vector2(0f, -70f), UiPalette.Sun, null, 64, UiPalette.Ink).On(click, retry);
+        Button("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, retry is null ? -70f : -260f), UiPalette.Sky, null, 60)
+            .On(click, mainMenu);
+        return panel;
     }
 
     /// <summary>

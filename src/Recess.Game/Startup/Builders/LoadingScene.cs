@@ -1,9 +1,12 @@
 using System.Numerics;
+using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Input;
 using Recess.Engine.Scenes;
 using Recess.Engine.UI.Widgets;
+using Recess.Game.Audio;
 using Recess.Game.Content;
+using Recess.Game.Content.Sound;
 using Recess.Game.Modes.Honeycomb;
 using Recess.Game.Scenes;
 using Recess.Game.Scenes.Ui;
@@ -48,7 +51,8 @@ internal static class LoadingScene
         UiKit.Title("GameTitle", t, "RECESS", 170, UiPalette.Sun, new Vector2(1000f, 230f), new Vector2(0f, 700f));
 
         var slider = BuildLoadingBar(t);
-        var panel = BuildConsentPanel(t, out var tos);
+        var click = SoundKit.Effect(canvas.gameObject, SoundEffect.Click);
+        var panel = BuildConsentPanel(t, click, out var tos);
 
         var loaderGo = new GameObject("SceneManagement");
         var loader = loaderGo.AddComponent<SceneManagement>();
@@ -84,7 +88,7 @@ internal static class LoadingScene
         return slider;
     }
 
-    private static GameObject BuildConsentPanel(Transform canvas, out TOS tos)
+    private static GameObject BuildConsentPanel(Transform canvas, AudioSource click, out TOS tos)
     {
         var panel = UiKit.Fill("PrivacyAndTOSPanel", canvas).gameObject;
         tos = new GameObject("TOS").AddComponent<TOS>();
@@ -98,11 +102,11 @@ internal static class LoadingScene
         var body = UiKit.Label("Body", c, ConsentText, 44, UiPalette.SoftInk, new Vector2(780f, 330f), new Vector2(0f, 110f));
         body.lineSpacing = 1.15f;
         UiKit.Button("OnClickPrivacy", c, "Privacy Policy", new Vector2(780f, 130f), new Vector2(0f, -150f), UiPalette.Sky, fontSize: 52)
-            .On(controller.OnClickPrivacy);
+            .On(click.Play, controller.OnClickPrivacy);
         UiKit.Button("OnClickTermsAndServices", c, "Terms of Service", new Vector2(780f, 130f), new Vector2(0f, -310f), UiPalette.Grape, fontSize: 52)
-            .On(controller.OnClickTermsAndServices);
+            .On(click.Play, controller.OnClickTermsAndServices);
         UiKit.Button("OnClickContinue", c, "Continue", new Vector2(780f, 150f), new Vector2(0f, -490f), UiPalette.Go, fontSize: 62)
-            .On(controller.OnClickContinue).Keys(KeyCode.Return, KeyCode.Space, "Enter");
+            .On(click.Play, controller.OnClickContinue).Keys(KeyCode.Return, KeyCode.Space, "Enter");
         panel.SetActive(false);
         return panel;
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Scenes;
+using Recess.Game.Audio;
 using Recess.Game.Content;
+using Recess.Game.Content.Sound;
 using Recess.Game.Modes.Honeycomb;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
@@ -37,5 +39,6 @@ internal static class TitleScene
         var card = canvas.gameObject.AddComponent<TitleCard>();
         card.title = title.rectTransform;
         card.tagline = tagline;
+        card.bell = SoundKit.Effect(canvas.gameObject, SoundEffect.SchoolBell);
     }
 }

@@ -84,7 +84,7 @@ public class DollAdsTests
         {
             var h = game.Host;
             h.PlayThroughIntro();
-            h.PutPlayer(DollLayout.Traps[0] + new Vector3(0f, 0f, -1.2f));
+            h.PutPlayer(h.Trap(0) + new Vector3(0f, 0f, -1.2f));
             h.Hold(KeyCode.UpArrow, 0.5);
             Assert.True(h.RunUntil(() => UIManager.Instance.GameOverpanel!.activeSelf, 3));
             h.Seconds(1);

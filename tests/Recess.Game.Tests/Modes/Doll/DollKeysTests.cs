@@ -1,4 +1,3 @@
-using Recess.Engine.Hosting;
 using Recess.Engine.Input;
 using Recess.Engine.UI;
 using Recess.Engine.UI.Widgets;
@@ -11,13 +10,6 @@ namespace Recess.Game.Tests.Modes.Doll;
 /// <summary>The doll game from the keyboard: each card's keys reach its own buttons, Space jumps only in play.</summary>
 public class DollKeysTests
 {
-    private static void Key(HeadlessHost h, KeyCode key)
-    {
-        h.PressKey(key);
-        h.Frame();
-        h.ReleaseKey(key);
-        h.Frame();
-    }
 
     [Theory]
     [InlineData(KeyCode.Return)]
@@ -27,7 +19,7 @@ public class DollKeysTests
     {
         using var game = DollKit.Open();
         var h = game.Host;
-        Key(h, key);
+        h.TapKey(key);
         h.Frame();
         if (key == KeyCode.Escape)
         {
@@ -56,7 +48,7 @@ public class DollKeysTests
 
         var player = PlayerCollision.Instance.transform;
         float ground = player.position.Y;
-        Key(h, KeyCode.Space);
+        h.TapKey(KeyCode.Space);
         h.Seconds(0.2);
         Assert.True(player.position.Y > ground + 0.2f, $"the player is at {player.position.Y}, the floor at {ground}");
     }

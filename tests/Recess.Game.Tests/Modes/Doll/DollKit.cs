@@ -57,6 +57,15 @@ internal static class DollKit
         h.Frame();
     }
 
+    /// <summary>A key pressed for one frame and let go for the next.</summary>
+    public static void TapKey(this HeadlessHost h, KeyCode key)
+    {
+        h.PressKey(key);
+        h.Frame();
+        h.ReleaseKey(key);
+        h.Frame();
+    }
+
     public static void Hold(this HeadlessHost h, KeyCode key, double seconds)
     {
         h.PressKey(key);
@@ -78,6 +87,17 @@ internal static class DollPlaces
     {
         var rect = h.Get("joystick").GetComponent<RectTransform>()!.GetScreenRect();
         return new System.Numerics.Vector2(rect.x + rect.width * 0.5f, rect.y + rect.height * 0.5f);
+    }
+
+    /// <summary>Where spike trap <paramref name="index"/> of this level stands, on the ground.</summary>
+    public static System.Numerics.Vector3 Trap(this HeadlessHost h, int index) => h.Get("SpikeTrap" + index).transform.position with { Y = 0f };
+
+    /// <summary>A point just behind crate <paramref name="index"/> as the doll sees it: hidden from her.</summary>
+    public static System.Numerics.Vector3 BehindCrate(this HeadlessHost h, int index)
+    {
+        var crate = h.Get("Crate" + index).transform.position with { Y = 0f };
+        var away = crate - (Recess.Game.Modes.Doll.Builders.DollLayout.DollPosition with { Y = 0f });
+        return crate + System.Numerics.Vector3.Normalize(away) * 1.5f;
     }
 
     /// <summary>Puts the player down at a point of the field, at rest.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recess.Engine.Animation;
 using Recess.Engine.UI;
 using Recess.Game.Content.Sound;
 using Recess.Game.Content.Sprites;
@@ -6,6 +7,7 @@ using Recess.Game.Modes.Doll;
 using Recess.Game.Modes.Doll.Field;
 using Recess.Game.Modes.Doll.Panels;
 using Recess.Game.Modes.Doll.Sounds;
+using Recess.Game.Modes.Doll.Watcher;
 
 namespace Recess.Game.Tests.Modes.Doll;
 
@@ -96,11 +98,76 @@ public class DollSoundTests
             ("PickUpClip", SoundManager.Instance.PickUpClip),
             ("LaserDeathClip", SoundManager.Instance.LaserDeathClip),
             ("ButtonClip", SoundManager.Instance.ButtonClip),
+            ("DollTurnClip", DollBehaviour.Instance.TurnSound!.clip),
         })
         {
             Assert.Same(SoundLibrary.Get(name), clip);
         }
         Assert.Same(SoundLibrary.Get("TrapClip"), game.Host.Get("SpikeTrap0").GetComponent<Recess.Engine.Audio.AudioSource>()!.clip);
         Assert.Same(SoundLibrary.Get("IceTileClip"), GameManager.Instance.IceParent[0].GetComponent<Recess.Engine.Audio.AudioSource>()!.clip);
+    }
+
+    // The song, the turn's sound and the two cues, as a player hears and sees them.
+    private readonly record struct Signals(bool Song, bool TurnSound, bool Eyes, bool Mark);
+
+    private static Signals Now(Recess.Engine.Hosting.HeadlessHost h) => new(
+        MusicManager.Instance.As!.isPlaying,
+        DollBehaviour.Instance.TurnSound!.isPlaying,
+        h.Get("EyesLit").activeInHierarchy,
+        h.Get("FreezeMark").activeInHierarchy);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_song_sings_while_the_doll_looks_away_and_stops_with_a_sound_lit_eyes_and_a_freeze_mark_for_her_turn_and_watch(int level)
+    {
+        using var game = DollKit.Open(DollKit.Level(level));
+        var h = game.Host;
+        h.PlayThroughIntro();
+        var quiet = new Signals(false, false, false, false);
+        if (level == 1)
+        {
+            // The tutorial's pause holds the song too, until the first push.
+            h.Seconds(2);
+            Assert.Equal(quiet, Now(h));
+            h.EndTutorial();
+        }
+        var away = new Signals(true, false, false, false);
+        Assert.Equal(away, Now(h));
+        var head = DollBehaviour.Instance.Doll_Head!.transform;
+        Assert.True(h.RunUntil(() => Tween.IsTweening(head), 6));
+        h.Frame();
+        Assert.Equal(new Signals(false, true, true, true), Now(h));
+
+        Assert.True(h.RunUntil(() => DollBehaviour.Instance.CanKill, 1));
+        h.Seconds(1);
+        Assert.Equal(new Signals(false, false, true, true), Now(h));
+        // In level 1 a touch of the stick in the watch lets time run but leaves her song silent.
+        if (level == 1)
+        {
+            h.Tap(h.JoystickCentre());
+            Assert.False(MusicManager.Instance.As!.isPlaying);
+            Assert.True(h.RunUntil(() => GameManager.Instance.MatchEnded, 1));
+            return;
+        }
+
+        Assert.True(h.RunUntil(() => !DollBehaviour.Instance.CanKill, 1.5));
+        h.Frame();
+        // She sings again from the top as she turns away: the "go".
+        Assert.Equal(away, Now(h));
+        Assert.True(MusicManager.Instance.As!.time < 0.2f, MusicManager.Instance.As.time.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Same(MusicManager.Instance.Vexel_Doll_Clip, MusicManager.Instance.As.clip);
+    }
+
+    [Fact]
+    public void With_sound_off_her_turn_is_silent_but_still_seen()
+    {
+        using var game = DollKit.Open(DollKit.Level(2));
+        var h = game.Host;
+        h.Settings.SetInt("Sound", 0);
+        h.PlayThroughIntro();
+        Assert.True(h.RunUntil(() => Tween.IsTweening(DollBehaviour.Instance.Doll_Head!.transform), 6));
+        h.Frame();
+        Assert.Equal(new Signals(false, false, true, true), Now(h));
     }
 }

@@ -69,8 +69,8 @@ public class DollWatchTests
         using var game = DollKit.Open(DollKit.Level(2));
         var h = game.Host;
         h.PlayThroughIntro();
-        // The first crate stands at (−3.1, 8); just short of it the doll's line to the player runs through it.
-        h.PutPlayer(stance == Stance.FingerRestingBehindCrate ? new Vector3(-3.1f, 0f, 6.6f) : new Vector3(0f, 0f, 6f));
+        // Just behind the first crate, seen from the doll, her line to the player runs through it.
+        h.PutPlayer(stance == Stance.FingerRestingBehindCrate ? h.BehindCrate(0) : new Vector3(0f, 0f, 6f));
         Assert.True(h.RunUntil(() => Tween.IsTweening(DollBehaviour.Instance.Doll_Head!.transform), 6));
         h.Seconds(0.4);
         if (stance is Stance.FingerResting or Stance.FingerRestingBehindCrate) h.Press(h.JoystickCentre());
@@ -80,6 +80,10 @@ public class DollWatchTests
         Assert.Equal(caught, PlayerCollision.Instance.GetComponent<Animator>()!.GetBool("Death"));
         if (stance != Stance.InTheAir) h.Seconds(1.5);
         Assert.Equal(caught, GameManager.Instance.IsGameOver);
+        // The watch line names what the doll's ray hit and the player.
+        if (caught) Assert.True(h.LogContains("Player (Transform)    Player (GameObject)"));
+        if (stance == Stance.FingerRestingBehindCrate) Assert.True(h.LogContains("Crate0 (Transform)    Player (GameObject)"));
+        Assert.False(h.LogContains(" (Transform)     (Transform)"));
     }
 
     [Fact]
@@ -111,6 +115,36 @@ public class DollWatchTests
         double shownAt = h.Time.unscaledTimeAsDouble;
         Assert.True(h.RunUntil(() => h.Scale() == 0f, 5));
         Assert.Equal(3.5, h.Time.unscaledTimeAsDouble - shownAt, 0.05);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_stick_and_the_keys_are_one_input_a_tap_of_one_while_the_other_holds_keeps_the_player_moving(bool keyHolds)
+    {
+        using var game = DollKit.Open(DollKit.Level(2));
+        var h = game.Host;
+        h.PlayThroughIntro();
+        h.PutPlayer(new Vector3(0f, 0f, 4f));
+        var run = JoystickBinding.Instance.CharacterAnimator!;
+        // The holds start as the doll turns, so the player is still in the open when she looks.
+        Assert.True(h.RunUntil(() => Tween.IsTweening(DollBehaviour.Instance.Doll_Head!.transform), 6));
+        if (keyHolds) h.PressKey(KeyCode.DownArrow);
+        else h.Press(h.JoystickCentre() + new Vector2(-40f, 0f));
+        h.Frames(2);
+        // The other input, once, while the first still holds.
+        if (keyHolds) h.Tap(h.JoystickCentre());
+        else h.Hold(KeyCode.RightArrow, 0.1);
+        h.Frames(2);
+        Assert.True(run.GetBool("Run"));
+        var at = PlayerCollision.Instance.transform.position;
+        Assert.True(h.RunUntil(() => GameManager.Instance.IsGameOver, 1), "walked through the watch in the open");
+        Assert.True(Vector3.Distance(at, PlayerCollision.Instance.transform.position) > 0.3f);
+        Assert.Equal("Caught Moving!", h.Get("GameOverHeading").GetComponent<Recess.Engine.UI.Widgets.Text>()!.text);
+        if (keyHolds) h.ReleaseKey(KeyCode.DownArrow);
+        else h.Release();
+        h.Frame();
+        Assert.False(run.GetBool("Run"));
     }
 
     [Fact]

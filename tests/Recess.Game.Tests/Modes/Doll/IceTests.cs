@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Core;
+using Recess.Engine.Physics;
 using Recess.Engine.Physics.Bodies;
 using Recess.Engine.Physics.Colliders;
 using Recess.Engine.Rendering;
@@ -66,6 +67,45 @@ public class IceTests
         {
             if (Vector3.Distance(before[i], at) < deform.radius - 0.1f) Assert.True(mesh.vertices[i].Y < once[i].Y - 1e-4f, $"vertex {i} kept its first dent");
         }
+    }
+
+    [Fact]
+    public void A_dented_tile_keeps_its_mesh_rays_see_the_dent_and_a_landing_allocates_nothing()
+    {
+        using var game = DollKit.Open(DollKit.Level(5));
+        var h = game.Host;
+        h.Click("Play");
+        var tile = Tile(1, 2);
+        var mesh = tile.GetComponent<MeshFilter>()!.sharedMesh!;
+        var at = tile.transform.TransformPoint(new Vector3(0.3f, 0f, 0.2f));
+        DropBall(h, tile, new Vector3(-0.5f, 0f, -0.5f));
+
+        // A ball held just above the tile, let go: the frames of its landing and dent are counted.
+        var ball = new GameObject("Ball");
+        ball.transform.position = at + new Vector3(0f, 0.12f, 0f);
+        ball.AddComponent<SphereCollider>().radius = 0.1f;
+        ball.AddComponent<Rigidbody>();
+        h.Frames(2);
+        int version = mesh.Version;
+        long allocated = 0;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            h.Frame();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.NotEqual(version, mesh.Version);
+        Assert.Same(mesh, tile.GetComponent<MeshFilter>()!.sharedMesh);
+        Assert.Equal(0, allocated);
+        EngineObject.Destroy(ball);
+        h.Frame();
+        var local = tile.transform.InverseTransformPoint(at);
+        float lowest = mesh.vertices.Where(v => new Vector2(v.X - local.X, v.Z - local.Z).Length() < 0.3f).Min(v => v.Y);
+        Assert.True(lowest < -0.02f, $"the dent is {lowest} deep");
+        Assert.True(Physics.Raycast(at + new Vector3(0f, 1f, 0f), -Vector3.UnitY, out var hit, 3f));
+        Assert.Same(tile.transform, hit.transform);
+        Assert.True(hit.point.Y < at.Y - 0.01f, $"the ray met the tile at {hit.point.Y}, not in its dent below {at.Y}");
     }
 
     [Fact]

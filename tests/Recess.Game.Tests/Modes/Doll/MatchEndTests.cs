@@ -16,7 +16,7 @@ public class MatchEndTests
 {
     private static void StepOnTrap(Recess.Engine.Hosting.HeadlessHost h)
     {
-        var trap = DollLayout.Traps[0];
+        var trap = h.Trap(0);
         h.PutPlayer(trap + new Vector3(0f, 0f, -1.2f));
         h.Hold(KeyCode.UpArrow, 0.5);
     }
@@ -34,6 +34,47 @@ public class MatchEndTests
         Assert.True(PlayerCollision.Instance.GetComponent<Animator>()!.GetBool("Death"));
         Assert.False(MusicManager.Instance.As!.isPlaying);
         Assert.True(h.RunUntil(() => UIManager.Instance.GameOverpanel!.activeSelf, 2.2));
+    }
+
+    public enum Loss
+    {
+        Caught,
+        Trap,
+        Ice,
+        TimeUp,
+    }
+
+    [Theory]
+    [InlineData(Loss.Caught, "Caught Moving!", "The doll saw you move")]
+    [InlineData(Loss.Trap, "Spike Trap!", "spike trap")]
+    [InlineData(Loss.Ice, "Through the Ice!", "The ice broke under you")]
+    [InlineData(Loss.TimeUp, "Time's Up!", "The minute ran out")]
+    public void The_game_over_card_names_what_ended_the_level(Loss loss, string heading, string caption)
+    {
+        using var game = DollKit.Open(DollKit.Level(loss == Loss.TimeUp ? 10 : 6));
+        var h = game.Host;
+        h.PlayThroughIntro();
+        switch (loss)
+        {
+            case Loss.Caught:
+                h.PutPlayer(new Vector3(0f, 0f, 6f));
+                h.Press(h.JoystickCentre());
+                break;
+            case Loss.Trap:
+                StepOnTrap(h);
+                break;
+            case Loss.Ice:
+                // Standing on one tile until it breaks: down into the cold water.
+                h.PutPlayer(GameManager.Instance.IceParent[2].transform.position);
+                break;
+            case Loss.TimeUp:
+                // Still, and out of the doll's sight, until the minute runs out.
+                h.PutPlayer(h.BehindCrate(0));
+                break;
+        }
+        Assert.True(h.RunUntil(() => UIManager.Instance.GameOverpanel!.activeSelf, loss == Loss.TimeUp ? 65 : 10));
+        Assert.Equal(heading, h.Get("GameOverHeading").GetComponent<Recess.Engine.UI.Widgets.Text>()!.text);
+        Assert.Contains(caption, h.Get("GameOverCaption").GetComponent<Recess.Engine.UI.Widgets.Text>()!.text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -17,7 +17,8 @@ public class GlassComponentTests
     [InlineData(typeof(glassHint), new[] { "hint_GameObject", "activeTime" })]
     public void The_glass_components_keep_their_fields_in_declared_order(Type type, string[] names)
     {
-        var fields = type.GetFields(Declared).OrderBy(f => f.MetadataToken).Select(f => f.Name);
+        // What the engine keeps at run time only ([NonSerialized]) is no field of the component's.
+        var fields = type.GetFields(Declared).Where(f => !f.IsDefined(typeof(NonSerializedAttribute))).OrderBy(f => f.MetadataToken).Select(f => f.Name);
         Assert.Equal(names, fields);
     }
 }

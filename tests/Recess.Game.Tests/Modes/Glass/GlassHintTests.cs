@@ -45,6 +45,36 @@ public class GlassHintTests
     }
 
     [Fact]
+    public void A_hint_runs_one_routine_from_play_to_its_end_also_after_a_retry_that_cut_one_short()
+    {
+        using var game = OpenGlass();
+        var h = game.Host;
+        var hint = Controller.GlassPanel_GameObject!.GetComponent<glassHint>()!;
+        int Running() => h.Runtime.Scheduler.RunningRoutinesOf(hint);
+
+        h.Click("Play");
+        h.Seconds(0.5);
+        Assert.Equal(1, Running());
+        Controller.retryButton();
+        h.Frame();
+        Assert.Equal(0, Running());
+
+        h.Click("Play");
+        Assert.True(Controller.showHint);
+        // Every frame of the request, the one routine its first frame started.
+        for (int frame = 0; frame < 110; frame++)
+        {
+            h.Frame();
+            Assert.Equal(1, Running());
+            Assert.True(Hint.activeSelf);
+        }
+        h.Seconds(0.3);
+        Assert.False(Controller.showHint);
+        Assert.False(Hint.activeSelf);
+        Assert.Equal(0, Running());
+    }
+
+    [Fact]
     public void The_hint_is_hidden_until_play_and_a_paused_game_keeps_it_up()
     {
         using var game = OpenGlass();

@@ -1,4 +1,5 @@
 using Recess.Engine.Input;
+using Recess.Engine.UI;
 using Recess.Engine.UI.Widgets;
 using Recess.Game.Modes.Race;
 using Recess.Game.Modes.Race.Runners;
@@ -104,24 +105,45 @@ public class PlayerRunTests
     }
 
     [Fact]
-    public void The_music_bar_fills_from_empty_to_full_over_each_play_of_the_clip()
+    public void The_music_bar_fills_over_each_play_of_the_clip_and_stays_full_saying_stop_through_the_silence()
     {
-        using var game = StartRace();
+        using var game = OpenRace();
         var h = game.Host;
         var slider = h.Get<Slider>("slider");
+        var fill = slider.fillRect!.GetComponent<Image>()!;
+        var note = h.Get<Image>("noteIcon");
+        var playing = (fill.color, note.sprite);
+        void AssertStopShown(bool stop)
+        {
+            Assert.Equal(stop, h.Shown("stopText"));
+            Assert.Equal(stop, fill.color != playing.color);
+            Assert.Equal(stop, !ReferenceEquals(note.sprite, playing.sprite));
+        }
+
+        // Before the race: empty, and not the stop.
+        AssertStopShown(false);
+        Assert.Equal(0f, slider.value);
+        h.Click("Play");
+        Assert.True(h.RunUntil(() => Controller.musicStopped, 3));
         for (int cycle = 0; cycle < 2; cycle++)
         {
             h.Frame();
             Assert.InRange(slider.value, 0f, 0.01f);
+            AssertStopShown(false);
             float last = slider.value;
             while (Controller.musicStopped)
             {
                 h.Frame();
-                Assert.True(slider.value >= last - 1e-4f || !Music.isPlaying, $"the bar fell back from {last:F3} to {slider.value:F3}");
-                if (Music.isPlaying) last = slider.value;
+                Assert.True(slider.value >= last - 1e-4f, $"the bar fell back from {last:F3} to {slider.value:F3}");
+                last = slider.value;
             }
-            Assert.InRange(last, 0.98f, 1f);
-            Assert.True(h.RunUntil(() => Controller.musicStopped, 3));
+            // From the first silent frame to the next note the bar is full and says stop.
+            while (!Controller.musicStopped)
+            {
+                Assert.Equal(1f, slider.value);
+                AssertStopShown(true);
+                h.Frame();
+            }
         }
     }
 }

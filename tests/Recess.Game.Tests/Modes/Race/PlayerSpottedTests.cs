@@ -52,21 +52,7 @@ public class PlayerSpottedTests
     }
 
     [Fact]
-    public void A_touch_before_the_music_first_starts_is_caught_at_once()
-    {
-        using var game = OpenRace();
-        var h = game.Host;
-        h.Click("Play");
-        h.Frame();
-        Assert.False(Music.isPlaying);
-        h.Hold();
-        h.Frame();
-        AssertSpotted(true);
-        Assert.False(Controller.ClipHasStopped);
-    }
-
-    [Fact]
-    public void Caught_then_a_second_later_the_shot_the_fall_the_fail_panel_and_an_ad_break()
+    public void Caught_then_a_second_later_the_shot_seen_over_the_track_and_then_the_fail_panel_and_an_ad_break()
     {
         using var game = StartRace(adsFill: true);
         var h = game.Host;
@@ -74,17 +60,30 @@ public class PlayerSpottedTests
         Assert.True(h.RunUntil(() => Runner.IsOver, 20));
         Assert.True(h.Shown("SpottedSign"));
         h.Seconds(0.95);
-        Assert.False(h.Shown("GameFailedPanel"));
         Assert.Equal(0, h.Plays(SoundEffect.Shot));
         h.Seconds(0.1);
-        Assert.True(h.Shown("GameFailedPanel"));
         Assert.False(h.Shown("SpottedSign"));
         Assert.Equal(1, h.Plays(SoundEffect.Shot));
+        Assert.True(h.LogContains("Mode Failed: Music_Stop"));
+
+        // The streak joins the gun to the runner with nothing over it: no card, no dim, no ad break.
         var streak = h.Get<Engine.Rendering.LineRenderer>("shotSound");
         Assert.True(streak.enabled, "the shot is not seen");
         Assert.True(streak.GetPosition(1).Z - Runner.transform.position.Z is > -0.01f and < 0.01f);
-        Assert.True(Runner.GetComponent<CharacterAnimation>()!.isDead);
-        Assert.True(h.LogContains("Mode Failed: Music_Stop"));
+        var cam = Engine.Rendering.Camera.main!;
+        for (float f = 0.1f; f < 1f; f += 0.2f)
+        {
+            var p = cam.WorldToScreenPoint(System.Numerics.Vector3.Lerp(streak.GetPosition(0), streak.GetPosition(1), f));
+            Assert.Null(h.Ui().RaycastTop(new System.Numerics.Vector2(p.X, p.Y))?.name);
+        }
+        Assert.False(h.Shown("GameFailedPanel"));
+        Assert.False(h.Shown("adBreak__interstitialpanel"));
+        h.Seconds(MyCharacterController.FailPanelDelay - 0.1);
+        Assert.False(h.Shown("GameFailedPanel"));
+        Assert.True(Runner.GetComponent<CharacterAnimation>()!.isDown, "the fall is not over before the card");
+
+        h.Seconds(0.15);
+        Assert.True(h.Shown("GameFailedPanel"));
         Assert.True(h.Shown("adBreak__interstitialpanel"));
         Assert.False(h.Shown("CompletePanel"));
 

@@ -79,7 +79,7 @@ public class RaceFinishTests
         Assert.True(Runner.IsOver);
         // The end point touched after the catch (say, as the capsule rises) is not a finish.
         Runner.OnTriggerEnter(h.Get("endpoint").GetComponent<Engine.Physics.Colliders.Collider>()!);
-        h.Seconds(2);
+        h.Seconds(MyCharacterController.DeathDelay + MyCharacterController.FailPanelDelay + 0.1);
         Assert.False(Runner.complete);
         Assert.True(h.Shown("GameFailedPanel"));
         Assert.False(h.Shown("CompletePanel"));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recess.Engine.Core;
-using Recess.Engine.Hosting;
 using Recess.Engine.Input;
 using Recess.Engine.UI;
 using Recess.Game.Modes.Race.Builders;
@@ -12,19 +11,11 @@ namespace Recess.Game.Tests.Modes.Race;
 /// <summary>The race's cards from the keyboard (the key that presses Play is covered with the runner's finger).</summary>
 public class RaceKeysTests
 {
-    private static void Key(HeadlessHost h, KeyCode key)
-    {
-        h.PressKey(key);
-        h.Frame();
-        h.ReleaseKey(key);
-        h.Frame();
-    }
-
     [Fact]
     public void Esc_on_the_start_card_goes_back_to_the_menu()
     {
         using var game = OpenRace();
-        Key(game.Host, KeyCode.Escape);
+        game.Host.Key(KeyCode.Escape);
         game.Host.Frame();
         Assert.Equal(GameScenes.HubScene, game.ActiveScene.buildIndex);
     }
@@ -50,7 +41,7 @@ public class RaceKeysTests
         var top = h.Ui().RaycastTop(new Vector2(h.Platform.ScreenWidth * 0.5f, h.Platform.ScreenHeight - 1f));
         Assert.Equal("Dim", top?.name);
         // Held keys are let go before the card shows; the card answers a new press.
-        Key(h, key);
+        h.Key(key);
         h.Frames(2);
         Assert.Equal(scene, game.ActiveScene.buildIndex);
         if (scene != GameScenes.RaceScene) return;

@@ -51,6 +51,15 @@ internal static class RaceKit
 
     public static bool Shown(this HeadlessHost host, string name) => host.Get(name).activeInHierarchy;
 
+    /// <summary>A key pressed for a frame and let go for a frame.</summary>
+    public static void Key(this HeadlessHost host, Engine.Input.KeyCode key)
+    {
+        host.PressKey(key);
+        host.Frame();
+        host.ReleaseKey(key);
+        host.Frame();
+    }
+
     /// <summary>A finger anywhere on the track, away from every control.</summary>
     public static void Hold(this HeadlessHost host) => host.Press(host.NormalizedToScreen(0.5f, 0.65f));
 

@@ -19,6 +19,7 @@ public class RaceSceneTests
         var components = new List<Component>
         {
             Controller, Runner, h.Get<MusicSlider>("MusicBar"), h.Get<RaceStart>("StartPanel"), h.Get<RacingLine>("RacingLine"),
+            Controller.GetComponent<RacePause>()!, h.Get<RaceCount>("count"),
             Engine.Rendering.Camera.main!.GetComponent<CameraController>()!,
         };
         var names = new Dictionary<GameObject, HashSet<string>>();
@@ -73,7 +74,9 @@ public class RaceSceneTests
         Assert.Equal(["Play", "Main Menu"], Labels(h.Get("StartPanel")));
         Assert.Equal(["Retry", "Main Menu"], Labels(h.Get("CompletePanel")));
         Assert.Equal(["Retry", "Main Menu"], Labels(h.Get("GameFailedPanel")));
-        foreach (var name in new[] { "taptomove", "SpottedSign", "CompletePanel", "GameFailedPanel" }) Assert.False(h.Shown(name), name);
+        Assert.Equal(["Resume", "Retry", "Main Menu"], Labels(h.Get("pausePanel_GameObject")));
+        foreach (var name in new[] { "taptomove", "SpottedSign", "CompletePanel", "GameFailedPanel", "pausePanel_GameObject", "pauseGame_Button", "count" })
+            Assert.False(h.Shown(name), name);
     }
 
     [Theory]

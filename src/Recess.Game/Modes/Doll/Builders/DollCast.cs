@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Physics.Bodies;
@@ -7,6 +8,7 @@ using Recess.Engine.Physics.Colliders;
 using Recess.Engine.Rendering;
 using Recess.Game.Content;
 using Recess.Game.Content.Characters;
+using Recess.Game.Content.Sound;
 using Recess.Game.Modes.Doll.Field;
 using Recess.Game.Modes.Doll.Player;
 using Recess.Game.Modes.Doll.Watcher;
@@ -27,6 +29,8 @@ internal static class DollCast
     private static readonly Color Blood = Color.FromHex("#C8102E");
     private static readonly Color Sparkle = Color.FromHex("#FFE066");
     private static readonly Color SpawnGlow = Color.FromHex("#7FE3FF");
+    private static readonly Color EyeGlow = Color.FromHex("#FF3B30");
+    private static readonly Color EyeHalo = Color.FromHex("#FFE066");
 
     /// <summary>The doll on her stand; her head is a node of its own that the turns rotate in world space.</summary>
     public static GameObject BuildDoll(Transform t, DollBehaviour doll)
@@ -51,6 +55,27 @@ internal static class DollCast
         var standIn = WorldKit.Node("HeadPose", animation.body!);
         animation.Bind(animation.rig!, animation.body!, standIn.transform, animation.armL!, animation.armR!, animation.legL!, animation.legR!);
         doll.Doll_Head = dollHead;
+
+        // Her eyes as she watches: large, lit, with a glow around them, so her look shows from across the field.
+        var eyes = WorldKit.Node("EyesLit", head);
+        var lit = new Material(EyeGlow, "EyeGlow") { unlit = true, emissionColor = EyeGlow };
+        var halo = new Material(EyeHalo, "EyeHalo") { unlit = true, emissionColor = EyeHalo };
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var eye = WorldKit.Solid("Eye", eyes.transform, WorldKit.Sphere(0.06f), EyeGlow, new Vector3(side * 0.08f, 0.25f, 0.215f));
+            eye.GetComponent<MeshRenderer>()!.sharedMaterial = lit;
+            var glow = WorldKit.Solid("Glow", eye.transform, WorldKit.Disc(0.13f), EyeHalo, new Vector3(0f, 0f, -0.01f), new Vector3(90f, 0f, 0f));
+            glow.GetComponent<MeshRenderer>()!.sharedMaterial = halo;
+        }
+        eyes.SetActive(false);
+        var cue = doll.gameObject.AddComponent<DollCue>();
+        cue.EyesLit = eyes;
+
+        var turn = WorldKit.Node("TurnSound", doll.transform);
+        var source = turn.AddComponent<AudioSource>();
+        source.clip = SoundLibrary.Get("DollTurnClip");
+        source.playOnAwake = false;
+        doll.TurnSound = source;
         return body;
     }
 
@@ -168,12 +193,12 @@ internal static class DollCast
         return spot;
     }
 
-    public static Transform[] SpawnPoints(Transform t)
+    public static Transform[] SpawnPoints(Transform t, DollFieldPlan plan)
     {
-        var points = new Transform[DollLayout.SpawnPoints.Length];
+        var points = new Transform[plan.SpawnPoints.Length];
         for (int i = 0; i < points.Length; i++)
         {
-            var p = WorldKit.Node("SpawnPoint" + i, t, DollLayout.SpawnPoints[i]);
+            var p = WorldKit.Node("SpawnPoint" + i, t, plan.SpawnPoints[i]);
             WorldKit.Solid("Mark", p.transform, WorldKit.Disc(0.55f), Color.FromHex("#FFF1B8"), new Vector3(0f, 0.01f, 0f));
             points[i] = p.transform;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Recess.Engine.Animation;
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
+using Recess.Engine.Physics.Bodies;
 using Recess.Engine.Physics.Colliders;
 using Recess.Engine.Rendering;
 using Recess.Game.Content.Meshes;
@@ -41,13 +42,11 @@ internal static class DollField
 
     public static GameObject[] BuildGround(Transform t)
     {
-        // The start area and the field, cut around the ice's hole.
-        Ground(t, "StartGround", -HalfSpan(), HalfSpan(), DollLayout.StartAreaZ, DollLayout.FieldStartZ, StartPad);
-        Ground(t, "FieldNear", -HalfSpan(), HalfSpan(), DollLayout.FieldStartZ, DollLayout.IceStartZ, Sand);
-        float iceEnd = DollLayout.IceStartZ + DollLayout.IceRows * DollLayout.TileSize;
-        Ground(t, "FieldFar", -HalfSpan(), HalfSpan(), iceEnd, DollLayout.FieldEndZ + 6f, Sand);
-        Ground(t, "IceSideLeft", -HalfSpan(), -DollLayout.HalfWidth, DollLayout.IceStartZ, iceEnd, Sand);
-        Ground(t, "IceSideRight", DollLayout.HalfWidth, HalfSpan(), DollLayout.IceStartZ, iceEnd, Sand);
+        // The start area and the field before and after the ice, which runs from fence to fence.
+        float w = DollLayout.HalfWidth;
+        Ground(t, "StartGround", -w, w, DollLayout.StartAreaZ, DollLayout.FieldStartZ, StartPad);
+        Ground(t, "FieldNear", -w, w, DollLayout.FieldStartZ, DollLayout.IceStartZ, Sand);
+        Ground(t, "FieldFar", -w, w, DollLayout.IceEndZ, DollLayout.FieldEndZ + 6f, Sand);
         // Painted lines: the start line and stripes down the field.
         WorldKit.Solid("StartLine", t, WorldKit.Box(new Vector3(DollLayout.HalfWidth * 2f, 0.01f, 0.25f)), Line, new Vector3(0f, 0.005f, DollLayout.FieldStartZ));
         // Stripes across the sand, none over the ice.
@@ -55,15 +54,13 @@ internal static class DollField
         for (int i = 0; i < stripes.Length; i++)
             WorldKit.Solid("Stripe" + i, t, WorldKit.Box(new Vector3(DollLayout.HalfWidth * 2f, 0.008f, 1.2f)), SandDark, new Vector3(0f, 0.004f, stripes[i]));
 
-        var water = WorldKit.Solid("ColdWater", t, WorldKit.Box(new Vector3(DollLayout.HalfWidth * 2f, 0.4f, DollLayout.IceRows * DollLayout.TileSize)), Water,
+        var water = WorldKit.Solid(PlayerCollision.WaterName, t, WorldKit.Box(new Vector3(DollLayout.HalfWidth * 2f, 0.4f, DollLayout.IceRows * DollLayout.TileSize)), Water,
             new Vector3(0f, DollLayout.WaterTop - 0.2f, DollLayout.IceStartZ + DollLayout.IceRows * DollLayout.TileSize * 0.5f));
         water.AddComponent<BoxCollider>().size = new Vector3(DollLayout.HalfWidth * 2f, 0.4f, DollLayout.IceRows * DollLayout.TileSize);
         water.tag = PlayerCollision.DeathTag;
         Sound(water, SoundEffect.Miss);
         return BuildIce(t);
     }
-
-    private static float HalfSpan() => DollLayout.HalfWidth + 0.6f;
 
     private static void Ground(Transform t, string name, float x0, float x1, float z0, float z1, Color color)
     {
@@ -78,12 +75,12 @@ internal static class DollField
     {
         var parent = WorldKit.Node("IceParent", t);
         var tiles = new GameObject[DollLayout.IceRows * DollLayout.IceColumns];
-        var rim = WorldKit.Box(new Vector3(DollLayout.TileSize - 0.04f, 0.3f, DollLayout.TileSize - 0.04f));
+        var rim = WorldKit.Box(new Vector3(DollLayout.TileWidth - 0.04f, 0.3f, DollLayout.TileSize - 0.04f));
         for (int r = 0; r < DollLayout.IceRows; r++)
         {
             for (int c = 0; c < DollLayout.IceColumns; c++)
             {
-                float x = -DollLayout.HalfWidth + DollLayout.TileSize * (c + 0.5f);
+                float x = -DollLayout.HalfWidth + DollLayout.TileWidth * (c + 0.5f);
                 float z = DollLayout.IceStartZ + DollLayout.TileSize * (r + 0.5f);
                 var tile = Tile(parent.transform, new Vector3(x, 0f, z), (r + c) % 2 == 0);
                 // A thin slab under the surface gives the tile an edge against the water.
@@ -96,12 +93,12 @@ internal static class DollField
 
     private static GameObject Tile(Transform parent, Vector3 position, bool light)
     {
-        var mesh = WorldKit.Shared("ice tile", () => MeshFactory.Plane(DollLayout.TileSize, DollLayout.TileSize, DollLayout.TileSubdivisions, DollLayout.TileSubdivisions));
+        var mesh = WorldKit.Shared("ice tile", () => MeshFactory.Plane(DollLayout.TileWidth, DollLayout.TileSize, DollLayout.TileSubdivisions, DollLayout.TileSubdivisions));
         var tile = WorldKit.Solid(PlayerCollision.IceName, parent, mesh, light ? IceColor : Color.Lerp(IceColor, IceRim, 0.35f), position);
         tile.AddComponent<MeshCollider>();
         var trigger = tile.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
-        trigger.size = new Vector3(DollLayout.TileSize - 0.1f, 0.3f, DollLayout.TileSize - 0.1f);
+        trigger.size = new Vector3(DollLayout.TileWidth - 0.1f, 0.3f, DollLayout.TileSize - 0.1f);
         trigger.center = new Vector3(0f, 0.15f, 0f);
         Sound(tile, SoundEffect.IceCreak);
         var floor = tile.AddComponent<FloorScript>();
@@ -115,25 +112,25 @@ internal static class DollField
         return tile;
     }
 
-    public static void BuildObstacles(Transform t)
+    public static void BuildObstacles(Transform t, DollFieldPlan plan)
     {
-        var size = new Vector3(1.7f, 2.3f, 1.7f);
-        for (int i = 0; i < DollLayout.Obstacles.Length; i++)
+        var size = DollFieldPlan.CrateSize;
+        for (int i = 0; i < plan.Crates.Length; i++)
         {
-            var p = DollLayout.Obstacles[i];
-            var crate = WorldKit.Solid("Crate" + i, t, WorldKit.RoundedBox(size, 0.08f), Crate, p + new Vector3(0f, size.Y * 0.5f, 0f), new Vector3(0f, i * 17f, 0f));
+            var p = plan.Crates[i];
+            var crate = WorldKit.Solid("Crate" + i, t, WorldKit.RoundedBox(size, 0.08f), Crate, p + new Vector3(0f, size.Y * 0.5f, 0f), new Vector3(0f, plan.CrateYaw[i], 0f));
             crate.AddComponent<BoxCollider>().size = size;
             WorldKit.Solid("Band", crate.transform, WorldKit.Box(new Vector3(size.X + 0.04f, 0.18f, size.Z + 0.04f)), CrateBand, new Vector3(0f, 0.55f, 0f));
             WorldKit.Solid("Band2", crate.transform, WorldKit.Box(new Vector3(size.X + 0.04f, 0.18f, size.Z + 0.04f)), CrateBand, new Vector3(0f, -0.55f, 0f));
         }
     }
 
-    public static void BuildTraps(Transform t)
+    public static void BuildTraps(Transform t, DollFieldPlan plan)
     {
-        var baseSize = new Vector3(1.8f, 0.22f, 0.9f);
-        for (int i = 0; i < DollLayout.Traps.Length; i++)
+        var baseSize = DollFieldPlan.TrapSize;
+        for (int i = 0; i < plan.Traps.Length; i++)
         {
-            var trap = WorldKit.Solid("SpikeTrap" + i, t, WorldKit.Box(baseSize), TrapBase, DollLayout.Traps[i] + new Vector3(0f, 0.11f, 0f));
+            var trap = WorldKit.Solid("SpikeTrap" + i, t, WorldKit.Box(baseSize), TrapBase, plan.Traps[i] + new Vector3(0f, 0.11f, 0f));
             trap.tag = PlayerCollision.DeathTag;
             var box = trap.AddComponent<BoxCollider>();
             box.size = new Vector3(baseSize.X, 0.5f, baseSize.Z);
@@ -153,10 +150,14 @@ internal static class DollField
         float length = DollLayout.FieldEndZ + 8f - DollLayout.StartAreaZ;
         float mid = (DollLayout.FieldEndZ + 8f + DollLayout.StartAreaZ) * 0.5f;
         var side = new Vector3(0.3f, 1.3f, length);
-        foreach (float x in new[] { -HalfSpan() - 0.15f, HalfSpan() + 0.15f })
+        // A player leaning on a fence slides along it rather than sticking.
+        var slippery = new PhysicsMaterial("Fence") { dynamicFriction = 0f, staticFriction = 0f };
+        foreach (float x in new[] { -DollLayout.HalfWidth - 0.15f, DollLayout.HalfWidth + 0.15f })
         {
             var fence = WorldKit.Solid("Fence", t, WorldKit.Box(side), Fence, new Vector3(x, 0.65f, mid));
-            fence.AddComponent<BoxCollider>().size = side;
+            var box = fence.AddComponent<BoxCollider>();
+            box.size = side;
+            box.sharedMaterial = slippery;
         }
         // The big painted wall behind the doll, and a low wall at the back of the start area.
         var back = WorldKit.Solid("BackWall", t, WorldKit.Box(new Vector3(30f, 12f, 0.6f)), WallPink, new Vector3(0f, 6f, DollLayout.FieldEndZ + 8f));
@@ -164,7 +165,7 @@ internal static class DollField
         WorldKit.Solid("WallSkyBand", t, WorldKit.Box(new Vector3(30f, 3f, 0.05f)), WallSky, new Vector3(0f, 9.5f, DollLayout.FieldEndZ + 7.68f));
         for (int i = 0; i < 7; i++)
             WorldKit.Solid("WallSun" + i, t, WorldKit.Disc(0.9f), Color.FromHex("#FFE27A"), new Vector3(-12f + i * 4f, 6.5f + (i % 2) * 1.2f, DollLayout.FieldEndZ + 7.66f), new Vector3(-90f, 0f, 0f));
-        var rear = new Vector3(HalfSpan() * 2f, 1.2f, 0.4f);
+        var rear = new Vector3(DollLayout.HalfWidth * 2f, 1.2f, 0.4f);
         var startWall = WorldKit.Solid("StartWall", t, WorldKit.Box(rear), WallPink, new Vector3(0f, 0.6f, DollLayout.StartAreaZ));
         startWall.AddComponent<BoxCollider>().size = rear;
     }
@@ -172,7 +173,7 @@ internal static class DollField
     /// <summary>The entrance: a wall across the start area with a two-winged door that the introduction opens.</summary>
     public static GameObject BuildEntrance(Transform t)
     {
-        float wallLength = HalfSpan() - DollLayout.DoorGap;
+        float wallLength = DollLayout.HalfWidth - DollLayout.DoorGap;
         var size = new Vector3(wallLength, 2.6f, 0.4f);
         foreach (float sign in new[] { -1f, 1f })
         {

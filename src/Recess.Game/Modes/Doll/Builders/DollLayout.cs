@@ -4,12 +4,13 @@ namespace Recess.Game.Modes.Doll.Builders;
 
 /// <summary>
 /// Where things stand on the doll's field. The player enters at the near end (−z) and the doll watches
-/// from the far end (+z); the straight line from the start to the doll runs along x = 0, and every
-/// obstacle and trap stands off it, so hiding is a choice.
+/// from the far end (+z); the straight line from the start to the doll runs along x = 0. Crates, traps
+/// and the gifts' spawn points change with the level (<see cref="DollFieldPlan"/>).
 /// </summary>
 internal static class DollLayout
 {
-    public const float HalfWidth = 6f;
+    /// <summary>From the middle to each fence; the ice spans the whole width, so every way crosses it.</summary>
+    public const float HalfWidth = 6.6f;
     public const float FieldStartZ = -2f;
     public const float FieldEndZ = 40f;
     public const float StartAreaZ = -11f;
@@ -19,37 +20,19 @@ internal static class DollLayout
     public const float DoorGap = 1.3f;
     public static readonly Vector3 MarkerPosition = new(0f, 0.6f, 0.8f);
 
-    /// <summary>The ice: three rows of tiles across the whole field, over cold water.</summary>
+    /// <summary>The ice: three rows of tiles across the whole field from fence to fence, over cold water.</summary>
     public const float IceStartZ = 15f;
     public const int IceRows = 3;
     public const int IceColumns = 6;
+
+    /// <summary>A tile's length along the field.</summary>
     public const float TileSize = 2f;
+
+    /// <summary>A tile's width across the field: the columns fill it from fence to fence.</summary>
+    public const float TileWidth = HalfWidth * 2f / IceColumns;
+    public const float IceEndZ = IceStartZ + IceRows * TileSize;
     public const int TileSubdivisions = 8;
     public const float WaterTop = -0.9f;
-
-    public static readonly Vector3[] SpawnPoints =
-    [
-        new(-4.4f, 0f, 5.5f),
-        new(4.4f, 0f, 24.5f),
-        new(2.6f, 0f, 9f),
-        new(-4f, 0f, 31f),
-    ];
-
-    public static readonly Vector3[] Obstacles =
-    [
-        new(-3.1f, 0f, 8f),
-        new(3.3f, 0f, 12f),
-        new(-3.4f, 0f, 24f),
-        new(2.9f, 0f, 29.5f),
-        new(2.3f, 0f, 34.6f),
-    ];
-
-    public static readonly Vector3[] Traps =
-    [
-        new(4.3f, 0f, 3.2f),
-        new(-4.4f, 0f, 11.4f),
-        new(1.7f, 0f, 27f),
-    ];
 
     public static readonly Vector3 DoorPosition = new(-4.6f, 0f, 37.6f);
     public static readonly Vector3 DollPosition = new(0f, 1.4f, 43.5f);
@@ -59,7 +42,7 @@ internal static class DollLayout
     /// <summary>The guards stand on blocks, so they show over the crates from anywhere on the field.</summary>
     public const float GuardStandHeight = 1f;
 
-    public static readonly Vector3 CineCameraPosition = new(3.2f, 4.6f, -13.2f);
+    public static readonly Vector3 CineCameraPosition = new(3.2f, 5.4f, -13.2f);
     public static readonly Vector3 CineCameraTarget = new(0f, 0.6f, -3f);
     public static readonly Vector3 CongratulationCameraPosition = new(-2.5f, 2.3f, 32.2f);
     public static readonly Vector3 CongratulationCameraTarget = new(-4.5f, 1.2f, 37.0f);

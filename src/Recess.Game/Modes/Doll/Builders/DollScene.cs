@@ -3,6 +3,8 @@ using Recess.Engine.Animation;
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Scenes;
+using Recess.Engine.Storage;
+using Recess.Game.Audio;
 using Recess.Game.Content.Sound;
 using Recess.Game.Content.Sprites;
 using Recess.Game.Modes.Doll.Field;
@@ -13,6 +15,7 @@ using Recess.Game.Modes.Doll.Watcher;
 using Recess.Game.Scenes;
 using Recess.Game.Scenes.Ui;
 using Recess.Game.Scenes.World;
+using Recess.Game.Startup;
 
 namespace Recess.Game.Modes.Doll.Builders;
 
@@ -49,12 +52,15 @@ internal static class DollScene
         ui.ToggleOn = SpriteFactory.ToggleOn;
         ui.ToggleOff = SpriteFactory.ToggleOff;
         var binding = new GameObject("JoystickBinding").AddComponent<JoystickBinding>();
+        var pause = new GameObject("DollPause").AddComponent<DollPause>();
         new GameObject("CanvasController").AddComponent<CanvasController>();
 
         var world = WorldKit.Node("Field", null).transform;
         game.IceParent = DollField.BuildGround(world);
-        DollField.BuildObstacles(world);
-        DollField.BuildTraps(world);
+        // The stored level is the one about to be played: its crates, traps and spawn points are its own.
+        var plan = DollFieldPlan.For(PlayerPrefs.GetInt(StoredKeys.LevelNo, 1));
+        DollField.BuildObstacles(world, plan);
+        DollField.BuildTraps(world, plan);
         DollField.BuildFences(world);
         DollSurroundings.Build(world);
         var door = DollField.BuildEntrance(world);
@@ -81,16 +87,17 @@ internal static class DollScene
         ui.pickUpEffect__Particle = DollCast.PickUpEffect(player.transform);
         ui.bloodEffect__Particle = DollCast.BloodEffect(world);
 
-        keys.SpawnPoints = DollCast.SpawnPoints(world);
+        keys.SpawnPoints = DollCast.SpawnPoints(world, plan);
         keys.KeyPrefab = DollCast.GiftTemplate();
         keys.PositionOccuipied = new int[4];
 
-        BuildCameras(ui, collision, player.transform);
+        BuildCameras(ui, collision, player.transform, marker);
 
         var canvas = UiKit.Canvas("DollCanvas");
         canvas.gameObject.tag = CanvasController.CanvasTag;
-        var screens = new DollUi(canvas.transform, ui, level, game, music, sound);
+        var screens = new DollUi(canvas.transform, ui, level, game, music, sound, pause);
         screens.Build();
+        doll.GetComponent<DollCue>()!.FreezeMark = screens.FreezeMark;
         binding.joystick = screens.Joystick;
         screens.JumpButton!.On(player.GetComponent<DollPlayerInput>()!.JumpInput);
 
@@ -107,7 +114,7 @@ internal static class DollScene
         source.clip = SoundLibrary.Get("MainMenuClip");
         source.loop = true;
         source.playOnAwake = false;
-        source.volume = 0.7f;
+        source.volume = MixLevels.Music;
         var music = go.AddComponent<MusicManager>();
         music.Vexel_Doll_Clip = SoundLibrary.Get("Vexel_Doll_Clip");
         music.MainMenuClip = SoundLibrary.Get("MainMenuClip");
@@ -128,16 +135,19 @@ internal static class DollScene
         return sound;
     }
 
-    private static void BuildCameras(UIManager ui, PlayerCollision player, Transform target)
+    private static void BuildCameras(UIManager ui, PlayerCollision player, Transform target, GameObject marker)
     {
         var cine = WorldKit.Camera("CineCamera", null, DollLayout.CineCameraPosition, DollLayout.CineCameraTarget, 58f, main: false);
         cine.depth = 0f;
+        var follow = cine.gameObject.AddComponent<IntroCamera>();
+        follow.target = target;
+        follow.marker = marker;
 
         // The rig follows the player; its camera is the one the level clear switches off.
         var rig = WorldKit.Node("GameCamera", null, DollLayout.PlayerSpawn);
-        var follow = rig.AddComponent<FollowCamera>();
-        follow.target = target;
-        var camera = WorldKit.Camera("PlayerCamera", rig.transform, DollLayout.PlayerSpawn + follow.offset, DollLayout.PlayerSpawn + follow.lookAhead, 60f);
+        var behind = rig.AddComponent<FollowCamera>();
+        behind.target = target;
+        var camera = WorldKit.Camera("PlayerCamera", rig.transform, DollLayout.PlayerSpawn + behind.offset, DollLayout.PlayerSpawn + behind.lookAhead, 60f);
         camera.depth = 1f;
         camera.transform.localPosition = Vector3.Zero;
         camera.transform.localRotation = Quaternion.Identity;

@@ -18,12 +18,15 @@ namespace Recess.Game.Modes.Doll.Builders;
 /// The doll scene's screens on one canvas: the objective card with the three switches, the game canvas
 /// (joystick, Jump, counter, level, countdown, hints, exit prompt), the game-over and win cards.
 /// </summary>
-internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level, GameManager game, MusicManager music, SoundManager sound)
+internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level, GameManager game, MusicManager music, SoundManager sound, DollPause pause)
 {
     private const float TopBarY = 190f;
 
-    /// <summary>Canvas units from the bottom to the hints: between the doll far up the field and the player.</summary>
-    private const float HintY = 900f;
+    /// <summary>Canvas units from the bottom to the hints: along the bottom edge, under the stick and Jump.</summary>
+    private const float HintBottom = 8f;
+
+    /// <summary>Seconds of play a hint stays up.</summary>
+    private const float HintSeconds = 5f;
 
     private static readonly Color HintBack = new(0.1f, 0.12f, 0.22f, 0.78f);
 
@@ -38,6 +41,14 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         BuildGameOverPanel();
         BuildWinPanel();
         BuildRateUsPanel();
+        BuildPausePanel();
+    }
+
+    private void BuildPausePanel()
+    {
+        var panel = UiKit.PauseCard("PausePanel", canvas, sound.OnButtonClickSound, pause.pauseGame_Button, ui.RestartScene, ui.mainMenu);
+        panel.SetActive(false);
+        pause.PausePanel = panel;
     }
 
     private void BuildObjectivePanel()
@@ -71,8 +82,9 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
             .On(sound.OnButtonClickSound, ui.mainMenu).Keys(KeyCode.Escape, KeyCode.Backspace, "Esc");
 
         var strip = UiKit.Group("Switches", c, new Vector2(840f, 230f), new Vector2(0f, -420f)).transform;
-        ui.MusicImage = Switch(strip, "MusicImage", "Music", SpriteFactory.IconMusicOn, -280f, StoredKeys.Music, music.OnMusicClick);
-        ui.SoundImage = Switch(strip, "SoundImage", "Sound", SpriteFactory.IconSoundOn, 0f, StoredKeys.Sound, sound.OnSoundClick);
+        // In the hub's order: Sound, Music, Vibration.
+        ui.SoundImage = Switch(strip, "SoundImage", "Sound", SpriteFactory.IconSoundOn, -280f, StoredKeys.Sound, sound.OnSoundClick);
+        ui.MusicImage = Switch(strip, "MusicImage", "Music", SpriteFactory.IconMusicOn, 0f, StoredKeys.Music, music.OnMusicClick);
         ui.Vibration = Switch(strip, "Vibration", "Vibration", SpriteFactory.IconVibrateOn, 280f, StoredKeys.Vibration, music.OnClickVibration);
     }
 
@@ -101,10 +113,12 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         // Shown when play starts at the marker.
         gameCanvas.SetActive(false);
 
-        var levelPill = UiKit.Card("LevelPill", g, new Vector2(340f, 110f), Vector2.Zero, UiPalette.Card, 55f);
-        UiKit.Pin(levelPill.rectTransform, 0f, 1f).anchoredPosition = new Vector2(36f, -TopBarY);
+        // The top row: pause, level, the countdown (from level 10) and the gifts.
+        UiKit.PauseButton(g, TopBarY, sound.OnButtonClickSound, pause.pauseGame_Button);
+        var levelPill = UiKit.Card("LevelPill", g, new Vector2(280f, 110f), Vector2.Zero, UiPalette.Card, 55f);
+        UiKit.Pin(levelPill.rectTransform, 0f, 1f).anchoredPosition = new Vector2(190f, -TopBarY);
         levelPill.raycastTarget = false;
-        level.LevelNoText = UiKit.Label("LevelNoText", levelPill.transform, "Level No:1", 48, UiPalette.Ink, new Vector2(320f, 100f), Vector2.Zero, bold: true);
+        level.LevelNoText = UiKit.Label("LevelNoText", levelPill.transform, "Level No:1", 40, UiPalette.Ink, new Vector2(260f, 100f), Vector2.Zero, bold: true);
 
         var giftPill = UiKit.Card("GiftPill", g, new Vector2(330f, 110f), Vector2.Zero, UiPalette.Card, 55f);
         UiKit.Pin(giftPill.rectTransform, 1f, 1f).anchoredPosition = new Vector2(-36f, -TopBarY);
@@ -115,10 +129,10 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         ui.PickedText = UiKit.Label("PickedText", giftPill.transform, "0/1", 56, UiPalette.Ink, new Vector2(150f, 100f), new Vector2(10f, 0f), bold: true);
         ui.KeyToogle = KeyToggle(giftPill.transform);
 
-        var timePill = UiKit.Card("TimePill", g, new Vector2(260f, 110f), Vector2.Zero, UiPalette.Card, 55f);
-        UiKit.Pin(timePill.rectTransform, 0.5f, 1f).anchoredPosition = new Vector2(0f, -TopBarY);
+        var timePill = UiKit.Card("TimePill", g, new Vector2(220f, 110f), Vector2.Zero, UiPalette.Card, 55f);
+        UiKit.Pin(timePill.rectTransform, 0.5f, 1f).anchoredPosition = new Vector2(50f, -TopBarY);
         timePill.raycastTarget = false;
-        var time = UiKit.Label("TimeLeftText", timePill.transform, "01:00", 60, UiPalette.Cherry, new Vector2(240f, 100f), Vector2.Zero, bold: true);
+        var time = UiKit.Label("TimeLeftText", timePill.transform, "01:00", 56, UiPalette.Cherry, new Vector2(200f, 100f), Vector2.Zero, bold: true);
         // The pill shows with its label: the countdown switches the label on from level 10.
         var holder = UiKit.Group("TimePillHolder", g, Vector2.Zero).gameObject.AddComponent<ShowWith>();
         holder.target = time.gameObject;
@@ -127,34 +141,64 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         timePill.gameObject.SetActive(false);
         _timeLeftText = time;
 
-        var hintBg = UiKit.Shape("TutoraltextBG", g, new Vector2(900f, 130f), Vector2.Zero, HintBack, 65f);
-        // Between the doll and the player, so both stay in view.
-        UiKit.Pin(hintBg.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2(0f, HintY);
-        hintBg.gameObject.SetActive(false);
-        ui.TutoraltextBG = hintBg.gameObject;
-        var hint = UiKit.Label("TutroailText", g, "Walk to the gift. Freeze when the doll turns!", 42, UiPalette.White, new Vector2(860f, 120f), Vector2.Zero, bold: true);
-        UiKit.Pin(hint.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2(0f, HintY + 5f);
+        // The hints share one slot along the bottom edge, where they cover neither the field nor the
+        // player; one shows at a time, and each goes once it no longer applies.
+        var hintBg = HintSlot("TutoraltextBG", g, HintBack);
+        hintBg.SetActive(false);
+        ui.TutoraltextBG = hintBg;
+        var hint = UiKit.Label("TutroailText", g, "Walk to the gift. Freeze when the doll turns!", HintFont, UiPalette.White, new Vector2(1000f, 80f), Vector2.Zero, bold: true);
+        UiKit.Pin(hint.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2(0f, HintBottom);
         hint.gameObject.SetActive(false);
         ui.TutroailText = hint;
 
-        var exit = UiKit.Shape("ExitNow", g, new Vector2(820f, 130f), Vector2.Zero, UiPalette.Go, 65f);
-        UiKit.Pin(exit.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2(0f, HintY + 150f);
-        UiKit.Label("Text", exit.transform, "All gifts found! Run to the door", 46, UiPalette.White, new Vector2(780f, 120f), Vector2.Zero, bold: true);
-        exit.gameObject.SetActive(false);
-        ui.ExitNow = exit.gameObject;
+        var exit = HintSlot("ExitNow", g, UiPalette.Go);
+        UiKit.Label("Text", exit.transform, "All gifts found! Run to the door", HintFont, UiPalette.White, new Vector2(1000f, 80f), Vector2.Zero, bold: true);
+        exit.SetActive(false);
+        ui.ExitNow = exit;
 
         Joystick = BuildJoystick(g);
         JumpButton = BuildJump(g);
+        FreezeMark = BuildFreezeMark(g);
 
+        // The tutorial's hand on the stick, and its tip in the hint slot; the gift's hint waits for it to go.
         var hand = UiKit.Fill("TutorialHandPanel", g).gameObject;
-        var tip = UiKit.Shape("Tip", hand.transform, new Vector2(820f, 150f), Vector2.Zero, HintBack, 60f);
-        UiKit.Pin(tip.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2(0f, HintY + 160f);
-        UiKit.Label("Text", tip.transform, "Touch the joystick or hold an arrow key to move", 40, UiPalette.White, new Vector2(780f, 140f), Vector2.Zero, bold: true);
+        var tip = HintSlot("Tip", hand.transform, UiPalette.Ink);
+        UiKit.Label("Text", tip.transform, "Touch the joystick or hold an arrow key to move", HintFont, UiPalette.White, new Vector2(1000f, 80f), Vector2.Zero, bold: true);
         var finger = UiKit.Picture("Hand", hand.transform, SpriteFactory.HandPointer, new Vector2(170f, 170f));
         UiKit.Pin(finger.rectTransform, 0f, 0f).anchoredPosition = new Vector2(250f, 150f);
         hand.SetActive(false);
         ui.TutorialHandPanel = hand;
+
+        var hintTimer = hint.gameObject.AddComponent<HintTimer>();
+        hintTimer.seconds = HintSeconds;
+        hintTimer.label = hint;
+        hintTimer.backing = hintBg;
+        hintTimer.replacedBy = exit;
+        hintTimer.waitFor = hand;
+        exit.AddComponent<HintTimer>().seconds = HintSeconds;
     }
+
+    private const int HintFont = 36;
+
+    private static GameObject HintSlot(string name, Transform parent, Color color)
+    {
+        var slot = UiKit.Shape(name, parent, new Vector2(1040f, 84f), Vector2.Zero, color, 42f);
+        UiKit.Pin(slot.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2(0f, HintBottom);
+        return slot.gameObject;
+    }
+
+    /// <summary>The doll's watch in words: a "Freeze!" mark between the stick and Jump, under the player's feet.</summary>
+    private static GameObject BuildFreezeMark(Transform g)
+    {
+        var mark = UiKit.Card("FreezeMark", g, new Vector2(300f, 130f), Vector2.Zero, UiPalette.Cherry, 65f);
+        UiKit.Pin(mark.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2(0f, 140f);
+        mark.raycastTarget = false;
+        UiKit.Label("Text", mark.transform, "Freeze!", 64, UiPalette.White, new Vector2(290f, 120f), Vector2.Zero, bold: true);
+        mark.gameObject.SetActive(false);
+        return mark.gameObject;
+    }
+
+    public GameObject? FreezeMark { get; private set; }
 
     private Text? _timeLeftText;
 
@@ -204,8 +248,12 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         UiKit.Dim("Dim", panel.transform);
         var card = UiKit.Card("Card", panel.transform, new Vector2(880f, 980f), new Vector2(0f, -120f), UiPalette.Card);
         var c = card.transform;
-        UiKit.Label("Heading", c, "Game Over", 104, UiPalette.Cherry, new Vector2(820f, 150f), new Vector2(0f, 340f), bold: true);
-        UiKit.Label("Caption", c, "The doll saw you! Freeze while she is watching.", 46, UiPalette.SoftInk, new Vector2(780f, 150f), new Vector2(0f, 200f));
+        // What ended the level goes on the card when the match ends.
+        ui.GameOverHeading = UiKit.Label("GameOverHeading", c, "Game Over", 96, UiPalette.Cherry, new Vector2(820f, 150f), new Vector2(0f, 340f), bold: true);
+        ui.GameOverHeading.resizeTextForBestFit = true;
+        ui.GameOverHeading.resizeTextMinSize = 56;
+        ui.GameOverHeading.resizeTextMaxSize = 96;
+        ui.GameOverCaption = UiKit.Label("GameOverCaption", c, "", 46, UiPalette.SoftInk, new Vector2(780f, 150f), new Vector2(0f, 200f));
         EndButtons(c, "Retry", UiPalette.Go);
         panel.SetActive(false);
         ui.GameOverpanel = panel;

@@ -50,6 +50,21 @@ public class UIManager : Behaviour
     public GameObject? pickUpEffect__Particle;
     public mainmenuManager? mainMenueScript;
 
+    /// <summary>The game-over card's heading and line, which name what ended the level.</summary>
+    public Text? GameOverHeading;
+    public Text? GameOverCaption;
+
+    // Heading and line per cause, in the order of LossCause.
+    private static readonly string[] LossHeadings = ["Caught Moving!", "Spike Trap!", "Through the Ice!", "Time's Up!"];
+
+    private static readonly string[] LossCaptions =
+    [
+        "The doll saw you move. Freeze while she is watching.",
+        "You stepped on a spike trap. Go around the spikes.",
+        "The ice broke under you. Don't stay long on one tile.",
+        "The minute ran out. Find every gift sooner.",
+    ];
+
     public override void Awake() => Instance = this;
 
     public override void Start()
@@ -83,6 +98,15 @@ public class UIManager : Behaviour
         GameManager.Instance.isGamePlay = true;
         Debug.Log("Player Canvas Camera on");
     }
+
+    /// <summary>Names on the game-over card what ended the level; set when the match ends, before the card shows.</summary>
+    public void ShowLossCause(LossCause cause)
+    {
+        GameOverHeading!.text = LossHeadings[(int)cause];
+        GameOverCaption!.text = LossCaptions[(int)cause];
+    }
+
+    public static string LossHeading(LossCause cause) => LossHeadings[(int)cause];
 
     public void ShowGameOverPanel()
     {

@@ -47,7 +47,8 @@ public class DollPlayerInput : Behaviour
     public void JumpInput()
     {
         var a = GetComponent<Animator>()!;
-        if (GameManager.Instance.MatchEnded) return;
+        // A jump asked while the game stands still would hang in the air, a move for good.
+        if (GameManager.Instance.MatchEnded || Time.timeScale <= 0f) return;
         if (a.GetBool(DeathId) || a.GetBool(JumpId) || transform.position.Y > JumpHeight) return;
         controller!.Jump();
         a.SetBool(JumpId, true);

@@ -24,6 +24,9 @@ public class PlayerCollision : Behaviour
     public const string DoorTag = "Door";
     public const string DeathTag = "Death";
     public const string CineAnimTag = "CineAnim";
+
+    /// <summary>The cold water under the ice: a "Death" like the traps, told apart on the game-over card.</summary>
+    public const string WaterName = "ColdWater";
     public const string GiftCollectedText = "Great! Gift collected";
     public const float WinPanelDelay = 5f;
     public const float TrapPanelDelay = 2f;
@@ -80,6 +83,7 @@ public class PlayerCollision : Behaviour
             // A trap ends the match like a catch: the input is cut and nothing after it counts.
             game.EndMatch();
             game.IsGameOver = true;
+            UIManager.Instance.ShowLossCause(other.name == WaterName ? LossCause.FellThroughIce : LossCause.Trap);
             StartCoroutine(GameOverPanelShow());
         }
 

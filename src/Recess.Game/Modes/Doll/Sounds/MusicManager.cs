@@ -2,6 +2,7 @@ using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Platform;
 using Recess.Game.Modes.Doll.Panels;
+using Recess.Game.Modes.Doll.Watcher;
 using Recess.Game.Startup;
 
 namespace Recess.Game.Modes.Doll.Sounds;
@@ -77,7 +78,8 @@ public class MusicManager : Behaviour
 
     public void ResumeSound()
     {
-        if (!As!.isPlaying) As.Play();
+        // The song is the doll's: it stays silent while she turns to the field and watches.
+        if (!As!.isPlaying && DollBehaviour.Instance.IsLookingAway) As.Play();
     }
 
     private void PlayClip(AudioClip? clip)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Recess.Engine.Animation;
+using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Physics;
@@ -9,12 +10,14 @@ using Recess.Engine.Rendering;
 using Recess.Game.Modes.Doll.Panels;
 using Recess.Game.Modes.Doll.Player;
 using Recess.Game.Modes.Doll.Sounds;
+using Recess.Game.Startup;
 
 namespace Recess.Game.Modes.Doll.Watcher;
 
 /// <summary>
 /// The doll: turns its head to the field on a fixed cycle, watches for 1.9 s, and has the guards shoot a
-/// player it sees moving; also the game-over sequence that a catch and the countdown share.
+/// player it sees moving; also the game-over sequence that a catch and the countdown share. Her song
+/// follows her: it stops as she turns to the field, with the turn's sound, and starts again as she turns away.
 /// </summary>
 public class DollBehaviour : Behaviour
 {
@@ -61,7 +64,11 @@ public class DollBehaviour : Behaviour
 
     public int AdCountdoll;
 
+    /// <summary>The sound of her turn to the field (under the sound switch).</summary>
+    public AudioSource? TurnSound;
+
     [NonSerialized] private Action? _headBack;
+    [NonSerialized] private bool _turning;
     [NonSerialized] private bool _watching;
     [NonSerialized] private float _watchLeft;
     [NonSerialized] private string? _lastHitLine;
@@ -73,14 +80,19 @@ public class DollBehaviour : Behaviour
 
     public void Doll_Turn()
     {
-        if (!GameManager.Instance.isGamePlay) return;
+        var game = GameManager.Instance;
+        if (!game.isGamePlay) return;
         _headBack ??= HeadBack;
+        _turning = true;
+        MusicManager.Instance.As!.Pause();
+        if (!game.MatchEnded && Presets.Instance.GetSoundStatus()) TurnSound?.Play();
         Tween.Rotate(Doll_Head!.transform, FacingField, TurnSeconds).OnComplete(_headBack);
     }
 
     /// <summary>The watch: the window opens now and closes 1.9 s later, when the head turns away again if play is still on.</summary>
     public void HeadBack()
     {
+        _turning = false;
         CanKill = true;
         // Timed here in scaled time rather than by a routine or a delayed call, so a turn builds nothing.
         _watchLeft = WatchSeconds;
@@ -91,8 +103,18 @@ public class DollBehaviour : Behaviour
     {
         _watching = false;
         CanKill = false;
-        if (GameManager.Instance.isGamePlay) Tween.Rotate(Doll_Head!.transform, FacingAway, TurnSeconds);
+        var game = GameManager.Instance;
+        if (!game.isGamePlay) return;
+        Tween.Rotate(Doll_Head!.transform, FacingAway, TurnSeconds);
+        if (game.MatchEnded) return;
+        // Her song from its start is the "go": the same phrase every time she looks away.
+        var music = MusicManager.Instance;
+        music.As!.Stop();
+        music.Vexel_Doll_Sound();
     }
+
+    /// <summary>She is turned away, singing: neither turning to the field nor watching it.</summary>
+    public bool IsLookingAway => !_turning && !_watching;
 
     public override void Update()
     {
@@ -107,7 +129,9 @@ public class DollBehaviour : Behaviour
             FaceTarget(GuardRight);
         }
         var game = GameManager.Instance;
-        if (!CanKill || !game.isGamePlay || game.MatchEnded || !IsPlayerMoving()) return;
+        // She sees only in play time: while the game stands still (paused, or frozen) nothing moves, so
+        // nothing is a move, and a window that time has stopped does not watch on for good.
+        if (!CanKill || !game.isGamePlay || game.MatchEnded || Time.timeScale <= 0f || !IsPlayerMoving()) return;
 
         var player = PlayerCollision.Instance;
         var head = Doll_Head!.transform.position;
@@ -117,7 +141,7 @@ public class DollBehaviour : Behaviour
         if (direction.LengthSquared() > 1e-8f && Physics.Raycast(head, Vector3.Normalize(direction), out var found, maxRange))
         {
             hit = found;
-            Debug.Log(HitLine(found.transform!, player.transform));
+            Debug.Log(HitLine(found.transform!, player.gameObject));
             if (found.transform == player.transform) Catch();
         }
         Debug.Log("Gameover");
@@ -128,6 +152,7 @@ public class DollBehaviour : Behaviour
         CanKill = false;
         if (!GameManager.Instance.EndMatch()) return;
         GameManager.Instance.IsGameOver = true;
+        UIManager.Instance.ShowLossCause(LossCause.CaughtMoving);
         GuardLeft!.GetComponent<Animator>()!.SetBool(KillId, true);
         GuardRight!.GetComponent<Animator>()!.SetBool(KillId, true);
         SoundManager.Instance.LaserDeathSound();
@@ -195,7 +220,7 @@ public class DollBehaviour : Behaviour
     }
 
     // The line names the hit and the player; built again only when the hit changes, so a steady watch allocates nothing.
-    private string HitLine(Transform hitTransform, Transform player)
+    private string HitLine(Transform hitTransform, GameObject player)
     {
         if (_lastHitLine is null || !ReferenceEquals(hitTransform, _lastHitTransform))
         {

@@ -4,6 +4,7 @@ using Recess.Engine.Core;
 using Recess.Engine.Physics.Character;
 using Recess.Engine.Physics.Queries;
 using Recess.Engine.Scenes;
+using Recess.Game.Audio;
 using Recess.Game.Content;
 using Recess.Game.Content.Characters;
 using Recess.Game.Content.Sound;
@@ -23,7 +24,6 @@ internal static class RaceScene
 {
     public const string Name = "MusicStop";
 
-    public const float MusicVolume = 0.6f;
     public const float ShotVolume = 0.9f;
 
     public static void Build(SceneBuildContext context)
@@ -40,7 +40,7 @@ internal static class RaceScene
         var music = controllerGo.AddComponent<AudioSource>();
         music.playOnAwake = false;
         music.loop = false;
-        music.volume = MusicVolume;
+        music.volume = MixLevels.Music;
         var controller = controllerGo.AddComponent<GameController>();
         controller.music = SoundLibrary.Music(MusicTrack.RaceShort);
         controller.minSpeed = RaceLayout.MinSpeed;
@@ -66,7 +66,7 @@ internal static class RaceScene
         click.playOnAwake = false;
         new RaceUi(canvas.transform, controller, runner, click).Build();
 
-        var sounds = controllerGo.AddComponent<RaceSounds>();
+        var sounds = controllerGo.AddComponent<SoundSwitches>();
         sounds.music = music;
         sounds.effects = [shot, click];
     }

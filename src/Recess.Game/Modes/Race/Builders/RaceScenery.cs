@@ -33,6 +33,7 @@ internal static class RaceScenery
     private static readonly Color LightLeaves = Color.FromHex("#5BBE5E");
     private static readonly Color Flag = Color.FromHex("#FF6B6B");
     private static readonly Color Tape = Color.FromHex("#FF4F6D");
+    private static readonly Color ShotGlow = Color.FromHex("#FFF7D1");
 
     public const float TapeHeight = 1.15f;
 
@@ -193,10 +194,12 @@ internal static class RaceScenery
         shot.playOnAwake = false;
         var streak = gun.AddComponent<LineRenderer>();
         streak.positionCount = 2;
-        streak.startWidth = 0.25f;
-        streak.endWidth = 0.06f;
+        // Wide at the far gun and narrower at the runner, so the whole streak reads at a glance.
+        streak.startWidth = 0.8f;
+        streak.endWidth = 0.16f;
+        // Hot yellow to near white: bright against the red track.
         streak.startColor = ArchYellow;
-        streak.endColor = Tape;
+        streak.endColor = ShotGlow;
         streak.sharedMaterial = new Material(Tape, "Shot") { unlit = true };
         streak.enabled = false;
         var tracer = gun.AddComponent<ShotTracer>();

@@ -10,8 +10,9 @@ using Recess.Game.Scenes.Ui;
 namespace Recess.Game.Modes.Race.Builders;
 
 /// <summary>
-/// The race's screens: the music bar at the top, the start card with "Play", the "hold to run" hint,
-/// the spotted sign and the win and fail cards. Objects a component field refers to carry its name.
+/// The race's screens: the pause button and the music bar at the top, the start card with "Play", the
+/// count to the first note, the "hold to run" hint, the spotted sign, the win and fail cards and the
+/// pause card. Objects a component field refers to carry its name.
 /// </summary>
 internal sealed class RaceUi(Transform canvas, GameController controller, MyCharacterController runner, AudioSource click)
 {
@@ -22,34 +23,56 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
     private readonly GameController _controller = controller;
     private readonly MyCharacterController _runner = runner;
     private readonly AudioSource _click = click;
+    private RacePause _pause = null!;
 
     public RaceStart? Start { get; private set; }
 
     public void Build()
     {
         // Sibling order is draw order: the bar and hint first, the cards over them.
+        var pauseButton = UiKit.PauseButton(_canvas, TopBarY, _click.Play, () => _pause.TogglePause()).gameObject;
         BuildMusicBar();
         BuildHint();
+        var count = BuildCount();
         BuildSpottedSign();
-        BuildStartPanel();
+        BuildStartPanel(count);
         _controller.CompletePanel = EndPanel("CompletePanel", "You Win!", "You beat the music to the finish!", UiPalette.Go, won: true);
         _controller.GameFailedPanel = EndPanel("GameFailedPanel", "Caught!", "You moved when the music stopped.", UiPalette.Cherry, won: false);
+        BuildPause(pauseButton);
+    }
+
+    private void BuildPause(GameObject pauseButton)
+    {
+        _pause = _controller.gameObject.AddComponent<RacePause>();
+        _pause.player = _runner;
+        _pause.pauseGame_Button = pauseButton;
+        var card = UiKit.PauseCard("pausePanel_GameObject", _canvas, _click.Play, _pause.Resume, _runner.ReloadScene, _controller.mainMenu_Button);
+        card.SetActive(false);
+        _pause.pausePanel_GameObject = card;
+        // Shown from "Play" on, while the race can be paused.
+        pauseButton.SetActive(false);
     }
 
     private Button Button(string name, Transform parent, string label, Vector2 size, Vector2 position, Engine.Rendering.Color color, Engine.Rendering.Sprite? icon, Action action, int fontSize) =>
         UiKit.Button(name, parent, label, size, position, color, icon, fontSize).On(_click.Play, action);
 
+    /// <summary>The music bar's width: it runs from right of the pause button to the canvas's right margin.</summary>
+    private const float BarWidth = 840f;
+
     private void BuildMusicBar()
     {
-        var pill = UiKit.Card("MusicBar", _canvas, new Vector2(880f, 130f), Vector2.Zero, UiPalette.Card, 65f);
+        var pill = UiKit.Card("MusicBar", _canvas, new Vector2(BarWidth, 130f), Vector2.Zero, UiPalette.Card, 65f);
         pill.raycastTarget = false;
-        UiKit.Pin(pill.rectTransform, 0.5f, 1f).anchoredPosition = new Vector2(0f, -TopBarY);
+        UiKit.Pin(pill.rectTransform, 0.5f, 1f).anchoredPosition = new Vector2(80f, -TopBarY);
         var p = pill.transform;
-        UiKit.Shape("NoteDisc", p, new Vector2(100f, 100f), new Vector2(-370f, 0f), UiPalette.Grape, 50f);
-        UiKit.Picture("NoteIcon", p, SpriteFactory.IconMusicOn, new Vector2(70f, 70f), new Vector2(-370f, 0f));
+        float left = -BarWidth * 0.5f;
+        UiKit.Shape("NoteDisc", p, new Vector2(100f, 100f), new Vector2(left + 70f, 0f), UiPalette.Grape, 50f);
+        var note = UiKit.Picture("noteIcon", p, SpriteFactory.IconMusicOn, new Vector2(70f, 70f), new Vector2(left + 70f, 0f));
 
-        var root = UiKit.Group("slider", p, new Vector2(680f, 56f), new Vector2(60f, 0f));
-        var track = UiKit.Shape("Track", root.transform, new Vector2(680f, 56f), Vector2.Zero, UiPalette.BarBack, 28f);
+        // From right of the note to 40 units short of the pill's end.
+        float trackWidth = BarWidth - 180f;
+        var root = UiKit.Group("slider", p, new Vector2(trackWidth, 56f), new Vector2(left + 140f + trackWidth * 0.5f, 0f));
+        var track = UiKit.Shape("Track", root.transform, new Vector2(trackWidth, 56f), Vector2.Zero, UiPalette.BarBack, 28f);
         var area = UiKit.Fill("FillArea", track.transform);
         area.offsetMin = new Vector2(8f, 8f);
         area.offsetMax = new Vector2(-8f, -8f);
@@ -59,7 +82,10 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
         fillImage.cornerRadius = 20f;
         fillImage.raycastTarget = false;
         // The stop comes when the bar is full: its end is painted red.
-        UiKit.Shape("StopMark", track.transform, new Vector2(16f, 76f), new Vector2(332f, 0f), UiPalette.Cherry, 8f);
+        UiKit.Shape("StopMark", track.transform, new Vector2(16f, 76f), new Vector2(trackWidth * 0.5f - 8f, 0f), UiPalette.Cherry, 8f);
+        // In the stop the full bar says so in words, not by its colour alone.
+        var stop = UiKit.Label("stopText", track.transform, "STOP! Stand still", 40, UiPalette.White, new Vector2(trackWidth - 40f, 56f), Vector2.Zero, bold: true);
+        stop.gameObject.SetActive(false);
 
         var slider = root.gameObject.AddComponent<Slider>();
         slider.fillRect = fill;
@@ -70,6 +96,23 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
         var watcher = pill.gameObject.AddComponent<MusicSlider>();
         watcher.musicSource = _controller.GetComponent<AudioSource>();
         watcher.slider = slider;
+        watcher.noteIcon = note;
+        watcher.stopText = stop;
+        watcher.playingIcon = SpriteFactory.IconMusicOn;
+        watcher.stoppedIcon = SpriteFactory.IconMusicOff;
+        watcher.playingColor = UiPalette.Grape;
+        watcher.stoppedColor = UiPalette.Cherry;
+    }
+
+    /// <summary>The count from "Play" to the first note, big in the middle of the track.</summary>
+    private RaceCount BuildCount()
+    {
+        var label = UiKit.Title("count", _canvas, "3", 240, UiPalette.Sun, new Vector2(600f, 300f), new Vector2(0f, 120f));
+        var count = label.gameObject.AddComponent<RaceCount>();
+        count.label = label;
+        count.controller = _controller;
+        label.gameObject.SetActive(false);
+        return count;
     }
 
     private void BuildHint()
@@ -97,7 +140,7 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
         _runner.SpottedSign = sign;
     }
 
-    private void BuildStartPanel()
+    private void BuildStartPanel(RaceCount count)
     {
         var panel = UiKit.Fill("StartPanel", _canvas).gameObject;
         // The dim covers the whole view: stopped short of the top it would cut the music bar in half.
@@ -115,6 +158,7 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
         start.startPanel = panel;
         start.player = _runner;
         start.controller = _controller;
+        start.count = count;
         // Space on "Play" is not yet the runner's finger: the race ignores whatever is held when it starts.
         Button("Play", c, "Play", new Vector2(540f, 170f), new Vector2(0f, -250f), UiPalette.Go, SpriteFactory.IconPlay, start.Play, 72)
             .Keys(KeyCode.Return, KeyCode.Space, "Enter");

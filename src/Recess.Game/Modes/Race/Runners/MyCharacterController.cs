@@ -14,8 +14,10 @@ namespace Recess.Game.Modes.Race.Runners;
 
 /// <summary>
 /// The player's runner: it runs while the finger holds the screen and stands when it lifts. A finger
-/// on the screen while the music is silent is spotted: a second later the shot, the fail panel and an
-/// ad. Reaching the end point wins. Either way the race ends once and the runner answers no more.
+/// on the screen while the music is silent is spotted: a second later the shot, and once the shot has
+/// been seen the fail panel and an ad. Reaching the end point wins. Either way the race ends once and
+/// the runner answers no more. Before the first note (the count after "Play") and under the pause
+/// card it neither runs nor can be spotted.
 /// </summary>
 public sealed class MyCharacterController : Behaviour
 {
@@ -28,6 +30,9 @@ public sealed class MyCharacterController : Behaviour
 
     public const float DeathDelay = 1f;
     public const float CompleteDelay = 1f;
+
+    /// <summary>From the shot to the fail panel: the streak and the fall are seen before the card dims them.</summary>
+    public const float FailPanelDelay = 1f;
 
     /// <summary>Where the capsule's centre goes when the player is spotted.</summary>
     public static readonly Vector3 SpottedCenter = new(-0.03f, 1.51f, 0f);
@@ -92,11 +97,27 @@ public sealed class MyCharacterController : Behaviour
     public override void Update()
     {
         if (!isPlaying) return;
+        var race = GameController.Instance;
+        if (race is { IsPaused: true }) return;
+        // The count: a press now neither runs nor is spotted; one still held at the first note runs.
+        bool counting = race is { HasStarted: false };
         float dt = Time.deltaTime;
 
         isGrounded = groundCheck is not null && Physics.CheckSphere(groundCheck.position, groundDistance, groundMask);
         if (isGrounded && velocity.Y < 0f) velocity.Y = GroundedFallSpeed;
 
+        if (counting) _finger.Watch();
+        else FollowFinger();
+
+        if (isMoving) controller!.Move(transform.forward * (moveSpeed * dt));
+        velocity.Y += gravity * dt;
+        controller!.Move(velocity * dt);
+
+        if (!counting && musicSource is not null && !musicSource.isPlaying && isTapping && !complete) Spotted();
+    }
+
+    private void FollowFinger()
+    {
         switch (_finger.Read())
         {
             case RaceFinger.Change.Up:
@@ -111,12 +132,6 @@ public sealed class MyCharacterController : Behaviour
                 isTapping = true;
                 break;
         }
-
-        if (isMoving) controller!.Move(transform.forward * (moveSpeed * dt));
-        velocity.Y += gravity * dt;
-        controller!.Move(velocity * dt);
-
-        if (musicSource is not null && !musicSource.isPlaying && isTapping && !complete) Spotted();
     }
 
     private void Spotted()
@@ -139,6 +154,9 @@ public sealed class MyCharacterController : Behaviour
         isPlaying = true;
     }
 
+    /// <summary>The race resumes: whatever is held now counts only once it is let go.</summary>
+    public void ForgetHeld() => _finger.Claim();
+
     public override void OnTriggerEnter(Collider other)
     {
         // Only a runner still in the race finishes it: not one already spotted, nor a second contact.
@@ -154,9 +172,14 @@ public sealed class MyCharacterController : Behaviour
     {
         animator?.SetTrigger(DeathTrigger);
         shotSound?.Play();
-        GameController.Instance?.GameFailedPanel?.SetActive(true);
         SpottedSign?.SetActive(false);
         RaceProgress.Failed();
+        Invoke(nameof(ShowFailedPanel), FailPanelDelay);
+    }
+
+    private void ShowFailedPanel()
+    {
+        GameController.Instance?.GameFailedPanel?.SetActive(true);
         ShowInterstitial();
     }
 

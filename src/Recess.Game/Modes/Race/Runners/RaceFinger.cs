@@ -7,7 +7,7 @@ namespace Recess.Game.Modes.Race.Runners;
 /// The runner's finger: the first touch (the mouse in the window), or Space or the Up arrow held. A
 /// touch that begins on the interface, or a key that goes down in the frame a button starts the race,
 /// belongs to the interface and never counts until it is let go; so does whatever is held when the
-/// race starts (it pressed the start button).
+/// race starts (it pressed the start button) or when it resumes from the pause.
 /// </summary>
 public struct RaceFinger
 {
@@ -46,6 +46,16 @@ public struct RaceFinger
         var change = !down ? Change.Up : _wasDown ? Change.Held : Change.Began;
         _wasDown = down;
         return change;
+    }
+
+    /// <summary>
+    /// Keeps track of what is pressed without reporting it: a finger put down now, away from the
+    /// interface, begins on the next <see cref="Read"/>.
+    /// </summary>
+    public void Watch()
+    {
+        Read();
+        _wasDown = false;
     }
 
     /// <summary>Whatever is held now belongs to the interface until it is let go.</summary>

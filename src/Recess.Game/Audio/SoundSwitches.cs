@@ -3,10 +3,13 @@ using Recess.Engine.Core;
 using Recess.Engine.Storage;
 using Recess.Game.Startup;
 
-namespace Recess.Game.Modes.Race;
+namespace Recess.Game.Audio;
 
-/// <summary>The hub's music and sound switches reach the race: a switched-off source plays muted, so the race still keeps time.</summary>
-public sealed class RaceSounds : Behaviour
+/// <summary>
+/// The hub's music and sound switches reach the scenes outside the hub (the title, the consent, the
+/// race): a switched-off source plays muted, so whatever keeps time by it still does.
+/// </summary>
+public sealed class SoundSwitches : Behaviour
 {
     public AudioSource? music;
 
