@@ -17,7 +17,8 @@ internal static class UiOverlaps
     /// <summary>Overlaps up to this many pixels either way are edges touching, not one piece over another.</summary>
     private const float Slack = 2f;
 
-    private readonly record struct Piece(Transform Owner, Rect Rect, string Kind);
+    /// <summary>One piece: its box on the screen and the radius its corners are rounded by (pixels).</summary>
+    private readonly record struct Piece(Transform Owner, Rect Rect, string Kind, float Radius = 0f);
 
     /// <summary>Null when nothing shown overlaps; otherwise which pieces do and where (pixels, origin bottom left).</summary>
     public static string? Find(Runtime runtime, int screenWidth, int screenHeight)
@@ -31,7 +32,7 @@ internal static class UiOverlaps
         ui.CollectControls(controls);
         foreach (var (control, r) in controls)
         {
-            if (Above(ui, control.transform, modal)) pieces.Add(new Piece(control.transform, r, "control"));
+            if (Above(ui, control.transform, modal)) pieces.Add(new Piece(control.transform, r, "control", RadiusOf(control.targetGraphic, r)));
         }
         var drawn = new List<UiDrawItem>();
         ui.CollectDrawList(drawn);
@@ -45,7 +46,7 @@ internal static class UiOverlaps
             }
             else if (IsCard(item.graphic) && !Covers(item.screenRect, screenWidth, screenHeight, 0.9f))
             {
-                pieces.Add(new Piece(t, item.screenRect, "card"));
+                pieces.Add(new Piece(t, item.screenRect, "card", item.cornerRadius));
             }
         }
 
@@ -59,7 +60,7 @@ internal static class UiOverlaps
                 if (a.Owner.IsChildOf(b.Owner) || b.Owner.IsChildOf(a.Owner)) continue;
                 float w = MathF.Min(a.Rect.xMax, b.Rect.xMax) - MathF.Max(a.Rect.xMin, b.Rect.xMin);
                 float h = MathF.Min(a.Rect.yMax, b.Rect.yMax) - MathF.Max(a.Rect.yMin, b.Rect.yMin);
-                if (w <= Slack || h <= Slack) continue;
+                if (w <= Slack || h <= Slack || !ShapesMeet(a, b)) continue;
                 // Content laid on a card drawn before it, wholly within it, is what a card is for.
                 var (under, over) = DrawOrder.Compare(ui, a.Owner, b.Owner) < 0 ? (a, b) : (b, a);
                 if (under.Kind == "card" && Within(over.Rect, under.Rect)) continue;
@@ -91,6 +92,46 @@ internal static class UiOverlaps
     // A card, pill or panel: drawn with a drop shadow, or taking the pointer (which keeps taps off what
     // lies under it). Flat shapes and pictures are decoration and may sit over anything.
     private static bool IsCard(Graphic g) => g.raycastTarget || g.gameObject.GetComponent<Shadow>() is { enabled: true } and not Outline;
+
+    private static float RadiusOf(Graphic? g, Rect screenRect)
+    {
+        if (g is not Image { sprite: null } image || image.rectTransform.rect.height <= 0f) return 0f;
+        // The corner radius is in canvas units; the box's height in both tells the scale.
+        return image.cornerRadius * screenRect.height / image.rectTransform.rect.height;
+    }
+
+    /// <summary>
+    /// Whether two pieces whose boxes overlap really touch: a round stick's box corner is not the stick.
+    /// The shared part of the boxes is tried at a grid of points, each inside both rounded shapes
+    /// (shrunk by the slack) or not.
+    /// </summary>
+    private static bool ShapesMeet(in Piece a, in Piece b)
+    {
+        if (a.Radius <= Slack && b.Radius <= Slack) return true;
+        float x0 = MathF.Max(a.Rect.xMin, b.Rect.xMin), x1 = MathF.Min(a.Rect.xMax, b.Rect.xMax);
+        float y0 = MathF.Max(a.Rect.yMin, b.Rect.yMin), y1 = MathF.Min(a.Rect.yMax, b.Rect.yMax);
+        const int steps = 16;
+        for (int i = 0; i <= steps; i++)
+        {
+            for (int j = 0; j <= steps; j++)
+            {
+                var p = new System.Numerics.Vector2(x0 + (x1 - x0) * i / steps, y0 + (y1 - y0) * j / steps);
+                if (Inside(a, p) && Inside(b, p)) return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Inside(in Piece piece, System.Numerics.Vector2 p)
+    {
+        var r = piece.Rect;
+        float radius = MathF.Min(piece.Radius, MathF.Min(r.width, r.height) * 0.5f);
+        // The nearest point of the box shrunk by the radius; within the radius of it is inside.
+        float cx = Math.Clamp(p.X, r.xMin + radius, r.xMax - radius), cy = Math.Clamp(p.Y, r.yMin + radius, r.yMax - radius);
+        float reach = radius - Slack;
+        float dx = p.X - cx, dy = p.Y - cy;
+        return reach <= 0f ? dx == 0f && dy == 0f : dx * dx + dy * dy <= reach * reach;
+    }
 
     private static bool Within(Rect inner, Rect outer) =>
         inner.xMin >= outer.xMin - Slack && inner.yMin >= outer.yMin - Slack && inner.xMax <= outer.xMax + Slack && inner.yMax <= outer.yMax + Slack;

@@ -191,7 +191,8 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
     private static GameObject BuildFreezeMark(Transform g)
     {
         var mark = UiKit.Card("FreezeMark", g, new Vector2(300f, 130f), Vector2.Zero, UiPalette.Cherry, 65f);
-        UiKit.Pin(mark.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2(0f, 140f);
+        // Low enough that its round ends clear the stick's round base on a phone-wide screen.
+        UiKit.Pin(mark.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2(0f, 60f);
         mark.raycastTarget = false;
         UiKit.Label("Text", mark.transform, "Freeze!", 64, UiPalette.White, new Vector2(290f, 120f), Vector2.Zero, bold: true);
         mark.gameObject.SetActive(false);
