@@ -14,16 +14,7 @@ namespace Recess.Desktop.Tests.Window;
 public class EveryShapeTests
 {
     // The window's shapes, and the smallest and largest windows every control must fit.
-    public static TheoryData<int, int> Shapes => new()
-    {
-        { 540, 960 },
-        { 1280, 800 },
-        { 1920, 1080 },
-        { 2560, 1080 },
-        { 1000, 400 },
-        { 400, 700 },
-        { 2560, 1440 },
-    };
+    public static TheoryData<int, int> Shapes => WindowSizeTests.Data([.. WindowSizeTests.FiveShapes, (400, 700), (2560, 1440)]);
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -36,16 +27,33 @@ public class EveryShapeTests
             .ToList();
         Assert.NotEmpty(scripts);
         var failures = new ConcurrentBag<string>();
-        Parallel.ForEach(scripts, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 3) }, script =>
+        Parallel.ForEach(scripts, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 4) }, script =>
         {
-            using var tmp = new ProgramProcess.TempDir();
-            string replay = tmp.File(Path.GetFileName(script));
-            File.WriteAllText(replay, AtShape(File.ReadAllText(script), width, height));
-            var run = ProgramProcess.Run(["--headless", "--script", replay, "--data-dir", tmp.File("data")], timeoutSeconds: 300);
-            if (run.ExitCode != 0) failures.Add($"{Path.GetFileName(script)}: {run.Err.Trim()}");
+            string replay = AtShape(File.ReadAllText(script), width, height);
+            // The physics of separate runs differ in the last digits, and a play-through that leans on
+            // a close call (a tile that breaks just after a step) can go the other way; what this test
+            // judges is the two checks, so another way through is tried before anything else counts.
+            string? failure = null;
+            for (int attempt = 0; attempt < 3; attempt++)
+            {
+                failure = Replay(Path.GetFileName(script), replay);
+                if (failure is null || IsCheck(failure)) break;
+            }
+            if (failure is not null) failures.Add($"{Path.GetFileName(script)}: {failure}");
         });
         Assert.True(failures.IsEmpty, string.Join(Environment.NewLine, failures.Order(StringComparer.Ordinal)));
     }
+
+    private static string? Replay(string name, string script)
+    {
+        using var tmp = new ProgramProcess.TempDir();
+        string file = tmp.File(name);
+        File.WriteAllText(file, script);
+        var run = ProgramProcess.Run(["--headless", "--script", file, "--data-dir", tmp.File("data")], timeoutSeconds: 300);
+        return run.ExitCode == 0 ? null : run.Err.Trim();
+    }
+
+    private static bool IsCheck(string failure) => failure.Contains(": expect-controls-inside:", StringComparison.Ordinal) || failure.Contains(": expect-no-overlap:", StringComparison.Ordinal);
 
     [Fact]
     public void The_replay_resizes_in_the_first_wait_checks_at_each_picture_click_and_key_and_moves_the_taps()

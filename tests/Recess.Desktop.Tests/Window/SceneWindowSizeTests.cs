@@ -41,10 +41,7 @@ public class SceneWindowSizeTests
         {Checks}
         wait 1.5
         {Checks}
-        wait-log "Admob_adShowing: interstitial" 5
-        wait 6
-        click HouseAdClose
-        frames 2
+        {WindowSizeTests.CloseTheAd}
         {Checks}
         click "Main Menu"
         wait 1
@@ -71,10 +68,7 @@ public class SceneWindowSizeTests
         wait 1.5
         {Checks}
         # The fail card's ad break and the ad, closed as in the doll game.
-        wait-log "Admob_adShowing: interstitial" 5
-        wait 6
-        click HouseAdClose
-        frames 2
+        {WindowSizeTests.CloseTheAd}
         {Checks}
         click "Main Menu"
         wait 1

@@ -16,14 +16,20 @@ public class WindowSizeTests
     /// <summary>Both checks, where a script looks at a screen.</summary>
     public const string Checks = "expect-controls-inside\nexpect-no-overlap";
 
-    public static TheoryData<int, int> Shapes => new()
+    /// <summary>The phone, a handheld PC, a monitor, an ultra-wide one and a window wider than that.</summary>
+    public static readonly (int Width, int Height)[] FiveShapes = [(540, 960), (1280, 800), (1920, 1080), (2560, 1080), (1000, 400)];
+
+    public static TheoryData<int, int> Shapes => Data(FiveShapes);
+
+    public static TheoryData<int, int> Data(IEnumerable<(int Width, int Height)> shapes)
     {
-        { 540, 960 },
-        { 1280, 800 },
-        { 1920, 1080 },
-        { 2560, 1080 },
-        { 1000, 400 },
-    };
+        var data = new TheoryData<int, int>();
+        foreach (var (w, h) in shapes) data.Add(w, h);
+        return data;
+    }
+
+    /// <summary>The interstitial that follows a result's ad break, waited for and closed.</summary>
+    public const string CloseTheAd = "wait-log \"Admob_adShowing: interstitial\" 5\nwait 6\nclick HouseAdClose\nframes 2";
 
     /// <summary>Where a point of the portrait view (fractions) is seen across a window of that shape: the same spot of the world.</summary>
     public static float Across(float x, int width, int height)

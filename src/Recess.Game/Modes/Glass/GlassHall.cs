@@ -21,9 +21,7 @@ internal static class GlassHall
 
     public static void Build(Transform mode)
     {
-        var hall = WorldKit.Node("Hall", mode, new Vector3(0f, 0f, GlassLayout.MiddleZ));
-        hall.AddComponent<StaticBatching>();
-        var t = hall.transform;
+        var t = WorldKit.MergedNode("Hall", mode, new Vector3(0f, 0f, GlassLayout.MiddleZ));
         for (int i = 0; i < Stations.Length; i++)
         {
             float x = Stations[i];

@@ -26,9 +26,7 @@ internal static class HoneycombRoomWings
 
     public static void Build(Transform room)
     {
-        var wings = WorldKit.Node("RoomWings", room);
-        wings.AddComponent<StaticBatching>();
-        var t = wings.transform;
+        var t = WorldKit.MergedNode("RoomWings", room);
         foreach (var (x, z) in new[] { (-4.7f, 1.4f), (-4.7f, -1.6f), (4.7f, 1.4f), (4.7f, -1.6f) }) Stool3D(t, new Vector3(x, 0f, z));
         DresserWithJars(t, new Vector3(-9.5f, 0f, 3.5f));
         TinStack(t, new Vector3(9f, 0f, 3f));

@@ -18,9 +18,7 @@ internal static class MarbleYard
 
     public static void Build(Transform mode, float groundY)
     {
-        var yard = WorldKit.Node("Yard", mode, new Vector3(0f, groundY, 0f));
-        yard.AddComponent<StaticBatching>();
-        var t = yard.transform;
+        var t = WorldKit.MergedNode("Yard", mode, new Vector3(0f, groundY, 0f));
         // Just under the playing lawn's top, so that one shows where both are.
         WorldKit.Solid("Meadow", t, WorldKit.Plane(400f, 400f), Grass, new Vector3(0f, -0.03f, 80f));
 

@@ -26,9 +26,7 @@ internal static class PlaygroundWings
 
     public static void Build(Transform playground)
     {
-        var wings = WorldKit.Node("Wings", playground);
-        wings.AddComponent<StaticBatching>();
-        var t = wings.transform;
+        var t = WorldKit.MergedNode("Wings", playground);
 
         Seesaw(t, new Vector3(-10.5f, 0f, 3f), 20f);
         Roundabout(t, new Vector3(11f, 0f, 3.5f));

@@ -20,9 +20,7 @@ internal static class DollSurroundings
 
     public static void Build(Transform field)
     {
-        var outside = WorldKit.Node("Surroundings", field);
-        outside.AddComponent<StaticBatching>();
-        var t = outside.transform;
+        var t = WorldKit.MergedNode("Surroundings", field);
         // Just under the field's top, so the field shows where both are.
         WorldKit.Solid("Outfield", t, WorldKit.Plane(320f, 320f), Lawn, new Vector3(0f, -0.03f, 30f));
         for (int i = 0; i < Rows.Length; i++)

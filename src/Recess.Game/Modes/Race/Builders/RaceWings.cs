@@ -18,9 +18,7 @@ internal static class RaceWings
 
     public static void Build(Transform parent)
     {
-        var wings = WorldKit.Node("Wings", parent);
-        wings.AddComponent<StaticBatching>();
-        var t = wings.transform;
+        var t = WorldKit.MergedNode("Wings", parent);
         float camera = RaceLayout.StartZ + RaceLayout.CameraOffset.Z;
         int i = 0;
         for (float z = RaceLayout.TrackBackZ + 8f; z < RaceLayout.TrackFrontZ + 60f; z += 16f, i++)
