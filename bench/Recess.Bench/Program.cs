@@ -31,7 +31,6 @@ internal static class Program
         if (args is [SteadyCases.ChildFlag, var steady, ..]) return SteadyCases.Child(steady, verbose);
         if (args is [WindowScenario.ChildFlag, ..]) return WindowScenario.Child(args[1..]);
         if (args is [Render.RenderBench.ChildFlag, var count, ..]) return Render.RenderBench.Child(count);
-        if (args is [FirstFrameScenario.BareFlag, ..]) return FirstFrameScenario.BareWindow();
 
         var names = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
         var known = SteadyCases.Names.Concat(Scenarios.Select(s => s.name)).Concat(Render.RenderBench.Names).Concat(WindowScenario.Names).ToArray();

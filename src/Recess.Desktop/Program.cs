@@ -43,20 +43,14 @@ internal static class Program
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"error: cannot read the script {LogText.Excerpt(scriptFile, 200)}: {e.Message}");
+                Console.Error.WriteLine($"error: cannot read the script {LogText.Excerpt(scriptFile, 200)}: {LogText.Escape(e.Message)}");
                 return ExitFailed;
             }
         }
 
         // raylib aborts the process inside InitWindow without a display: say so before any native call.
-        if (!options.Headless && !DisplayCheck.HasDisplay(out string why))
-        {
-            Console.Error.WriteLine($"error: no display to open the window on ({why}); run with --headless to play without a window.");
-            return ExitFailed;
-        }
+        if (!options.Headless && !DisplayCheck.HasDisplay(out string why)) return NoDisplay(why);
 
-        // The font file is looked up (a child process) while the game sets itself up, not after the window opens.
-        if (!options.Headless) Rendering.FontCache.StartLookup();
         var installers = DefaultInstallers(window: !options.Headless, demo: options.Demo);
         GameDefinition game;
         try
@@ -83,6 +77,12 @@ internal static class Program
         return Run(options, game, scene, seed, script);
     }
 
+    private static int NoDisplay(string why)
+    {
+        Console.Error.WriteLine($"error: no display to open the window on ({why}); run with --headless to play without a window.");
+        return ExitFailed;
+    }
+
     private static int Run(ProgramOptions options, GameDefinition game, int scene, int seed, IReadOnlyList<ScriptCommand>? script)
     {
         GameSession session;
@@ -100,16 +100,22 @@ internal static class Program
         {
             using var mix = options.AudioOutFile is { } wav ? RecordMix(session, wav) : null;
             if (options.AudioOutFile is not null && mix is null) return ExitFailed;
+            int code;
             try
             {
-                if (options.Headless) return RunHeadless(session, options, scene, seed, script);
-                return RunWindow(session, options, scene, seed, script);
+                code = options.Headless ? RunHeadless(session, options, scene, seed, script) : RunWindow(session, options, scene, seed, script);
+            }
+            catch (NoWindowException)
+            {
+                return NoDisplay("the display gave no window");
             }
             catch (Exception e)
             {
                 session.Log.Error($"The game stopped: {e}");
                 return ExitFailed;
             }
+            mix?.Dispose();
+            return mix is { Failed: true } ? ExitFailed : code;
         }
     }
 
@@ -124,7 +130,7 @@ internal static class Program
         var recorder = Audio.WavMixRecorder.Create(path, session.Log);
         if (recorder is null)
         {
-            Console.Error.WriteLine($"error: cannot write the mix to {path}.");
+            Console.Error.WriteLine($"error: cannot write the mix to {LogText.Excerpt(path, 200)}.");
             return null;
         }
         var bus = Recess.Engine.Audio.MixBus.Of(clocked);
@@ -222,7 +228,7 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"error: cannot write the recording {LogText.Excerpt(path, 200)}: {e.Message}");
+            Console.Error.WriteLine($"error: cannot write the recording {LogText.Excerpt(path, 200)}: {LogText.Escape(e.Message)}");
             return null;
         }
     }

@@ -44,7 +44,7 @@ public class CoreBench
     [GlobalSetup]
     public void Open()
     {
-        var registry = new SceneRegistry().Add(0, "bench", _ =>
+        var registry = new SceneRegistry().Add(0, "bench", () =>
         {
             for (int i = 0; i < 1000; i++) new GameObject("spinner" + i).AddComponent<Spinner>();
             for (int i = 0; i < 200; i++) new GameObject("waiter" + i).AddComponent<Waiter>();

@@ -60,7 +60,7 @@ public class PhysicsBench
     [GlobalSetup]
     public void Open()
     {
-        var registry = new SceneRegistry().Add(0, "physics-bench", _ => Build());
+        var registry = new SceneRegistry().Add(0, "physics-bench", () => Build());
         _host = new HeadlessHost(registry, install: r => PhysicsSystem.Install(r));
         _host.FrameSeconds = 0.02;
         _host.Load(0);

@@ -143,7 +143,7 @@ public static class RenderBench
         {
             var box = MeshFactory.Box(Vector3.One);
             var ball = MeshFactory.Sphere(0.5f, 10, 16);
-            var registry = new SceneRegistry().Add(0, "bench", _ =>
+            var registry = new SceneRegistry().Add(0, "bench", () =>
             {
                 new GameObject("Sun").AddComponent<Light>().transform.rotation = Rot.Euler(50f, -30f, 0f);
                 var (camPos, target) = CameraPose(poses.Length);

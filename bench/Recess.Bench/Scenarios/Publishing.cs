@@ -10,7 +10,11 @@ internal static class Publishing
     /// <c>dotnet publish PROJECT -c Release</c> for this machine's platform, with or without ReadyToRun,
     /// into <c>bench/Recess.Bench/obj/publish/NAME</c>; the folder, or null with a line saying why.
     /// </summary>
-    public static string? Publish(string project, string name, bool readyToRun)
+    public static string? Publish(string project, string name, bool readyToRun) =>
+        Publish(project, name, ["--self-contained", "false", "-p:PublishReadyToRun=" + (readyToRun ? "true" : "false")]);
+
+    /// <summary>The same with the given publish options (for example a native build, <c>-p:PublishAot=true</c>).</summary>
+    public static string? Publish(string project, string name, IEnumerable<string> options)
     {
         var root = RepositoryRoot();
         if (root is null)
@@ -20,8 +24,8 @@ internal static class Publishing
         }
         string output = Path.Combine(root, "bench", "Recess.Bench", "obj", "publish", name);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "publish", Path.Combine(root, project), "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "false",
-                     "-p:PublishReadyToRun=" + (readyToRun ? "true" : "false"), "-o", output, "-v", "quiet", "-nologo" })
+        foreach (var a in new[] { "publish", Path.Combine(root, project), "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier }
+                     .Concat(options).Concat(["-o", output, "-v", "quiet", "-nologo"]))
         {
             start.ArgumentList.Add(a);
         }

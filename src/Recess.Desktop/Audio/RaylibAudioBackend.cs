@@ -49,7 +49,10 @@ public sealed unsafe class RaylibAudioBackend : ClockedAudioBackend
         ArgumentNullException.ThrowIfNull(log);
         try
         {
-            Raylib.InitAudioDevice();
+            // raylib's own lines about the device, and ALSA's about a missing card, stay off the terminal:
+            // the warning below is the one line a player sees.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Platform.NativeStderr.Quiet(Raylib.InitAudioDevice);
             if (Raylib.IsAudioDeviceReady())
             {
                 var backend = new RaylibAudioBackend(ownsDevice: true);

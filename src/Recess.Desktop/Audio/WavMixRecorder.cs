@@ -39,7 +39,7 @@ internal sealed class WavMixRecorder : IMixOutput, IDisposable
         }
         catch (Exception e) when (IsFileFault(e))
         {
-            log.Error($"Could not write the mix to {path}: {e.Message}");
+            log.Error($"Could not write the mix to {LogText.Excerpt(path, 200)}: {LogText.Escape(e.Message)}");
             return null;
         }
     }
@@ -80,7 +80,7 @@ internal sealed class WavMixRecorder : IMixOutput, IDisposable
     private void Fail(Exception e)
     {
         Failed = true;
-        _log.Error($"Could not write the mix to {_path}: {e.Message}; the recording stops here.");
+        _log.Error($"Could not write the mix to {LogText.Excerpt(_path, 200)}: {LogText.Escape(e.Message)}; the recording stops here.");
         var writer = _writer;
         _writer = null;
         try

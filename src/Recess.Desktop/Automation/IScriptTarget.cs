@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Core;
+using Recess.Engine.Input;
 
 namespace Recess.Desktop.Automation;
 
@@ -11,6 +12,9 @@ internal interface IScriptTarget
     int ScreenWidth { get; }
 
     int ScreenHeight { get; }
+
+    /// <summary>The pads a script holds and pushes: the game reads them as it reads real ones.</summary>
+    VirtualGamepads Pads { get; }
 
     /// <summary>False without a window: screenshots are skipped with a warning.</summary>
     bool CanScreenshot { get; }

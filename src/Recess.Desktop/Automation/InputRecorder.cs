@@ -14,6 +14,14 @@ internal sealed class InputRecorder : IDisposable
 {
     private static readonly KeyCode[] Keys = Array.FindAll(Enum.GetValues<KeyCode>(), k => k != KeyCode.None);
 
+    // The buttons a pad has switches for; the triggers and the stick directions are written as axes.
+    private static readonly GamepadButton[] PadButtons = Array.FindAll(Enum.GetValues<GamepadButton>(),
+        b => b is >= GamepadButton.A and <= GamepadButton.DpadRight and not GamepadButton.LeftTrigger and not GamepadButton.RightTrigger);
+
+    private static readonly GamepadAxis[] PadAxes = Enum.GetValues<GamepadAxis>();
+
+    private readonly float[] _axes = new float[PadAxes.Length];
+
     private readonly StreamWriter _out;
     private readonly int _width;
     private readonly int _height;
@@ -48,7 +56,11 @@ internal sealed class InputRecorder : IDisposable
         if (_finished) return;
         int frame = Frames++;
         var position = input.mousePosition;
-        if (input.PointerPressedThisFrame)
+        if (input.PointerFromCursor)
+        {
+            // A cursor's finger follows from the pad or keys written below: the replay makes it again.
+        }
+        else if (input.PointerPressedThisFrame)
         {
             Write(frame, "press " + ScriptPoint.Format(position, _width, _height));
         }
@@ -57,12 +69,26 @@ internal sealed class InputRecorder : IDisposable
             Write(frame, "move " + ScriptPoint.Format(position, _width, _height));
         }
         _position = position;
-        if (input.PointerReleasedThisFrame) Write(frame, "release");
+        if (input.PointerReleasedThisFrame && !input.PointerFromCursor) Write(frame, "release");
         foreach (var key in Keys)
         {
             // A key down and up in one frame gives both lines, down first, as the engine read them.
             if (input.GetKeyDown(key)) Write(frame, "hold-key " + key);
             if (input.GetKeyUp(key)) Write(frame, "release-key " + key);
+        }
+        // The pads as the engine merged them, replayed on the first pad; axes as the pad gave them,
+        // so the replay goes through the same dead zone.
+        foreach (var button in PadButtons)
+        {
+            if (input.GetPadButtonDown(button)) Write(frame, "hold-pad " + button);
+            if (input.GetPadButtonUp(button)) Write(frame, "release-pad " + button);
+        }
+        foreach (var axis in PadAxes)
+        {
+            float value = input.GetRawPadAxis(axis);
+            if (value == _axes[(int)axis]) continue;
+            _axes[(int)axis] = value;
+            Write(frame, "pad-axis " + PadNames.Of(axis) + " " + value.ToString("R", CultureInfo.InvariantCulture));
         }
     }
 

@@ -16,4 +16,10 @@ internal sealed record ScriptCommand(int Line, string Source, ScriptCommandKind 
     public string Text { get; init; } = "";
     public string Value { get; init; } = "";
     public KeyCode Key { get; init; }
+    public GamepadButton Pad { get; init; }
+    public GamepadAxis Axis { get; init; }
+
+    /// <summary>Which pad a pad command works (0 for the first).</summary>
+    public int PadIndex { get; init; }
+    public float AxisValue { get; init; }
 }

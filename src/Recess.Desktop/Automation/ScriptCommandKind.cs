@@ -28,4 +28,8 @@ internal enum ScriptCommandKind
     ExpectControlsInside,
     ExpectNoOverlap,
     At,
+    PadButton,
+    HoldPad,
+    ReleasePad,
+    PadAxis,
 }

@@ -159,6 +159,22 @@ internal static class ScriptParser
                     var kind = name switch { "key" => ScriptCommandKind.Key, "hold-key" => ScriptCommandKind.HoldKey, _ => ScriptCommandKind.ReleaseKey };
                     return Make(kind) with { Key = key, Text = w[1] };
                 }
+            case "pad-button" or "hold-pad" or "release-pad":
+                {
+                    Arity(1, 2, "a pad button and optionally the pad (1 to 4)");
+                    if (!PadNames.TryParseButton(w[1], out var button)) throw new ScriptParseException(line, $"unknown pad button '{Quote(w[1])}' (a, b, x, y, lb, rb, lt, rt, back, start, l3, r3, up, down, left, right).");
+                    var kind = name switch { "pad-button" => ScriptCommandKind.PadButton, "hold-pad" => ScriptCommandKind.HoldPad, _ => ScriptCommandKind.ReleasePad };
+                    return Make(kind) with { Pad = button, Text = w[1], PadIndex = args == 2 ? PadNumber(w[2], line, name) : 0 };
+                }
+            case "pad-axis":
+                {
+                    Arity(2, 3, "an axis, a value and optionally the pad (1 to 4)");
+                    if (!PadNames.TryParseAxis(w[1], out var axis)) throw new ScriptParseException(line, $"unknown pad axis '{Quote(w[1])}' (left-x, left-y, right-x, right-y, lt, rt).");
+                    bool trigger = axis is Recess.Engine.Input.GamepadAxis.LeftTrigger or Recess.Engine.Input.GamepadAxis.RightTrigger;
+                    if (!float.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value) || value > 1f || value < (trigger ? 0f : -1f))
+                        throw new ScriptParseException(line, $"'{name}' needs a value from {(trigger ? "0" : "-1")} to 1 for {w[1]}, not '{Quote(w[2])}'.");
+                    return Make(ScriptCommandKind.PadAxis) with { Axis = axis, AxisValue = value, Text = w[1], PadIndex = args == 3 ? PadNumber(w[3], line, name) : 0 };
+                }
             case "wait-log":
                 Arity(1, 2, "TEXT and an optional timeout in seconds");
                 return Make(ScriptCommandKind.WaitLog) with { Text = NonEmpty(w[1], line, name), Seconds = args == 2 ? Seconds(w[2], line, name) : DefaultWaitLogSeconds };
@@ -185,7 +201,7 @@ internal static class ScriptParser
             case "setting":
                 Arity(2, 2, "a key and the value to store");
                 if (!double.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out double stored) || !double.IsFinite(stored))
-                    throw new ScriptParseException(line, $"'{name}' needs a number as its value, not '{w[2]}'.");
+                    throw new ScriptParseException(line, $"'{name}' needs a number as its value, not '{Quote(w[2])}'.");
                 return Make(ScriptCommandKind.Setting) with { Text = NonEmpty(w[1], line, name), Value = w[2] };
             case "screenshot":
                 Arity(1, 1, "a PNG file");
@@ -218,17 +234,26 @@ internal static class ScriptParser
         }
     }
 
-    // "at FRAME" alone waits for that frame; "at FRAME press|move|release|hold-key|release-key ..."
-    // gives that frame its input without taking a frame of its own, so several lines can share one.
+    // "at FRAME" alone waits for that frame; "at FRAME press|move|release|hold-key|release-key|hold-pad|
+    // release-pad|pad-axis ..." gives that frame its input without taking a frame of its own, so several
+    // lines can share one.
     private static ScriptCommand ParseAt(List<string> w, int line, string source)
     {
-        if (w.Count < 2) throw new ScriptParseException(line, "'at' takes a frame number and optionally an input (press, move, release, hold-key, release-key).");
+        if (w.Count < 2) throw new ScriptParseException(line, "'at' takes a frame number and optionally an input (press, move, release, hold-key, release-key, hold-pad, release-pad, pad-axis).");
         int frame = Count(w[1], line, "at");
         if (w.Count == 2) return new ScriptCommand(line, source, ScriptCommandKind.At) { AtFrame = frame };
         string input = w[2].ToLowerInvariant();
-        if (input is not ("press" or "move" or "release" or "hold-key" or "release-key"))
-            throw new ScriptParseException(line, $"'at' gives a frame press, move, release, hold-key or release-key, not '{Quote(w[2])}'.");
+        if (input is not ("press" or "move" or "release" or "hold-key" or "release-key" or "hold-pad" or "release-pad" or "pad-axis"))
+            throw new ScriptParseException(line, $"'at' gives a frame press, move, release, hold-key, release-key, hold-pad, release-pad or pad-axis, not '{Quote(w[2])}'.");
         return ParseCommand(w.GetRange(2, w.Count - 2), line, source) with { AtFrame = frame };
+    }
+
+    /// <summary>A pad as the script counts them, 1 to 4, as its index from 0.</summary>
+    private static int PadNumber(string s, int line, string cmd)
+    {
+        if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < 1 || v > Recess.Engine.Input.InputState.MaxPads)
+            throw new ScriptParseException(line, $"'{cmd}' numbers the pads 1 to {Recess.Engine.Input.InputState.MaxPads}, not '{Quote(s)}'.");
+        return v - 1;
     }
 
     private static double Seconds(string s, int line, string cmd)

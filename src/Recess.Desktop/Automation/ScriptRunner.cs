@@ -179,6 +179,24 @@ internal sealed class ScriptRunner
                 Rt.Input.ReleaseKey(c.Key);
                 yield return true;
                 break;
+            case ScriptCommandKind.PadButton:
+                _target.Pads.Press(c.Pad, c.PadIndex);
+                yield return true;
+                _target.Pads.Release(c.Pad, c.PadIndex);
+                yield return true;
+                break;
+            case ScriptCommandKind.HoldPad:
+                _target.Pads.Press(c.Pad, c.PadIndex);
+                yield return true;
+                break;
+            case ScriptCommandKind.ReleasePad:
+                _target.Pads.Release(c.Pad, c.PadIndex);
+                yield return true;
+                break;
+            case ScriptCommandKind.PadAxis:
+                _target.Pads.SetAxis(c.Axis, c.AxisValue, c.PadIndex);
+                yield return true;
+                break;
             case ScriptCommandKind.WaitLog:
                 {
                     int frames = FramesFor(c.Seconds);
@@ -292,6 +310,15 @@ internal sealed class ScriptRunner
                 break;
             case ScriptCommandKind.ReleaseKey:
                 Rt.Input.ReleaseKey(c.Key);
+                break;
+            case ScriptCommandKind.HoldPad:
+                _target.Pads.Press(c.Pad, c.PadIndex);
+                break;
+            case ScriptCommandKind.ReleasePad:
+                _target.Pads.Release(c.Pad, c.PadIndex);
+                break;
+            case ScriptCommandKind.PadAxis:
+                _target.Pads.SetAxis(c.Axis, c.AxisValue, c.PadIndex);
                 break;
         }
     }

@@ -19,7 +19,7 @@ internal static class DemoScene
     public static GameDefinition Definition(IReadOnlyList<Action<Runtime>> installers) =>
         new("Recess demo", new SceneRegistry().Add(0, "Demo", Build), 0, installers, static () => []);
 
-    public static void Build(SceneBuildContext ctx)
+    public static void Build()
     {
         RenderSettings.ambientLight = new Color(0.36f, 0.38f, 0.45f);
         RenderSettings.skyTopColor = Color.FromHex("#3F7FE0");

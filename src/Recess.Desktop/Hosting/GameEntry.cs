@@ -6,5 +6,5 @@ namespace Recess.Desktop.Hosting;
 internal static class GameEntry
 {
     public static GameDefinition Load() =>
-        new("Recess", GameScenes.CreateRegistry(), GameScenes.FirstScene, [GameScenes.Install], static () => GameScenes.AllowedUrlHosts);
+        new("Recess", GameScenes.CreateRegistry(), GameScenes.FirstScene, [GameScenes.InstallSystems], static () => GameScenes.AllowedUrlHosts);
 }

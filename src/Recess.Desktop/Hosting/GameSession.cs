@@ -10,12 +10,13 @@ namespace Recess.Desktop.Hosting;
 /// <summary>One run of the game: log and its sinks, settings, platform services and the runtime.</summary>
 internal sealed class GameSession : IDisposable
 {
-    private GameSession(AppFolders folders, Log log, FileLogSink fileSink, SettingsStore settings, DesktopPlatform platform, Runtime runtime)
+    private GameSession(AppFolders folders, Log log, FileLogSink fileSink, SettingsStore settings, SettingsStore controls, DesktopPlatform platform, Runtime runtime)
     {
         Folders = folders;
         Log = log;
         FileSink = fileSink;
         Settings = settings;
+        Controls = controls;
         Platform = platform;
         Runtime = runtime;
     }
@@ -25,6 +26,9 @@ internal sealed class GameSession : IDisposable
     public Log Log { get; }
     public FileLogSink FileSink { get; }
     public SettingsStore Settings { get; }
+
+    /// <summary>The player's keys and pad buttons (<c>controls.json</c> beside the settings).</summary>
+    public SettingsStore Controls { get; }
     public DesktopPlatform Platform { get; }
     public Runtime Runtime { get; }
 
@@ -40,6 +44,7 @@ internal sealed class GameSession : IDisposable
         log.AddSink(fileSink);
         if (!fileSink.IsEnabled) log.Warning($"Could not open the log file {fileSink.FilePath}; logging to the console only");
         var settings = new SettingsStore(DataFolders.SettingsFile(folders), log);
+        var controls = new SettingsStore(DataFolders.ControlsFile(folders), log);
         // Without a window no browser starts (a soak presses every link button); the decision is still logged.
         var platform = new DesktopPlatform(new UrlPolicy(() => game.AllowedUrlHosts().Concat(options.AllowedUrlHosts)), log, screenWidth, screenHeight)
         {
@@ -51,11 +56,12 @@ internal sealed class GameSession : IDisposable
             Platform = platform,
             Log = log,
             Settings = settings,
+            Controls = controls,
             Seed = seed,
         });
         foreach (var install in game.Installers) install(runtime);
         log.Info($"{game.Name} starting (seed {seed}, data in {folders.DataDir}, settings in {folders.ConfigDir})");
-        return new GameSession(folders, log, fileSink, settings, platform, runtime);
+        return new GameSession(folders, log, fileSink, settings, controls, platform, runtime);
     }
 
     public void LoadScene(int buildIndex)
@@ -68,6 +74,7 @@ internal sealed class GameSession : IDisposable
     {
         Runtime.Dispose();
         Settings.Dispose();
+        Controls.Dispose();
         FileSink.Dispose();
     }
 }

@@ -3,17 +3,29 @@ using System.Numerics;
 using Recess.Desktop.Automation;
 using Recess.Engine.Core;
 using Recess.Engine.Hosting;
+using Recess.Engine.Input;
 
 namespace Recess.Desktop.Hosting;
 
 /// <summary>The program without a window: the engine's steady frames, with the run's limits, recorder and soak around each.</summary>
-internal sealed class HeadlessLoop(GameSession session) : IScriptTarget
+internal sealed class HeadlessLoop : IScriptTarget
 {
-    public Runtime Runtime => session.Runtime;
+    private readonly GameSession _session;
 
-    public int ScreenWidth => session.Platform.ScreenWidth;
+    public HeadlessLoop(GameSession session)
+    {
+        _session = session;
+        // Without a window the only pads are those a script (or the soak) holds.
+        session.Runtime.Input.gamepads = Pads;
+    }
 
-    public int ScreenHeight => session.Platform.ScreenHeight;
+    public VirtualGamepads Pads { get; } = new();
+
+    public Runtime Runtime => _session.Runtime;
+
+    public int ScreenWidth => _session.Platform.ScreenWidth;
+
+    public int ScreenHeight => _session.Platform.ScreenHeight;
 
     public bool CanScreenshot => false;
 
@@ -30,14 +42,14 @@ internal sealed class HeadlessLoop(GameSession session) : IScriptTarget
     {
         why = null;
         var view = GameView.For(width, height);
-        session.Platform.SetScreenSize(view.Width, view.Height);
+        _session.Platform.SetScreenSize(view.Width, view.Height);
         return true;
     }
 
     public int Run(RunLimits limits, InputRecorder? recorder = null, Monkey? monkey = null)
     {
-        var run = new LimitedRun(session, limits, recorder, monkey);
-        SteadyFrames.Run(session.Runtime, ref run);
+        var run = new LimitedRun(_session, limits, recorder, monkey);
+        SteadyFrames.Run(_session.Runtime, ref run);
         return monkey?.Failure is not null ? 1 : limits.ExitCode;
     }
 

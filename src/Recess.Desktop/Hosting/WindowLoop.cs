@@ -43,7 +43,11 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         _recording = recording;
         // One delegate for the whole run: a method group made per frame would allocate every frame.
         _drawFrame = DrawFrame;
+        // Under a script the pads are the script's, as the mouse and the keys are.
+        session.Runtime.Input.gamepads = scripted ? Pads : _input.Gamepads;
     }
+
+    public VirtualGamepads Pads { get; } = new();
 
     public Runtime Runtime => _session.Runtime;
 
@@ -84,7 +88,6 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
     {
         // raylib's own lines go straight to stdout; the program reports what matters in its log.
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        FontCache.StartLookup();
         // A recording keeps the window at its first size: the script replays on a screen of that size.
         _placementFile = _scripted || _recording ? null : placementFile;
         var placement = _placementFile is null ? new WindowPlacement() : WindowPlacement.Load(_placementFile, _session.Log);
@@ -165,16 +168,21 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         {
             Raylib.ToggleFullscreen();
             Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+            if (_windowedPosition is { } at) Raylib.SetWindowPosition((int)at.X, (int)at.Y);
             return;
         }
         _windowedWidth = Raylib.GetScreenWidth();
         _windowedHeight = Raylib.GetScreenHeight();
+        _windowedPosition = Raylib.GetWindowPosition();
         int monitor = Raylib.GetCurrentMonitor();
         Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         Raylib.ToggleFullscreen();
     }
 
     private int _windowedWidth = DefaultWidth, _windowedHeight = DefaultHeight;
+
+    // Where the window was before fullscreen: the placement file keeps it, not the screen's corner.
+    private Vector2? _windowedPosition;
 
     private void Restore(WindowPlacement stored)
     {
@@ -184,14 +192,18 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         if (placement.HasPosition) Raylib.SetWindowPosition(placement.X, placement.Y);
         _windowedWidth = placement.Width;
         _windowedHeight = placement.Height;
-        if (placement.Fullscreen) ToggleFullscreen();
+        if (placement.Fullscreen)
+        {
+            ToggleFullscreen();
+            if (placement.HasPosition) _windowedPosition = new Vector2(placement.X, placement.Y);
+        }
     }
 
     private void SavePlacement()
     {
         if (_placementFile is null) return;
         bool full = Raylib.IsWindowFullscreen();
-        var pos = Raylib.GetWindowPosition();
+        var pos = full && _windowedPosition is { } windowed ? windowed : Raylib.GetWindowPosition();
         var placement = new WindowPlacement
         {
             X = (int)pos.X,
@@ -245,6 +257,8 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         _firstFrameShown = true;
         // Wall-clock time: at debug level, so the log file of a recorded run replays byte for byte.
         _session.Log.Debug(string.Create(CultureInfo.InvariantCulture, $"{FirstFrameLine} {SinceProcessStart().TotalSeconds:0.000} s after start"));
+        // Drawn once the player sees the game, so it costs the first frame nothing.
+        WindowIcon.Apply();
     }
 
     /// <summary>The start of the info line logged once the first frame is on screen.</summary>
@@ -273,7 +287,7 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(image, full);
+            bool ok = SavePng(image, full);
             Raylib.UnloadImage(image);
             if (ok)
             {
@@ -286,7 +300,28 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             FailedScreenshots++;
-            _session.Log.Error($"Could not save the screenshot to {LogText.Excerpt(path, 200)}: {e.Message}");
+            _session.Log.Error($"Could not save the screenshot to {LogText.Excerpt(path, 200)}: {LogText.Escape(e.Message)}");
+        }
+    }
+
+    // raylib's own export says it saved a picture whose write failed (a full disk): the picture is
+    // encoded in memory and written here, where a failed write is an error.
+    private static unsafe bool SavePng(Image image, string path)
+    {
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (png is null || size <= 0) return false;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None);
+            file.Write(new ReadOnlySpan<byte>(png, size));
+            file.Flush();
+            return true;
+        }
+        finally
+        {
+            Raylib.MemFree(png);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -8,9 +7,10 @@ using Recess.Engine.Diagnostics;
 namespace Recess.Desktop.Rendering;
 
 /// <summary>
-/// The UI font: DejaVu Sans (found with fontconfig) loaded with the codepoints of the texts drawn,
-/// reloaded when a text brings new ones; raylib's own font when no TTF is found. Texts are kept as
-/// native UTF-8 so drawing the same string every frame copies nothing.
+/// The UI font: DejaVu Sans, which the game carries beside the program (fonts/, with its licence), so
+/// the text looks the same on every machine. It is loaded with the codepoints of the texts drawn and
+/// reloaded when a text brings new ones; without the file (one warning says so) raylib's own font is
+/// used. Texts are kept as native UTF-8 so drawing the same string every frame copies nothing.
 /// </summary>
 internal sealed unsafe class FontCache : IDisposable
 {
@@ -28,18 +28,16 @@ internal sealed unsafe class FontCache : IDisposable
     private bool _loaded;
     private bool _dirty;
 
-    // The font file is looked up (a child process) beside the window's opening rather than after it.
-    private static Task<string?>? _lookup;
+    /// <summary>The game's font, beside the program.</summary>
+    public static string ShippedFontPath => Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf");
 
-    /// <summary>Starts looking for the font file on a worker thread; the next cache made takes the answer.</summary>
-    public static void StartLookup() => _lookup ??= Task.Run(FindFont);
-
-    public FontCache(Log log)
+    public FontCache(Log log, string? path = null)
     {
         _log = log;
-        _path = _lookup is { } lookup ? lookup.GetAwaiter().GetResult() : FindFont();
+        string file = path ?? ShippedFontPath;
+        _path = File.Exists(file) ? file : null;
         for (int c = 32; c < 127; c++) _codepoints.Add(c);
-        if (_path is null) _log.Warning("No TTF font found with fc-match; using raylib's built-in font");
+        if (_path is null) _log.Warning($"The game's font {LogText.Excerpt(file, 200)} is missing; text is drawn with raylib's built-in font");
         Reload();
     }
 
@@ -111,7 +109,7 @@ internal sealed unsafe class FontCache : IDisposable
                 Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
                 return;
             }
-            _log.Warning($"Could not load the font {_path}; using raylib's built-in font");
+            _log.Warning($"Could not load the font {LogText.Excerpt(_path, 200)}; text is drawn with raylib's built-in font");
         }
         _font = Raylib.GetFontDefault();
     }
@@ -150,25 +148,6 @@ internal sealed unsafe class FontCache : IDisposable
 
     // raylib's own padding round each glyph in the atlas.
     private const int GlyphPadding = 4;
-
-    private static string? FindFont()
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            psi.ArgumentList.Add("--format=%{file}");
-            psi.ArgumentList.Add("DejaVu Sans:style=Book");
-            using var p = Process.Start(psi);
-            if (p is null) return null;
-            string file = p.StandardOutput.ReadToEnd().Trim();
-            p.WaitForExit(5000);
-            return file.Length > 0 && File.Exists(file) && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) ? file : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
-    }
 
     public void Dispose()
     {

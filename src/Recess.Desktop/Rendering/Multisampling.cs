@@ -36,7 +36,7 @@ internal static class Multisampling
     public static bool OpenWindow(int width, int height, string title, ConfigFlags flags, Choice choice, Log? log)
     {
         Raylib.SetConfigFlags(choice == Choice.On ? flags | ConfigFlags.Msaa4xHint : flags);
-        Raylib.InitWindow(width, height, title);
+        Init(width, height, title);
         if (choice != Choice.Automatic)
         {
             log?.Info($"Multisampling {(choice == Choice.On ? "on" : "off")} (setting '{SettingKey}')");
@@ -50,9 +50,17 @@ internal static class Multisampling
         }
         Raylib.CloseWindow();
         Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, title);
+        Init(width, height, title);
         log?.Info($"Multisampling 4x on {renderer}");
         return true;
+    }
+
+    // A display that is named but refuses (an X server that says no, a Wayland name without a
+    // compositor) leaves raylib without a window, and its next call would crash: stop here instead.
+    private static void Init(int width, int height, string title)
+    {
+        Platform.NativeStderr.Quiet(() => Raylib.InitWindow(width, height, title));
+        if (!Raylib.IsWindowReady()) throw new Hosting.NoWindowException();
     }
 
     /// <summary>Whether an OpenGL renderer string names a rasteriser that runs on the processor.</summary>

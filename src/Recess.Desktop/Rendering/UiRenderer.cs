@@ -80,10 +80,11 @@ internal sealed class UiRenderer : IDisposable
     }
 
     // A plain shape in a solid colour, upright and whole, hides what is behind it; a rounded one its
-    // cross without the corners. Sprites, texts, fills and anything see-through are left out.
+    // cross without the corners. Sprites, texts, glyphs, the focus ring (an outline), fills and anything
+    // see-through are left out.
     private void AddOpaque(in UiDrawItem item, GameView view)
     {
-        if (item.kind == UiDrawKind.Text || item.sprite is not null || MathF.Abs(item.rotation) > 0.01f) return;
+        if (item.kind != UiDrawKind.Image || item.sprite is not null || MathF.Abs(item.rotation) > 0.01f) return;
         if (item.imageType == Image.Type.Filled && item.fillAmount < 0.999f) return;
         if (LookOf(item).a < 0.999f) return;
         var r = ToRl(item.screenRect);
@@ -124,6 +125,15 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawItem(in UiDrawItem item)
     {
+        switch (item.kind)
+        {
+            case UiDrawKind.Glyph:
+                DrawGlyph(item);
+                return;
+            case UiDrawKind.FocusRing:
+                DrawFocusRing(item);
+                return;
+        }
         var color = LookOf(item);
         if (item.kind == UiDrawKind.Text) DrawText(item, color);
         else DrawImage(item, color);
@@ -370,6 +380,129 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
         Rlgl.Vertex2f(p.X, p.Y);
     }
+
+    // ---- glyphs and the focus ring ----
+
+    private static readonly Raylib_cs.Color CapFace = new(246, 247, 250, 255);
+    private static readonly Raylib_cs.Color CapEdge = new(150, 158, 174, 255);
+    private static readonly Raylib_cs.Color CapInk = new(39, 50, 74, 255);
+    private static readonly Raylib_cs.Color PadDark = new(46, 52, 64, 255);
+    private static readonly Raylib_cs.Color PadLight = new(200, 206, 218, 255);
+    private static readonly Raylib_cs.Color Lit = new(255, 201, 40, 255);
+    private static readonly Raylib_cs.Color RingDark = new(20, 26, 44, 235);
+
+    /// <summary>
+    /// A key as a light cap with a darker lower edge; the pad's face buttons as discs in their colours
+    /// (A green, B red, X blue, Y amber); Start as a dark disc with a menu's three bars; the others as
+    /// dark pills; a d-pad direction as a cross with that arm lit; a stick direction as a ring with its
+    /// knob pushed that way.
+    /// </summary>
+    private void DrawGlyph(in UiDrawItem item)
+    {
+        var r = ToRl(item.screenRect);
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        byte alpha = (byte)Math.Clamp(item.color.a * 255f, 0f, 255f);
+        float h = r.Height;
+        switch (item.glyph)
+        {
+            case GlyphShape.Keycap:
+                {
+                    float round = 0.45f;
+                    Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y + h * 0.08f, r.Width, r.Height), round, 6, Fade(CapEdge, alpha));
+                    Raylib.DrawRectangleRounded(r, round, 6, Fade(CapFace, alpha));
+                    Raylib.DrawRectangleRoundedLinesEx(r, round, 6, MathF.Max(1f, h * 0.04f), Fade(CapEdge, alpha));
+                    DrawGlyphLabel(item, r, Fade(CapInk, alpha));
+                    return;
+                }
+            case GlyphShape.FaceButton:
+                {
+                    var c = new Vector2(r.X + r.Width * 0.5f, r.Y + h * 0.5f);
+                    var (fill, ink) = FaceColors(item.glyphButton);
+                    Raylib.DrawCircleV(c + new Vector2(0f, h * 0.05f), h * 0.5f, Fade(PadDark, alpha));
+                    Raylib.DrawCircleV(c, h * 0.47f, Fade(fill, alpha));
+                    DrawGlyphLabel(item, r, Fade(ink, alpha));
+                    return;
+                }
+            case GlyphShape.Pill:
+                Raylib.DrawRectangleRounded(r, 1f, 10, Fade(PadDark, alpha));
+                DrawGlyphLabel(item, r, Fade(Raylib_cs.Color.White, alpha));
+                return;
+            case GlyphShape.Dpad:
+                {
+                    float arm = h * 0.34f;
+                    var c = new Vector2(r.X + r.Width * 0.5f, r.Y + h * 0.5f);
+                    Raylib.DrawRectangleRounded(new Rectangle(c.X - arm * 0.5f, r.Y, arm, h), 0.3f, 4, Fade(PadDark, alpha));
+                    Raylib.DrawRectangleRounded(new Rectangle(c.X - h * 0.5f, c.Y - arm * 0.5f, h, arm), 0.3f, 4, Fade(PadDark, alpha));
+                    var d = Toward(item.glyphButton);
+                    var armCentre = c + d * (h * 0.32f);
+                    Raylib.DrawRectangleRounded(new Rectangle(armCentre.X - arm * 0.36f, armCentre.Y - arm * 0.36f, arm * 0.72f, arm * 0.72f), 0.4f, 4, Fade(Lit, alpha));
+                    return;
+                }
+            case GlyphShape.Menu:
+                {
+                    var c = new Vector2(r.X + r.Width * 0.5f, r.Y + h * 0.5f);
+                    Raylib.DrawCircleV(c, h * 0.5f, Fade(PadDark, alpha));
+                    float bar = h * 0.44f, thick = MathF.Max(2f, h * 0.08f);
+                    for (int i = -1; i <= 1; i++)
+                        Raylib.DrawRectangleRounded(new Rectangle(c.X - bar * 0.5f, c.Y + i * h * 0.16f - thick * 0.5f, bar, thick), 1f, 4, Fade(Raylib_cs.Color.White, alpha));
+                    return;
+                }
+            case GlyphShape.Stick:
+                {
+                    var c = new Vector2(r.X + r.Width * 0.5f, r.Y + h * 0.5f);
+                    Raylib.DrawCircleV(c, h * 0.5f, Fade(PadDark, alpha));
+                    Raylib.DrawCircleV(c, h * 0.36f, Fade(new Raylib_cs.Color(70, 78, 94, 255), alpha));
+                    Raylib.DrawCircleV(c + Toward(item.glyphButton) * (h * 0.17f), h * 0.24f, Fade(PadLight, alpha));
+                    return;
+                }
+        }
+    }
+
+    private static (Raylib_cs.Color fill, Raylib_cs.Color ink) FaceColors(Recess.Engine.Input.GamepadButton b) => b switch
+    {
+        Recess.Engine.Input.GamepadButton.A => (new Raylib_cs.Color(52, 168, 83, 255), Raylib_cs.Color.White),
+        Recess.Engine.Input.GamepadButton.B => (new Raylib_cs.Color(226, 62, 52, 255), Raylib_cs.Color.White),
+        Recess.Engine.Input.GamepadButton.X => (new Raylib_cs.Color(52, 120, 226, 255), Raylib_cs.Color.White),
+        _ => (new Raylib_cs.Color(250, 188, 5, 255), CapInk),
+    };
+
+    /// <summary>The glyph's direction on screen (raylib's y points down).</summary>
+    private static Vector2 Toward(Recess.Engine.Input.GamepadButton b) => b switch
+    {
+        Recess.Engine.Input.GamepadButton.DpadUp or Recess.Engine.Input.GamepadButton.LeftStickUp => new Vector2(0f, -1f),
+        Recess.Engine.Input.GamepadButton.DpadDown or Recess.Engine.Input.GamepadButton.LeftStickDown => new Vector2(0f, 1f),
+        Recess.Engine.Input.GamepadButton.DpadLeft or Recess.Engine.Input.GamepadButton.LeftStickLeft => new Vector2(-1f, 0f),
+        _ => new Vector2(1f, 0f),
+    };
+
+    private static Raylib_cs.Color Fade(Raylib_cs.Color c, byte alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha / 255));
+
+    private void DrawGlyphLabel(in UiDrawItem item, Rectangle r, Raylib_cs.Color ink)
+    {
+        string label = item.text ?? "";
+        if (label.Length == 0) return;
+        _fonts.Require(label);
+        _fonts.Refresh();
+        float size = item.fontSize;
+        var m = _fonts.Measure(label, size);
+        float extra = MathF.Max(1f, size * FontTextMeasurer.BoldExtra);
+        var pos = new Vector2(r.X + (r.Width - m.X - extra) * 0.5f, r.Y + (r.Height - m.Y) * 0.5f);
+        DrawLine(label, pos, size, ink, bold: true);
+    }
+
+    /// <summary>A bright band with a dark rim around it, so it reads on light cards and dark scenery alike.</summary>
+    private void DrawFocusRing(in UiDrawItem item)
+    {
+        var r = ToRl(item.screenRect);
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        float thick = Math.Clamp(r.Height * 0.05f, 3f, 7f);
+        float radius = item.cornerRadius;
+        var outer = new Rectangle(r.X - thick, r.Y - thick, r.Width + thick * 2f, r.Height + thick * 2f);
+        Raylib.DrawRectangleRoundedLinesEx(outer, Roundness(radius + thick, outer), 12, thick, RingDark);
+        Raylib.DrawRectangleRoundedLinesEx(r, Roundness(radius, r), 12, thick, Raylib_cs.Color.White);
+    }
+
+    private static float Roundness(float radius, Rectangle rect) => Math.Clamp(radius * 2f / MathF.Min(rect.Width, rect.Height), 0f, 1f);
 
     // ---- texts ----
 

@@ -1,7 +1,4 @@
-using System.Collections;
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 
 namespace Recess.Engine.Core;
 
@@ -12,8 +9,6 @@ namespace Recess.Engine.Core;
 /// </summary>
 internal static class Cloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation, bool worldPositionStays)
         where T : EngineObject
     {
@@ -29,9 +24,10 @@ internal static class Cloner
 
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var copyRoot = CopyTree(sourceGo, null, map, rt);
+        var copier = new FieldCopier(map);
         foreach (var (from, to) in map)
         {
-            if (from is Component fc && to is Component tc && fc is not Transform) CopyFields(fc, tc, map);
+            if (from is Component fc && to is Component tc && fc is not Transform) CopyFields(fc, tc, copier);
         }
 
         // Pose the copy before it goes live, so its Awake sees where it is.
@@ -86,7 +82,7 @@ internal static class Cloner
         foreach (var c in source.components)
         {
             if (c is Transform || c.IsDestroyed) continue;
-            var cc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var cc = GameObject.Create(c.GetType());
             copy.AddComponentInstance(cc, wake: false);
             map[c] = cc;
         }
@@ -97,79 +93,13 @@ internal static class Cloner
         return copy;
     }
 
-    private static void CopyFields(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
+    private static void CopyFields(Component from, Component to, FieldCopier copier)
     {
-        object? Remap(object? v) => RemapValue(v, map);
         if (from is Behaviour fb && to is Behaviour tb) tb.SetEnabledRaw(fb.enabled);
-        foreach (var f in FieldsOf(from.GetType()))
+        // Each type copies the fields it declares; the engine's own base classes keep theirs.
+        for (var t = from.GetType(); t is not null && t != typeof(Component) && t != typeof(Behaviour) && t != typeof(EngineObject); t = t.BaseType)
         {
-            var value = f.GetValue(from);
-            f.SetValue(to, CopyValue(value, map, Remap));
+            ComponentTypes.Of(t).CopyDeclaredFields?.Invoke(from, to, copier);
         }
     }
-
-    private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map, Func<object?, object?> remap)
-    {
-        switch (value)
-        {
-            case null:
-                return null;
-            case EngineObject eo:
-                return map.TryGetValue(eo, out var mapped) ? mapped : eo;
-            case IFieldCloneable fc:
-                return fc.CloneForCopy(remap);
-            case Delegate d:
-                return RemapDelegate(d, map);
-            case Array arr:
-                {
-                    var copy = (Array)arr.Clone();
-                    var elementType = arr.GetType().GetElementType()!;
-                    if (!elementType.IsValueType && elementType != typeof(string))
-                    {
-                        for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), map, remap), i);
-                    }
-                    return copy;
-                }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    foreach (var item in list) copy.Add(CopyValue(item, map, remap));
-                    return copy;
-                }
-            default:
-                return value;
-        }
-    }
-
-    private static object? RemapValue(object? value, Dictionary<EngineObject, EngineObject> map) =>
-        value is EngineObject eo && map.TryGetValue(eo, out var mapped) ? mapped : value;
-
-    private static Delegate? RemapDelegate(Delegate d, Dictionary<EngineObject, EngineObject> map)
-    {
-        Delegate? result = null;
-        foreach (var part in d.GetInvocationList())
-        {
-            var target = part.Target;
-            var mappedPart = part;
-            if (target is EngineObject eo && map.TryGetValue(eo, out var mapped))
-                mappedPart = Delegate.CreateDelegate(part.GetType(), mapped, part.Method);
-            result = Delegate.Combine(result, mappedPart);
-        }
-        return result;
-    }
-
-    /// <summary>Instance fields from the concrete type up to (not including) the engine's base classes.</summary>
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
-    {
-        var list = new List<FieldInfo>();
-        for (var x = t; x is not null && x != typeof(Component) && x != typeof(Behaviour) && x != typeof(EngineObject); x = x.BaseType)
-        {
-            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsDefined(typeof(NonSerializedAttribute), false) || f.IsInitOnly && f.FieldType.IsAssignableTo(typeof(IEnumerable)) && !f.FieldType.IsArray) continue;
-                list.Add(f);
-            }
-        }
-        return [.. list];
-    });
 }

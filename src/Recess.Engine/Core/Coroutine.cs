@@ -39,6 +39,4 @@ internal enum WaitKind
     EndOfFrame,
     Async,
     Routine,
-    Until,
-    While,
 }

@@ -111,10 +111,14 @@ public sealed class GameObject : EngineObject
     {
         if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
             throw new ArgumentException($"{type.Name} cannot be added as a component.", nameof(type));
-        var c = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        var c = Create(type);
         AddComponentInstance(c);
         return c;
     }
+
+    /// <summary>A new component of <paramref name="type"/>, made as the build registered it.</summary>
+    internal static Component Create(Type type) =>
+        ComponentTypes.Of(type).Create?.Invoke() ?? throw new MissingMethodException($"{type.Name} has no parameterless constructor.");
 
     internal void AddComponentInstance(Component c, bool wake = true)
     {

@@ -13,6 +13,10 @@ public sealed class RuntimeOptions
     public required IPlatformServices Platform { get; init; }
     public Log? Log { get; init; }
     public SettingsStore? Settings { get; init; }
+
+    /// <summary>Where the player's keys and pad buttons are kept (a file of their own, not the game's settings).</summary>
+    public SettingsStore? Controls { get; init; }
+
     public int Seed { get; init; } = 1;
 }
 
@@ -44,6 +48,7 @@ public sealed partial class Runtime : IDisposable
         Random = new EngineRandom(options.Seed);
         Scheduler = new Scheduler(this);
         Input = new Input.InputState();
+        if (options.Controls is { } controls) Input.bindings.Attach(controls, Log);
         Scenes = new SceneSystem(this, options.Scenes);
         MakeCurrent();
     }
@@ -225,7 +230,7 @@ public sealed partial class Runtime : IDisposable
 
     internal void QueueStart(Component c)
     {
-        if ((CallbackMasks.Of(c.GetType()) & CallbackMask.Start) == 0)
+        if ((ComponentTypes.CallbacksOf(c.GetType()) & ComponentCallbacks.Start) == 0)
         {
             c.Started = true;
             return;
@@ -235,10 +240,10 @@ public sealed partial class Runtime : IDisposable
 
     internal void Register(Component c)
     {
-        var mask = CallbackMasks.Of(c.GetType());
-        if ((mask & CallbackMask.Update) != 0) _update.Add(c);
-        if ((mask & CallbackMask.FixedUpdate) != 0) _fixedUpdate.Add(c);
-        if ((mask & CallbackMask.LateUpdate) != 0) _lateUpdate.Add(c);
+        var mask = ComponentTypes.CallbacksOf(c.GetType());
+        if ((mask & ComponentCallbacks.Update) != 0) _update.Add(c);
+        if ((mask & ComponentCallbacks.FixedUpdate) != 0) _fixedUpdate.Add(c);
+        if ((mask & ComponentCallbacks.LateUpdate) != 0) _lateUpdate.Add(c);
     }
 
     internal void Unregister(Component c)

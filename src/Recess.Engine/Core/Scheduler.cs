@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 
 using Recess.Engine.Scenes;
 
@@ -17,7 +16,6 @@ public sealed class Scheduler
     // Finished calls are kept for the next Invoke, so a repeating game of delayed calls allocates nothing.
     private readonly Stack<DelayedCall> _freeCalls = new(64);
     private readonly List<(EngineObject target, double due)> _destroys = new();
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
 
     internal Scheduler(Runtime runtime) => _runtime = runtime;
 
@@ -144,10 +142,6 @@ public sealed class Scheduler
                 return co.WaitObject is AsyncOperation { isDone: true };
             case WaitKind.Routine:
                 return co.WaitObject is Coroutine { isDone: true };
-            case WaitKind.Until:
-                return ((WaitUntil)co.WaitObject!).Predicate();
-            case WaitKind.While:
-                return !((WaitWhile)co.WaitObject!).Predicate();
             default:
                 return false;
         }
@@ -219,14 +213,6 @@ public sealed class Scheduler
                 co.Wait = WaitKind.Routine;
                 co.WaitObject = other;
                 break;
-            case WaitUntil u:
-                co.Wait = WaitKind.Until;
-                co.WaitObject = u;
-                break;
-            case WaitWhile w:
-                co.Wait = WaitKind.While;
-                co.WaitObject = w;
-                break;
             default:
                 co.Wait = WaitKind.Frame;
                 break;
@@ -282,29 +268,14 @@ public sealed class Scheduler
     {
         target.InvokeTargets ??= new Dictionary<string, Action?>(StringComparer.Ordinal);
         if (target.InvokeTargets.TryGetValue(methodName, out var cached)) return cached;
-        var type = target.GetType();
-        MethodInfo? method;
-        lock (MethodCache)
+        Action? action = null;
+        // The most derived declaration wins, as a call by name would find it.
+        for (var t = target.GetType(); action is null && t is not null && t != typeof(Behaviour); t = t.BaseType)
         {
-            if (!MethodCache.TryGetValue((type, methodName), out method))
-            {
-                method = FindParameterless(type, methodName);
-                MethodCache[(type, methodName)] = method;
-            }
+            action = ComponentTypes.Of(t).FindMethod?.Invoke(target, methodName);
         }
-        Action? action = method is null ? null : (Action)Delegate.CreateDelegate(typeof(Action), target, method);
         target.InvokeTargets[methodName] = action;
         return action;
-    }
-
-    private static MethodInfo? FindParameterless(Type type, string name)
-    {
-        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
-        {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
-            if (m is not null && m.ReturnType == typeof(void)) return m;
-        }
-        return null;
     }
 
     internal void CancelInvoke(Behaviour target, string? methodName)

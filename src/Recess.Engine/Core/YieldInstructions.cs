@@ -26,15 +26,3 @@ public sealed class WaitForFixedUpdate : YieldInstruction
 public sealed class WaitForEndOfFrame : YieldInstruction
 {
 }
-
-/// <summary>Resumes in the first frame the predicate is true.</summary>
-public sealed class WaitUntil(Func<bool> predicate) : YieldInstruction
-{
-    internal Func<bool> Predicate { get; } = predicate;
-}
-
-/// <summary>Resumes in the first frame the predicate is false.</summary>
-public sealed class WaitWhile(Func<bool> predicate) : YieldInstruction
-{
-    internal Func<bool> Predicate { get; } = predicate;
-}

@@ -31,7 +31,9 @@ public sealed class HeadlessHost : IDisposable
         Log = new Log();
         var folders = DataFolders.Resolve(DataDir);
         Settings = new SettingsStore(DataFolders.SettingsFile(folders), Log);
-        Runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Platform = Platform, Log = Log, Settings = Settings, Seed = seed });
+        Controls = new SettingsStore(DataFolders.ControlsFile(folders), Log);
+        Runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Platform = Platform, Log = Log, Settings = Settings, Controls = Controls, Seed = seed });
+        Runtime.Input.gamepads = Pads;
         _installers = [.. install];
         foreach (var i in _installers) i(Runtime);
     }
@@ -42,8 +44,41 @@ public sealed class HeadlessHost : IDisposable
     public Log Log { get; }
     public SettingsStore Settings { get; }
 
+    /// <summary>The player's keys and pad buttons.</summary>
+    public SettingsStore Controls { get; }
+
+    /// <summary>The pads the game reads: press and push them as a player would.</summary>
+    public Input.VirtualGamepads Pads { get; } = new();
+
     /// <summary>Seconds of real time each frame stands for.</summary>
     public double FrameSeconds { get; set; } = Clock.SteadyFrameSeconds;
+
+    /// <summary>
+    /// Frame lengths in seconds taken in turn, one a frame and round again, for a run whose frames come
+    /// unevenly as a window's do; null (the default) makes every frame <see cref="FrameSeconds"/> long.
+    /// </summary>
+    public IReadOnlyList<double>? FramePattern
+    {
+        get => _pattern;
+        set
+        {
+            if (value is not null && (value.Count == 0 || value.Any(s => !(s > 0))))
+                throw new ArgumentException("A frame pattern holds at least one frame, each longer than 0 s.", nameof(value));
+            _pattern = value;
+            _patternAt = 0;
+        }
+    }
+
+    private IReadOnlyList<double>? _pattern;
+    private int _patternAt;
+
+    private double NextFrameSeconds()
+    {
+        if (_pattern is null) return FrameSeconds;
+        double seconds = _pattern[_patternAt];
+        _patternAt = (_patternAt + 1) % _pattern.Count;
+        return seconds;
+    }
 
     public Clock Time => Runtime.Time;
 
@@ -55,17 +90,30 @@ public sealed class HeadlessHost : IDisposable
         return this;
     }
 
-    public void Frame() => Runtime.Frame(FrameSeconds);
+    public void Frame() => Runtime.Frame(NextFrameSeconds());
 
     public void Frames(int count)
     {
+        if (_pattern is not null)
+        {
+            for (int i = 0; i < count; i++) Frame();
+            return;
+        }
         var run = new Counted(count);
         SteadyFrames.Run(Runtime, ref run, FrameSeconds);
     }
 
-    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    /// <summary>
+    /// Runs frames until <paramref name="seconds"/> of real time have passed (with a
+    /// <see cref="FramePattern"/>, until the frames add up to at least that much).
+    /// </summary>
     public void Seconds(double seconds)
     {
+        if (_pattern is not null)
+        {
+            for (double ran = 0; ran < seconds - 1e-9;) ran += Step();
+            return;
+        }
         int frames = (int)Math.Round(seconds / FrameSeconds);
         Frames(Math.Max(frames, 0));
     }
@@ -73,9 +121,24 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames until the condition holds; false when <paramref name="maxSeconds"/> ran out first.</summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds = 30)
     {
+        if (_pattern is not null)
+        {
+            for (double ran = 0; ; ran += Step())
+            {
+                if (condition()) return true;
+                if (ran >= maxSeconds - 1e-9) return false;
+            }
+        }
         var run = new Until(condition, (int)Math.Ceiling(maxSeconds / FrameSeconds));
         SteadyFrames.Run(Runtime, ref run, FrameSeconds);
         return run.Met;
+    }
+
+    private double Step()
+    {
+        double seconds = NextFrameSeconds();
+        Runtime.Frame(seconds);
+        return seconds;
     }
 
     private struct Counted(int frames) : ISteadyRun
@@ -139,6 +202,24 @@ public sealed class HeadlessHost : IDisposable
 
     public void ReleaseKey(Input.KeyCode key) => Runtime.Input.ReleaseKey(key);
 
+    /// <summary>Key down, one frame, key up, one frame.</summary>
+    public void Key(Input.KeyCode key)
+    {
+        PressKey(key);
+        Frame();
+        ReleaseKey(key);
+        Frame();
+    }
+
+    /// <summary>Pad button down, one frame, up, one frame (pad 0 unless told).</summary>
+    public void PadButton(Input.GamepadButton button, int pad = 0)
+    {
+        Pads.Press(button, pad);
+        Frame();
+        Pads.Release(button, pad);
+        Frame();
+    }
+
     // ---- reading ----
 
     /// <summary>An object by name or path, active or not.</summary>
@@ -169,6 +250,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Runtime.Dispose();
         Settings.Dispose();
+        Controls.Dispose();
         if (_ownsDataDir)
         {
             try

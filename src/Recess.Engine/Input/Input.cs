@@ -3,7 +3,7 @@ using Recess.Engine.Core;
 
 namespace Recess.Engine.Input;
 
-/// <summary>The current runtime's fingers and keys, reachable from any component.</summary>
+/// <summary>The current runtime's fingers, keys, pads and actions, reachable from any component.</summary>
 public static class Input
 {
     private static InputState S => Runtime.Require().Input;
@@ -18,4 +18,13 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
     public static bool anyKey => S.anyKey;
+    public static bool GetPadButton(GamepadButton button) => S.GetPadButton(button);
+    public static bool GetPadButtonDown(GamepadButton button) => S.GetPadButtonDown(button);
+    public static bool GetPadButtonUp(GamepadButton button) => S.GetPadButtonUp(button);
+    public static float GetPadAxis(GamepadAxis axis) => S.GetPadAxis(axis);
+    public static Vector2 leftStick => S.leftStick;
+    public static bool GetAction(string id) => S.GetAction(id);
+    public static bool GetActionDown(string id) => S.GetActionDown(id);
+    public static bool GetActionUp(string id) => S.GetActionUp(id);
+    public static InputDevice lastDevice => S.lastDevice;
 }

@@ -5,9 +5,10 @@ namespace Recess.Engine.Input;
 /// <summary>
 /// This frame's fingers and keys. The host reports the pointer (the mouse is finger 0) and key changes
 /// before each frame; phases follow: Began on the press frame, Moved or Stationary while held, Ended on
-/// the release frame.
+/// the release frame. Pads are read from <see cref="gamepads"/> at the start of each frame: any pad's
+/// button is the button (two pads both work), the sticks go through a dead zone.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly bool[] _keys = new bool[Enum.GetValues<KeyCode>().Length];
     private readonly bool[] _keysDown = new bool[Enum.GetValues<KeyCode>().Length];
@@ -22,6 +23,8 @@ public sealed class InputState
     private Vector2 _lastPosition;
     private Touch _touch;
     private bool _hasTouch;
+    private bool _pointerMoved;
+    private bool _queuedByCursor;
 
     /// <summary>Where the pointer is, in screen pixels (origin bottom left).</summary>
     public Vector2 mousePosition => _pointerPosition;
@@ -59,23 +62,65 @@ public sealed class InputState
         get
         {
             foreach (var k in _keys) if (k) return true;
-            return _pointerHeld;
+            return _pointerHeld || AnyPadButton();
         }
     }
 
+    /// <summary>Some key went down this frame.</summary>
+    public bool anyKeyDown { get; private set; }
+
+    /// <summary>Keyboard, pointer or pad: the device of the last press (or pointer move, or stick push).</summary>
+    public InputDevice lastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>This frame's pointer press, move or release came from an on-screen cursor, not the mouse.</summary>
+    public bool PointerFromCursor { get; private set; }
+
+    /// <summary>Key and pad button of each action, and the player's changes to them.</summary>
+    public InputBindings bindings { get; } = new();
+
     // ---- fed by the host ----
 
-    public void MovePointer(Vector2 screenPosition) => _pointerPosition = screenPosition;
+    /// <summary>Where the pointer is before the player has done anything (the window just opened): no move.</summary>
+    public void PlacePointer(Vector2 screenPosition) => _pointerPosition = screenPosition;
+
+    public void MovePointer(Vector2 screenPosition)
+    {
+        if (screenPosition != _pointerPosition) _pointerMoved = true;
+        _pointerPosition = screenPosition;
+    }
 
     public void PressPointer(Vector2 screenPosition)
     {
         _pointerPosition = screenPosition;
         _pressQueued = true;
+        _queuedByCursor = false;
     }
 
     public void ReleasePointer()
     {
         _releaseQueued = true;
+    }
+
+    // ---- an on-screen cursor is the same finger, steered by a stick or keys ----
+
+    /// <summary>A finger going down where a cursor is: the last device stays what steered the cursor.</summary>
+    public void PressCursor(Vector2 screenPosition)
+    {
+        _pointerPosition = screenPosition;
+        _pressQueued = true;
+        _queuedByCursor = true;
+    }
+
+    public void MoveCursor(Vector2 screenPosition)
+    {
+        if (screenPosition != _pointerPosition) _queuedByCursor = true;
+        _pointerPosition = screenPosition;
+    }
+
+    public void ReleaseCursor()
+    {
+        _releaseQueued = true;
+        _queuedByCursor = true;
     }
 
     public void PressKey(KeyCode key) => _pressQueue.Add(key);
@@ -86,12 +131,21 @@ public sealed class InputState
     internal void BeginFrame(int frame)
     {
         _ = frame;
+        // A key or a pad pressed in the same frame as the pointer moved counts as the last device.
+        bool byCursor = _queuedByCursor;
+        PointerFromCursor = byCursor;
+        _queuedByCursor = false;
+        if (!byCursor && (_pointerMoved || _pressQueued)) lastDevice = InputDevice.Pointer;
+        _pointerMoved = false;
+
         Array.Clear(_keysDown);
         Array.Clear(_keysUp);
+        anyKeyDown = false;
         foreach (var k in _pressQueue)
         {
-            if (!_keys[(int)k]) _keysDown[(int)k] = true;
+            if (!_keys[(int)k]) _keysDown[(int)k] = anyKeyDown = true;
             _keys[(int)k] = true;
+            lastDevice = InputDevice.Keyboard;
         }
         foreach (var k in _releaseQueue)
         {
@@ -100,6 +154,8 @@ public sealed class InputState
         }
         _pressQueue.Clear();
         _releaseQueue.Clear();
+
+        ReadPads();
 
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;

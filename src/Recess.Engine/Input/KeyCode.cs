@@ -1,6 +1,9 @@
 namespace Recess.Engine.Input;
 
-/// <summary>Keyboard keys the game and the automation scripts name.</summary>
+/// <summary>
+/// Keyboard keys the game and the automation scripts name. The numbers are stored in the controls
+/// file: new keys go at the end.
+/// </summary>
 public enum KeyCode
 {
     None,

@@ -1,7 +1,7 @@
 namespace Recess.Engine.Scenes;
 
 /// <summary>What builds one scene: creates its objects and sets its components' values.</summary>
-public delegate void SceneBuilder(SceneBuildContext context);
+public delegate void SceneBuilder();
 
 /// <summary>The scenes of the game by build index, each with the code that builds it.</summary>
 public sealed class SceneRegistry
@@ -32,17 +32,4 @@ public sealed class SceneRegistry
     }
 
     public IEnumerable<int> Indices => _scenes.Keys;
-}
-
-/// <summary>Handed to a scene builder: the scene being built and the runtime it will run in.</summary>
-public sealed class SceneBuildContext
-{
-    internal SceneBuildContext(Core.Runtime runtime, Scene scene)
-    {
-        Runtime = runtime;
-        Scene = scene;
-    }
-
-    public Core.Runtime Runtime { get; }
-    public Scene Scene { get; }
 }

@@ -68,7 +68,7 @@ public sealed class SceneSystem
         _runtime.BeginBuild();
         try
         {
-            build(new SceneBuildContext(_runtime, scene));
+            build();
         }
         catch (Exception e)
         {

@@ -9,11 +9,17 @@ public enum UiDrawKind
 {
     Image,
     Text,
+
+    /// <summary>A key or pad button (<see cref="UiDrawItem.glyph"/>), its name in <see cref="UiDrawItem.text"/>.</summary>
+    Glyph,
+
+    /// <summary>The ring around the focused control: an outline of <see cref="UiDrawItem.screenRect"/>.</summary>
+    FocusRing,
 }
 
 /// <summary>
-/// One graphic to draw, in draw order, with everything resolved: screen pixels with the origin at the
-/// bottom left and y up. Draw <see cref="screenRect"/> (the rectangle as it would be unturned), mirrored
+/// One graphic (or glyph, or the focus ring) to draw, in draw order, with everything resolved: screen
+/// pixels with the origin at the bottom left and y up. Draw <see cref="screenRect"/> (the rectangle as it would be unturned), mirrored
 /// vertically when <see cref="flipY"/>, then turned by <see cref="rotation"/> degrees counter-clockwise
 /// about <see cref="pivot"/>. With no rotation the rectangle is exactly <see cref="screenRect"/>.
 /// <see cref="localToScreen"/> and <see cref="localRect"/> give the exact quad for anything else.
@@ -21,7 +27,9 @@ public enum UiDrawKind
 public struct UiDrawItem
 {
     public UiDrawKind kind;
-    public Graphic graphic;
+
+    /// <summary>The graphic drawn; null for a glyph and the focus ring.</summary>
+    public Graphic? graphic;
     public Canvas canvas;
     public int sortingOrder;
 
@@ -82,6 +90,15 @@ public struct UiDrawItem
     public TextAnchor alignment;
     public bool bold;
     public bool italic;
+
+    // ---- glyphs ----
+    public GlyphShape glyph;
+
+    /// <summary>The control whose key a glyph shows (the focused one for the press key on the ring).</summary>
+    public Widgets.Selectable? glyphOwner;
+
+    /// <summary>The pad button a glyph stands for (its colour and the direction of a d-pad or stick glyph).</summary>
+    public Input.GamepadButton glyphButton;
 
     // ---- shadow or outline ----
     public UiEffect effect;

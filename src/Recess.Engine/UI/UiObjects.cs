@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Rendering;
+using Recess.Engine.UI.Events;
 using Recess.Engine.UI.Layout;
 using Recess.Engine.UI.Widgets;
 
@@ -84,5 +85,24 @@ public static class UiObjects
         button.targetGraphic = image;
         CreateLabel("Text", image.transform, label, fontSize, Color.black);
         return button;
+    }
+
+    /// <summary>
+    /// A badge that shows the hotkey's key (or pad button) on the control's edge: a rectangle
+    /// <paramref name="height"/> tall and <paramref name="width"/> wide for the glyph to sit in, its
+    /// <paramref name="pivot"/> put on the point <paramref name="anchor"/> of the control (fractions, 0,0
+    /// bottom left) and moved by <paramref name="offset"/>. The glyph keeps to the side of the pivot.
+    /// </summary>
+    public static InputGlyph CreateBadge(Hotkey hotkey, Vector2 anchor, Vector2 pivot, Vector2 offset, float height, float width)
+    {
+        ArgumentNullException.ThrowIfNull(hotkey);
+        var rt = CreateRect("KeyBadge", hotkey.transform, new Vector2(width, height));
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.pivot = pivot;
+        rt.anchoredPosition = offset;
+        var glyph = rt.gameObject.AddComponent<InputGlyph>();
+        glyph.hotkey = hotkey;
+        glyph.alignment = pivot.X;
+        return glyph;
     }
 }

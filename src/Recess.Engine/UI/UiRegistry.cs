@@ -21,6 +21,18 @@ internal sealed class UiRegistry
 
     public List<Selectable> Selectables { get; } = new(32);
 
+    /// <summary>Counts the selectables coming and going, so the focus can tell when its screen changed.</summary>
+    public int SelectablesVersion { get; private set; }
+
+    public List<InputClaim> Claims { get; } = new(4);
+
+    public void Add(InputClaim c)
+    {
+        if (!Claims.Contains(c)) Claims.Add(c);
+    }
+
+    public void Remove(InputClaim c) => Claims.Remove(c);
+
     /// <summary>Enabled hotkeys, in the order they were enabled.</summary>
     public List<Hotkey> Hotkeys { get; } = new(16);
 
@@ -40,8 +52,13 @@ internal sealed class UiRegistry
 
     public void Add(Selectable s)
     {
-        if (!Selectables.Contains(s)) Selectables.Add(s);
+        if (Selectables.Contains(s)) return;
+        Selectables.Add(s);
+        SelectablesVersion++;
     }
 
-    public void Remove(Selectable s) => Selectables.Remove(s);
+    public void Remove(Selectable s)
+    {
+        if (Selectables.Remove(s)) SelectablesVersion++;
+    }
 }

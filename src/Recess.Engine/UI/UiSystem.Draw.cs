@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Rendering;
+using Recess.Engine.UI.Layout;
 using Recess.Engine.UI.Widgets;
 
 namespace Recess.Engine.UI;
@@ -20,7 +21,62 @@ public sealed partial class UiSystem
         items.Clear();
         for (int i = 0; i < _drawn.Count; i++) _drawn[i].DrawOrder = -1;
         _drawn.Clear();
-        Walk(WalkMode.Draw, items);
+        _ringFor = FocusRingVisible ? focused : null;
+        _focusedBadge = null;
+        try
+        {
+            Walk(WalkMode.Draw, items);
+        }
+        finally
+        {
+            _ringFor = null;
+        }
+    }
+
+    // The control the ring is drawn around in this walk, and where its own badge was drawn.
+    private Selectable? _ringFor;
+    private Rect? _focusedBadge;
+
+    /// <summary>A glyph's name is drawn at this share of its height.</summary>
+    internal const float GlyphFontShare = 0.56f;
+
+    /// <summary>How wide a glyph of height <paramref name="h"/> is drawn: a disc is round, a cap or pill as wide as its name needs.</summary>
+    internal static float GlyphWidth(GlyphShape shape, string label, float h, float fontSize, ITextMeasurer measurer) => shape switch
+    {
+        GlyphShape.Keycap => MathF.Max(h, measurer.MeasureWidth(label, fontSize, true) + h * 0.6f),
+        GlyphShape.Pill => MathF.Max(h * 1.4f, measurer.MeasureWidth(label, fontSize, true) + h * 0.8f),
+        _ => h,
+    };
+
+    private void EmitGlyph(InputGlyph glyph, in Matrix3x2 toScreen, in Rect rect, float alpha)
+    {
+        if (!glyph.Resolve(_runtime.Input, out var shape, out var label, out var button)) return;
+        Decompose(toScreen, out float sx, out float sy, out _, out _);
+        float h = rect.height;
+        float fontSize = h * GlyphFontShare;
+        float w = GlyphWidth(shape, label, h, fontSize, textMeasurer);
+        float x = rect.x + (rect.width - w) * Math.Clamp(glyph.alignment, 0f, 1f);
+        var pivot = toScreen.Translation;
+        var item = new UiDrawItem
+        {
+            kind = UiDrawKind.Glyph,
+            canvas = _walkCanvas!,
+            sortingOrder = _walkCanvas!.sortingOrder,
+            order = _walkDraw!.Count,
+            glyph = shape,
+            glyphButton = button,
+            glyphOwner = glyph.hotkey?.control ?? glyph.GetComponentInParent<Selectable>(),
+            text = label,
+            fontSize = fontSize * sy,
+            color = new Color(1f, 1f, 1f, alpha),
+            pixelScale = new Vector2(sx, sy),
+            localToScreen = toScreen,
+            localRect = new Rect(x, rect.y, w, h),
+            pivot = pivot,
+            screenRect = new Rect(pivot.X + x * sx, pivot.Y + rect.y * sy, w * sx, h * sy),
+        };
+        if (_ringFor is not null && glyph.hotkey?.control is { } owner && ReferenceEquals(owner, _ringFor)) _focusedBadge = item.screenRect;
+        _walkDraw.Add(item);
     }
 
     private void Emit(Graphic g, in Matrix3x2 toScreen, in Rect rect, float alpha)

@@ -183,4 +183,26 @@ public sealed partial class UiSystem
         }
         return sb.ToString();
     }
+
+    /// <summary>
+    /// The smallest height on screen, in pixels, at which this text can be drawn: its font size (the
+    /// least best fit may choose) times its scale on the screen, shown or not. Null when it is under no canvas.
+    /// </summary>
+    public float? SmallestPixelSize(Text text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (!UiLayout.Resolve(text.transform, ScreenSize(), out var toScreen, out _, out _)) return null;
+        Decompose(toScreen, out _, out float sy, out _, out _);
+        int size = text.resizeTextForBestFit ? Math.Min(text.resizeTextMinSize, text.resizeTextMaxSize) : text.fontSize;
+        return size * sy;
+    }
+
+    /// <summary>The height on screen, in pixels, of the name in a key's or pad button's glyph. Null when under no canvas.</summary>
+    public float? GlyphPixelSize(InputGlyph glyph)
+    {
+        ArgumentNullException.ThrowIfNull(glyph);
+        if (!UiLayout.Resolve(glyph.transform, ScreenSize(), out var toScreen, out var rect, out _)) return null;
+        Decompose(toScreen, out _, out float sy, out _, out _);
+        return rect.height * GlyphFontShare * sy;
+    }
 }

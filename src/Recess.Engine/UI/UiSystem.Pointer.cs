@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.UI.Events;
+using Recess.Engine.UI.Widgets;
 
 namespace Recess.Engine.UI;
 
@@ -55,7 +56,7 @@ public sealed partial class UiSystem
             _pointer.delta = pos - _pointer.position;
             _pointer.position = pos;
         }
-        ProcessHotkeys();
+        ProcessKeys();
     }
 
     private void Press(Vector2 pos, GameObject? top)
@@ -109,7 +110,12 @@ public sealed partial class UiSystem
         var pressed = d.pointerPress;
         Execute(pressed, UpCall, "OnPointerUp");
         var clickTarget = FindHandler<IPointerClickHandler>(top);
-        if (pressed is not null && d.eligibleForClick && ReferenceEquals(pressed, clickTarget)) Execute(pressed, ClickCall, "OnPointerClick");
+        if (pressed is not null && d.eligibleForClick && ReferenceEquals(pressed, clickTarget))
+        {
+            Execute(pressed, ClickCall, "OnPointerClick");
+            // The keys go on from what the pointer last pressed.
+            if (pressed.GetComponent<Selectable>() is { focusable: true } clicked && !pressed.IsDestroyed) SetFocus(clicked);
+        }
         if (d.dragging) Execute(d.pointerDrag, EndDragCall, "OnEndDrag");
         ResetPress();
     }
@@ -129,6 +135,12 @@ public sealed partial class UiSystem
     {
         ResetPress();
         _keyPresses.Clear();
+        _padPresses.Clear();
+        _focused = null;
+        _focusByPlayer = false;
+        _focusHistory.Clear();
+        _repeatDirection = FocusMove.None;
+        keysCaptured = false;
         _hovered.Clear();
         _pointer.pointerEnter = null;
     }

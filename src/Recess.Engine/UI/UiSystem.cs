@@ -142,8 +142,19 @@ public sealed partial class UiSystem : EngineSystem
     private void GatherHits()
     {
         _hits.Clear();
+        _claimMarks.Clear();
         Walk(WalkMode.Hits, null);
     }
+
+    /// <summary>A claim as the hits walk met it: its centre, and the first hit drawn after its own objects.</summary>
+    private struct ClaimMark
+    {
+        public InputClaim claim;
+        public Vector2 center;
+        public int coveredFrom;
+    }
+
+    private readonly List<ClaimMark> _claimMarks = new(4);
 
     // ---- walking the canvases ----
 
@@ -227,6 +238,7 @@ public sealed partial class UiSystem : EngineSystem
                     return;
             }
         }
+        int claimMark = -1;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -236,9 +248,15 @@ public sealed partial class UiSystem : EngineSystem
                 case WalkMode.Hits:
                     if (blocks && c is Graphic { enabled: true, raycastTarget: true, HiddenByToggle: false } hg)
                         _hits.Add(new HitTarget(hg, toScreen, rect, _walkCanvas!.sortingOrder));
+                    else if (c is InputClaim { enabled: true } claim)
+                    {
+                        claimMark = _claimMarks.Count;
+                        _claimMarks.Add(new ClaimMark { claim = claim, center = Vector2.Transform(rect.center, toScreen) });
+                    }
                     break;
                 case WalkMode.Draw:
                     if (alpha > 0f && c is Graphic { enabled: true, HiddenByToggle: false } dg) Emit(dg, toScreen, rect, alpha);
+                    else if (alpha > 0f && c is InputGlyph { enabled: true } glyph) EmitGlyph(glyph, toScreen, rect, alpha);
                     break;
                 case WalkMode.Find:
                     if (alpha > 0f) Found(c, toScreen, rect);
@@ -248,12 +266,24 @@ public sealed partial class UiSystem : EngineSystem
                     break;
             }
         }
+        // The ring goes right after the focused control's own picture: under its badge and label, and
+        // under the controls drawn after it.
+        bool ring = mode == WalkMode.Draw && _ringFor is not null && ReferenceEquals(go, _ringFor.gameObject);
+        if (ring) AppendFocusRing(_walkDraw!, _ringFor!);
         var children = t.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             UiLayout.Place(child, rect, out var toParent, out var childRect);
             Visit(child, toParent * toScreen, childRect, alpha, blocks, mode);
+        }
+        // The press key's glyph goes beside the control's own badge, once that is placed.
+        if (ring) AppendPressGlyph(_walkDraw!, _ringFor!);
+        if (claimMark >= 0)
+        {
+            var mark = _claimMarks[claimMark];
+            mark.coveredFrom = _hits.Count;
+            _claimMarks[claimMark] = mark;
         }
     }
 }

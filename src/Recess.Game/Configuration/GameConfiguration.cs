@@ -33,7 +33,7 @@ public sealed class GameConfiguration : EngineSystem
         ArgumentNullException.ThrowIfNull(runtime);
         string? folder = runtime.Settings is { } settings ? Path.GetDirectoryName(settings.FilePath) : null;
         if (folder is null) return Install(runtime, GameConfig.Defaults);
-        return Install(runtime, new AppFolders(folder, folder));
+        return Install(runtime, new AppFolders(folder, folder, folder));
     }
 
     /// <summary>Reads <see cref="FileName"/> from the config folder; analytics go to the data folder.</summary>

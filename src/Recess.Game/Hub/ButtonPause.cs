@@ -13,10 +13,6 @@ public class ButtonPause : Behaviour
 
     private float currentTime;
 
-#pragma warning disable CS0169, IDE0051 // kept as the component declares it; nothing reads it
-    private bool intractible;
-#pragma warning restore CS0169, IDE0051
-
     public override void Start()
     {
         Button = GetComponent<Button>();

@@ -49,7 +49,7 @@ public partial class mainmenuManager
         AdsManager.instance!.showinterstitial();
     }
 
-    /// <summary>The match is won; the mode name is not used.</summary>
+    /// <summary>The match is won. The hub knows which mode runs: <paramref name="modeName"/> only names it at the call.</summary>
     public void levelClear(string modeName)
     {
         _ = modeName;

@@ -10,13 +10,12 @@ namespace Recess.Game.Hub;
 /// The hub controller: the one owner of a match and of the hub's panels. It holds the state the four
 /// in-scene modes share (which mode runs, the objective, the countdown) and the entry points for
 /// starting, ending, pausing and retrying a match. Mode components read and set its public fields
-/// directly. The fields keep the controller's declared order, used or not.
+/// directly.
 /// </summary>
 public partial class mainmenuManager : Behaviour
 {
-    // Several fields are read only by the modes' own steps; a few are set by the scene and read by
-    // nothing yet. All keep their declared place, which the scene layout test checks field by field.
-#pragma warning disable CS0169, CS0414, CS0649, IDE0044, IDE0051, IDE0052
+    // The scene's wiring comes first (mode roots, templates, panels, texts, sprites, buttons), then the
+    // state of the running match, which the modes' own components read and set directly.
 
     public static mainmenuManager Instance = null!;
 
@@ -80,12 +79,16 @@ public partial class mainmenuManager : Behaviour
     public int marblePotted;
     private int initialmarbles;
 
-    public Transform? newSpawnPosition;
-    public Transform? arrowStartTransform;
+    /// <summary>The marbles' shooting point; the shooter places its balls itself.</summary>
+    [FixedByData] public Transform? newSpawnPosition;
+    /// <summary>Where the tug of war's tutorial pointer starts; the pointer moves on its own.</summary>
+    [FixedByData] public Transform? arrowStartTransform;
 
-    public bool inProgress;
-    public bool moveArrow = true;
-    public Vector3 updatedPosition;
+    /// <summary>True from a marble's shot until its result is counted.</summary>
+    [FixedByData] public bool inProgress;
+    [FixedByData] public bool moveArrow = true;
+    /// <summary>The last place the marbles' progress marker was sent to.</summary>
+    [FixedByData] public Vector3 updatedPosition;
 
     public Image? accuracyRangeTOW_Image;
     public Image? accuracyDeciderTOW_Image;
@@ -149,8 +152,6 @@ public partial class mainmenuManager : Behaviour
     public Button? goLeftButton;
     public Button? goRightButton;
 
-    private static int num;
-
     private CameraPosScrIpt? _CameraPosScrIpt;
     private float accuratePos_X;
 
@@ -159,7 +160,7 @@ public partial class mainmenuManager : Behaviour
 
     private GameObject? _Collider;
 
-    public int RatePanelCount;
-    public float adIntervalis = 30f;
-#pragma warning restore CS0169, CS0414, CS0649, IDE0044, IDE0051, IDE0052
+    /// <summary>The doll game's rate-us counter; the hub only starts it at 0.</summary>
+    [FixedByData] public int RatePanelCount;
+    [FixedByData] public float adIntervalis = 30f;
 }

@@ -29,10 +29,11 @@ public static class GameScenes
         .Add(DollGameScene, Modes.Doll.Builders.DollScene.Name, Modes.Doll.Builders.DollScene.Build)
         .Add(RaceScene, Modes.Race.Builders.RaceScene.Name, Modes.Race.Builders.RaceScene.Build);
 
-    /// <summary>Adds the engine systems the game's scenes use (each only once).</summary>
+    /// <summary>Adds the engine systems the game's scenes use (each only once), and the game's actions.</summary>
     public static void InstallSystems(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Input.bindings.Define(Controls.GameActions.All());
         UiSystem.Install(runtime);
         AudioSystem.Install(runtime);
         AnimationSystem.Install(runtime);
@@ -40,9 +41,6 @@ public static class GameScenes
         PhysicsSystem.Install(runtime);
         if (runtime.GetSystem<GameConfiguration>() is null) GameConfiguration.Install(runtime);
     }
-
-    /// <summary>The same as <see cref="InstallSystems"/>, under the name the desktop program looks for.</summary>
-    public static void Install(Runtime runtime) => InstallSystems(runtime);
 
     /// <summary>The hosts the game's links go to: the publisher's site and the store.</summary>
     public static IReadOnlyList<string> AllowedUrlHosts

@@ -46,12 +46,9 @@ public sealed partial class HouseAdScreen
         close.image!.cornerRadius = 20f;
         close.onClick.AddListener(() => Close());
         PinTopRight(close.rectTransform);
-        var escHint = UiObjects.CreateLabel("KeyHint", close.transform, "", 13, HouseAdStyle.Paper);
-        escHint.bold = true;
-        escHint.raycastTarget = false;
-        escHint.rectTransform.anchorMin = new Vector2(-0.5f, -0.7f);
-        escHint.rectTransform.anchorMax = new Vector2(1.5f, -0.05f);
-        AddHotkey(close, KeyCode.Escape, KeyCode.None, "Esc", escHint);
+        // Esc (or the pad's B) closes; its keycap sits under the button, clear of the card.
+        var closeKey = AddHotkey(close, UiActions.Back);
+        UiObjects.CreateBadge(closeKey, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), 20f, 60f);
         _closeButton = close.gameObject;
         _closeButton.SetActive(false);
 
@@ -87,7 +84,7 @@ public sealed partial class HouseAdScreen
             new Vector2(0f, -150f));
         play.image!.cornerRadius = 26f;
         play.onClick.AddListener(Click);
-        AddHotkey(play, KeyCode.Return, KeyCode.Space, "Enter", null);
+        AddHotkey(play, UiActions.Press);
         var label = play.GetComponentInChildren<Text>();
         if (label is not null)
         {
@@ -116,13 +113,11 @@ public sealed partial class HouseAdScreen
         label.bold = bold;
     }
 
-    private static void AddHotkey(Button button, KeyCode key, KeyCode alternate, string hint, Text? label)
+    private static Hotkey AddHotkey(Button button, string action)
     {
         var h = button.gameObject.AddComponent<Hotkey>();
-        h.key = key;
-        h.alternateKey = alternate;
-        h.hint = hint;
-        if (label is not null) h.label = label;
+        h.action = action;
+        return h;
     }
 
     private static void PinTopRight(RectTransform rect)

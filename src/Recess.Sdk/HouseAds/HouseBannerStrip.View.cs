@@ -24,6 +24,8 @@ public sealed partial class HouseBannerStrip
 
         var button = UiObjects.CreateButton(StripName, Root.transform, new Vector2(Width, Height), "", HouseAdStyle.Strip, 16);
         button.onClick.AddListener(Click);
+        // An ad is not one of the game's controls: the focus of the keys and the pad never lands on it.
+        button.focusable = false;
         var rect = button.rectTransform;
         rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 1f);
         rect.pivot = new Vector2(0.5f, 1f);

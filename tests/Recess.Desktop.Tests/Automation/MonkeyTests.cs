@@ -15,7 +15,7 @@ public class MonkeyTests
     /// <summary>A menu with an exit, a button that counts, and one that goes wrong when asked to.</summary>
     private static HeadlessHost Scene(bool withMenu, bool faulty)
     {
-        var host = new HeadlessHost(new SceneRegistry().Add(0, "soak", _ =>
+        var host = new HeadlessHost(new SceneRegistry().Add(0, "soak", () =>
         {
             var canvas = UiObjects.CreateCanvas("Canvas");
             if (withMenu) UiObjects.CreateImage(Monkey.MenuMarker, canvas.transform, new Vector2(10f, 10f), Color.white, anchoredPosition: new Vector2(500f, 900f));

@@ -100,6 +100,15 @@ public class ScriptParserTests
     [InlineData("at 5 click Play", 1, "not 'click'")]
     [InlineData("at 5 press 0.5", 1, "takes X Y")]
     [InlineData("at 9 release\nat 8 release", 2, "frame 8 comes before frame 9 of line 1")]
+    [InlineData("pad-button", 1, "'pad-button' takes a pad button")]
+    [InlineData("pad-button z", 1, "unknown pad button 'z'")]
+    [InlineData("hold-pad a 5", 1, "numbers the pads 1 to 4, not '5'")]
+    [InlineData("pad-axis left-x", 1, "'pad-axis' takes an axis, a value")]
+    [InlineData("pad-axis wheel 0.5", 1, "unknown pad axis 'wheel'")]
+    [InlineData("pad-axis left-y 1.5", 1, "a value from -1 to 1 for left-y, not '1.5'")]
+    [InlineData("pad-axis rt -0.5", 1, "a value from 0 to 1 for rt")]
+    [InlineData("pad-axis lt NaN", 1, "not 'NaN'")]
+    [InlineData("at 5 pad-button a", 1, "not 'pad-button'")]
     public void A_bad_line_is_reported_with_its_number(string script, int line, string message)
     {
         var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse(script));
@@ -120,6 +129,23 @@ public class ScriptParserTests
     {
         Assert.True(KeyNames.TryParse(name, out var key));
         Assert.Equal(expected, key);
+    }
+
+    [Fact]
+    public void Pad_commands_name_buttons_and_axes_the_short_way_or_the_engines_and_may_name_the_pad()
+    {
+        var cmds = ScriptParser.Parse("pad-button a\nhold-pad Start 2\nrelease-pad lb\npad-button DpadLeft\npad-axis left-x -0.75\npad-axis RightTrigger 1 4\nat 9 hold-pad rt\nat 9 pad-axis left-y 0.5");
+        Assert.Equal(
+            [
+                (ScriptCommandKind.PadButton, GamepadButton.A, 0),
+                (ScriptCommandKind.HoldPad, GamepadButton.Start, 1),
+                (ScriptCommandKind.ReleasePad, GamepadButton.LeftShoulder, 0),
+                (ScriptCommandKind.PadButton, GamepadButton.DpadLeft, 0),
+                (ScriptCommandKind.HoldPad, GamepadButton.RightTrigger, 0),
+            ],
+            cmds.Where(c => c.Kind is ScriptCommandKind.PadButton or ScriptCommandKind.HoldPad or ScriptCommandKind.ReleasePad).Select(c => (c.Kind, c.Pad, c.PadIndex)));
+        var axes = cmds.Where(c => c.Kind == ScriptCommandKind.PadAxis).Select(c => (c.Axis, c.AxisValue, c.PadIndex, c.AtFrame)).ToArray();
+        Assert.Equal([(GamepadAxis.LeftX, -0.75f, 0, (int?)null), (GamepadAxis.RightTrigger, 1f, 3, null), (GamepadAxis.LeftY, 0.5f, 0, 9)], axes);
     }
 
     [Fact]

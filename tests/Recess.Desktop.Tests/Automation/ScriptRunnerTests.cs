@@ -30,6 +30,10 @@ public class ScriptRunnerTests
                 PlayerPrefs.SetInt("Taps", PlayerPrefs.GetInt("Taps") + 1);
             }
             if (Time.frameCount == 30) Debug.Log("half a second");
+            if (Input.GetPadButtonDown(GamepadButton.A)) Debug.Log($"pad A at frame {Time.frameCount}");
+            if (Input.GetPadButtonUp(GamepadButton.A)) Debug.Log($"pad A up at frame {Time.frameCount}");
+            if (Input.GetPadButtonDown(GamepadButton.LeftStickRight)) Debug.Log($"stick right, x {Input.GetPadAxis(GamepadAxis.LeftX):0.00}");
+            if (Input.GetPadButtonDown(GamepadButton.RightTrigger)) Debug.Log("trigger on the second pad");
         }
     }
 
@@ -38,6 +42,7 @@ public class ScriptRunnerTests
         public Runtime Runtime => host.Runtime;
         public int ScreenWidth => host.Platform.ScreenWidth;
         public int ScreenHeight => host.Platform.ScreenHeight;
+        public VirtualGamepads Pads => host.Pads;
         public bool CanScreenshot => false;
         public void RequestScreenshot(string path) { }
         public bool TryFindClickable(string text, out Vector2 screenPoint, out string? why) => UiAutomation.TryFindClickable(Runtime, text, out screenPoint, out why);
@@ -46,7 +51,7 @@ public class ScriptRunnerTests
 
     private static HeadlessHost Scene()
     {
-        var host = new HeadlessHost(new SceneRegistry().Add(0, "probe", _ =>
+        var host = new HeadlessHost(new SceneRegistry().Add(0, "probe", () =>
         {
             var panel = new GameObject("Panel");
             panel.SetActive(false);
@@ -81,6 +86,35 @@ public class ScriptRunnerTests
             frames++;
         }
         return (runner, frames);
+    }
+
+    [Fact]
+    public void Pad_commands_work_the_pad_the_game_reads_as_a_real_one_is_read()
+    {
+        using var host = Scene();
+        int start = host.Time.frameCount;
+        var (runner, _) = Run(host, """
+            pad-button a
+            hold-pad a
+            frames 3
+            release-pad a
+            pad-axis left-x 0.6
+            pad-axis left-x 1
+            hold-pad rt 2
+            at 20 release-pad rt 2
+            at 20 hold-pad a
+            at 21
+            """);
+        Assert.True(runner.Status == ScriptStatus.Done, runner.Failure);
+        // A button's press is one frame, its release the next; a hold lasts until its release.
+        Assert.True(host.LogContains($"pad A at frame {start}"));
+        Assert.True(host.LogContains($"pad A up at frame {start + 1}"));
+        Assert.True(host.LogContains($"pad A at frame {start + 2}"));
+        Assert.True(host.LogContains($"pad A up at frame {start + 6}"));
+        // Half past the dead zone is no push past half way; the full push is.
+        Assert.Equal(1, host.LogCount("stick right, x 1.00"));
+        Assert.True(host.LogContains("trigger on the second pad"));
+        Assert.True(host.LogContains($"pad A at frame {start + 20}"));
     }
 
     [Fact]

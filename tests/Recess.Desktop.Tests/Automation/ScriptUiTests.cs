@@ -2,6 +2,7 @@ using System.Numerics;
 using Recess.Desktop.Automation;
 using Recess.Engine.Core;
 using Recess.Engine.Hosting;
+using Recess.Engine.Input;
 using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
 using Recess.Engine.UI;
@@ -16,6 +17,7 @@ public class ScriptUiTests
         public Runtime Runtime => host.Runtime;
         public int ScreenWidth => host.Platform.ScreenWidth;
         public int ScreenHeight => host.Platform.ScreenHeight;
+        public VirtualGamepads Pads => host.Pads;
         public bool CanScreenshot => false;
         public void RequestScreenshot(string path) { }
         public bool TryFindClickable(string text, out Vector2 screenPoint, out string? why) => UiAutomation.TryFindClickable(Runtime, text, out screenPoint, out why);
@@ -24,7 +26,7 @@ public class ScriptUiTests
 
     private static HeadlessHost Scene()
     {
-        var host = new HeadlessHost(new SceneRegistry().Add(0, "ui", _ =>
+        var host = new HeadlessHost(new SceneRegistry().Add(0, "ui", () =>
         {
             var canvas = UiObjects.CreateCanvas("Canvas");
             var go = UiObjects.CreateButton("GoButton", canvas.transform, new Vector2(400f, 150f), "Let's go", Color.white, anchoredPosition: new Vector2(0f, 400f));

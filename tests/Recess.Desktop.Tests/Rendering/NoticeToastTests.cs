@@ -60,7 +60,7 @@ public class NoticeToastTests
     [Fact]
     public void Over_a_real_screen_the_notice_keeps_clear_of_its_buttons()
     {
-        using var host = new HeadlessHost(new SceneRegistry().Add(0, "card", _ =>
+        using var host = new HeadlessHost(new SceneRegistry().Add(0, "card", () =>
         {
             var canvas = UiObjects.CreateCanvas("Canvas");
             // Three buttons down the lower half, where the notice would go.

@@ -14,7 +14,7 @@ public class ProjectionTests
     private static (HeadlessHost, Camera) Cam(bool ortho, Rect rect)
     {
         Camera? cam = null;
-        var host = new HeadlessHost(new SceneRegistry().Add(0, "c", _ =>
+        var host = new HeadlessHost(new SceneRegistry().Add(0, "c", () =>
         {
             var go = new GameObject("Cam");
             go.transform.position = new Vector3(1f, 4f, -6f);

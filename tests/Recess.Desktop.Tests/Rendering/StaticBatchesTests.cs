@@ -24,7 +24,7 @@ public class StaticBatchesTests
     {
         StaticBatching? root = null;
         MeshRenderer? red1 = null, red2 = null, blue = null, glass = null;
-        var host = new HeadlessHost(new SceneRegistry().Add(0, "s", _ =>
+        var host = new HeadlessHost(new SceneRegistry().Add(0, "s", () =>
         {
             var go = new GameObject("Scenery");
             go.transform.position = new Vector3(10f, 0f, 0f);

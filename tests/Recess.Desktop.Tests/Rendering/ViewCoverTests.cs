@@ -16,7 +16,7 @@ public class ViewCoverTests
     {
         Camera? cam = null;
         MeshRenderer? floor = null;
-        var host = new HeadlessHost(new SceneRegistry().Add(0, "c", _ =>
+        var host = new HeadlessHost(new SceneRegistry().Add(0, "c", () =>
         {
             var go = new GameObject("Cam");
             go.transform.position = new Vector3(0f, 4f, 0f);

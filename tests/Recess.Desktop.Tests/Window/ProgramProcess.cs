@@ -9,7 +9,8 @@ internal static class ProgramProcess
 
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "Recess.dll");
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 180)
+    /// <summary>Runs the program (or another build of it, <paramref name="program"/>) with the arguments.</summary>
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 180, string? program = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -18,7 +19,7 @@ internal static class ProgramProcess
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        psi.ArgumentList.Add(ProgramDll);
+        psi.ArgumentList.Add(program ?? ProgramDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (environment is not null)
         {

@@ -10,7 +10,7 @@ internal sealed class AudioScene : IDisposable
 {
     public AudioScene(Action<AudioScene> build)
     {
-        Host = new HeadlessHost(new SceneRegistry().Add(0, "audio", _ => build(this)).Add(1, "empty", _ => { }),
+        Host = new HeadlessHost(new SceneRegistry().Add(0, "audio", () => build(this)).Add(1, "empty", () => { }),
             install: rt => AudioSystem.Install(rt));
         Host.Load(0);
     }

@@ -178,7 +178,7 @@ public class AudioSourceTests
     public void Sources_work_without_an_installed_audio_system()
     {
         AudioSource src = null!;
-        using var host = new Recess.Engine.Hosting.HeadlessHost(new Recess.Engine.Scenes.SceneRegistry().Add(0, "bare", _ =>
+        using var host = new Recess.Engine.Hosting.HeadlessHost(new Recess.Engine.Scenes.SceneRegistry().Add(0, "bare", () =>
             src = AudioScene.Source("S", AudioScene.Clip("beep", 0.5f))));
         host.Load(0);
         src.Play();

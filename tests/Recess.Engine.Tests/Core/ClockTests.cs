@@ -1,5 +1,6 @@
 using Recess.Engine.Core;
 using Recess.Engine.Input;
+using Recess.Tests.Shared;
 
 namespace Recess.Engine.Tests.Core;
 
@@ -25,7 +26,7 @@ public class ClockTests
     public void Physics_steps_follow_scaled_time_with_a_clamp_on_long_frames(double frame, int frames, float scale, int expectedSteps)
     {
         Stepper? s = null;
-        using var host = TestScenes.Host(_ => s = new GameObject("s").AddComponent<Stepper>());
+        using var host = TestScenes.Host(() => s = new GameObject("s").AddComponent<Stepper>());
         host.Frame();
         s!.Steps = 0;
         host.Time.timeScale = scale;
@@ -35,10 +36,57 @@ public class ClockTests
         if (expectedSteps > 0) Assert.Equal(0.02f, s.LastDelta);
     }
 
+    // Game time is the sum of the frames, and the physics runs one 0.02 s step per 0.02 s of it,
+    // however unevenly the frames come (at half speed, half as many).
+    [Theory]
+    [MemberData(nameof(FramePatterns.Names), MemberType = typeof(FramePatterns))]
+    public void Game_time_adds_up_the_frames_and_the_physics_steps_follow_it_at_any_frame_length(string frames)
+    {
+        Stepper? s = null;
+        using var host = TestScenes.Host(() => s = new GameObject("s").AddComponent<Stepper>());
+        host.FramePattern = FramePatterns.ByName[frames];
+        foreach (float scale in new[] { 1f, 0.5f })
+        {
+            host.Time.timeScale = scale;
+            s!.Steps = 0;
+            double scaled = host.Time.timeAsDouble, real = host.Time.unscaledTimeAsDouble;
+
+            host.Seconds(10);
+
+            double ran = host.Time.unscaledTimeAsDouble - real;
+            Assert.InRange(ran, 10 - 1e-6, 10 + FramePatterns.Longest(frames));
+            Assert.Equal(ran * scale, host.Time.timeAsDouble - scaled, 3);
+            Assert.InRange(s.Steps, (int)(ran * scale / 0.02) - 1, (int)(ran * scale / 0.02) + 1);
+        }
+    }
+
+    // A negative or undefined scale would run time backwards (and every wait with it): it stops time.
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(-0.001f)]
+    [InlineData(float.NaN)]
+    public void A_negative_or_undefined_time_scale_stops_time_rather_than_running_it_back(float scale)
+    {
+        Stepper? s = null;
+        using var host = TestScenes.Host(() => s = new GameObject("s").AddComponent<Stepper>());
+        host.Seconds(1);
+        double before = host.Time.timeAsDouble;
+        s!.Steps = 0;
+
+        host.Time.timeScale = scale;
+        host.Seconds(1);
+
+        Assert.Equal(0f, host.Time.timeScale);
+        Assert.Equal(before, host.Time.timeAsDouble);
+        Assert.Equal(0f, host.Time.deltaTime);
+        Assert.Equal(0, s.Steps);
+        Assert.Equal(2f, host.Time.unscaledTime, 2);
+    }
+
     [Fact]
     public void Scaled_and_unscaled_time_part_when_the_scale_changes()
     {
-        using var host = TestScenes.Host(_ => { });
+        using var host = TestScenes.Host(() => { });
         host.Seconds(1);
         host.Time.timeScale = 0f;
         host.Seconds(2);
@@ -52,7 +100,7 @@ public class ClockTests
     [Fact]
     public void Touch_phases_follow_press_move_and_release_and_a_quick_tap_is_not_lost()
     {
-        using var host = TestScenes.Host(_ => { });
+        using var host = TestScenes.Host(() => { });
         var input = host.Runtime.Input;
         host.Press(new(100, 200));
         host.Frame();
@@ -84,7 +132,7 @@ public class ClockTests
     [Fact]
     public void Keys_report_down_held_and_up()
     {
-        using var host = TestScenes.Host(_ => { });
+        using var host = TestScenes.Host(() => { });
         var input = host.Runtime.Input;
         host.PressKey(KeyCode.Space);
         host.Frame();

@@ -36,7 +36,7 @@ public class FaultTests
     [Fact]
     public void A_fault_in_one_callback_is_logged_with_the_object_and_the_frame_goes_on()
     {
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             var root = new GameObject("Hub");
             new GameObject("Broken", root.transform).AddComponent<Faulty>();
@@ -56,7 +56,7 @@ public class FaultTests
     [Fact]
     public void Faults_in_routines_and_delayed_calls_are_logged_and_isolated()
     {
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             var f = new GameObject("F").AddComponent<Faulty>();
             f.Target = f.gameObject;

@@ -19,7 +19,7 @@ public class HostTapTests
 
     private static HeadlessHost Scene()
     {
-        var registry = new SceneRegistry().Add(0, "tap", _ =>
+        var registry = new SceneRegistry().Add(0, "tap", () =>
         {
             var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
             cam.AddComponent<Camera>();

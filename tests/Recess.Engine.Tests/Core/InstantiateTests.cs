@@ -5,7 +5,7 @@ namespace Recess.Engine.Tests.Core;
 
 public class InstantiateTests
 {
-    private sealed class Wiring : Behaviour
+    internal sealed class Wiring : Behaviour
     {
         public GameObject? InsideObject;
         public Wiring? InsideComponent;
@@ -27,7 +27,7 @@ public class InstantiateTests
     public void A_copy_repoints_references_inside_the_template_and_keeps_those_outside()
     {
         GameObject? template = null, world = null;
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             world = new GameObject("World");
             template = GameObject.CreateTemplate("Marble");
@@ -71,7 +71,7 @@ public class InstantiateTests
     public void A_copy_at_a_position_lands_there_and_keeps_inactive_children_inactive()
     {
         GameObject? template = null;
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             template = GameObject.CreateTemplate("Key");
             template.transform.localScale = new Vector3(2, 2, 2);
@@ -96,7 +96,7 @@ public class InstantiateTests
     public void Copying_a_component_returns_the_copy_of_that_component()
     {
         Wiring? original = null;
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             var t = GameObject.CreateTemplate("T");
             original = new GameObject("Child", t.transform).AddComponent<Wiring>();

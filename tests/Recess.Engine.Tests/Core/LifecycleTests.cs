@@ -8,7 +8,7 @@ public class LifecycleTests
     public void One_frame_runs_the_callbacks_in_engine_order()
     {
         var journal = new List<string>();
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             var r = new GameObject("a").AddComponent<Recorder>();
             r.Journal = journal;
@@ -25,7 +25,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         GameObject? go = null;
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             go = new GameObject("idle");
             go.SetActive(false);
@@ -73,7 +73,7 @@ public class LifecycleTests
     public void An_object_made_during_a_frame_starts_before_its_first_update(string phase)
     {
         var journal = new List<string>();
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             var s = new GameObject("spawner").AddComponent<Spawner>();
             s.Journal = journal;
@@ -101,7 +101,7 @@ public class LifecycleTests
     [Fact]
     public void Only_behaviours_that_override_update_are_listed_each_frame()
     {
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             for (int i = 0; i < 50; i++) new GameObject("e" + i).AddComponent<Empty>();
             new GameObject("u").AddComponent<OnlyUpdate>();
@@ -116,7 +116,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         Recorder? r = null;
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             r = new GameObject("r").AddComponent<Recorder>();
             r.Journal = journal;
@@ -135,7 +135,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         GameObject? parent = null, child = null;
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             parent = new GameObject("p");
             child = new GameObject("c", parent.transform);
@@ -162,7 +162,7 @@ public class LifecycleTests
     public void Destroy_after_a_delay_waits_in_scaled_time()
     {
         GameObject? go = null;
-        using var host = TestScenes.Host(_ => go = new GameObject("later"));
+        using var host = TestScenes.Host(() => go = new GameObject("later"));
         EngineObject.Destroy(go, 1f);
         host.Seconds(0.9);
         Assert.True(go!.IsAlive);
@@ -176,23 +176,85 @@ public class LifecycleTests
         Assert.False(go.IsAlive);
     }
 
-    [Fact]
-    public void Destroying_a_component_leaves_its_object()
+    /// <summary>Counts the steps of its routine and its repeating call.</summary>
+    private sealed class Busy : Behaviour
     {
+        public int Steps, Calls;
+
+        public System.Collections.IEnumerator Loop()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return null;
+            }
+        }
+
+        public void Call() => Calls++;
+    }
+
+    // A component taken off its object (a finished effect, a spent shot) says goodbye and stops
+    // everything it had running; the object and its other components go on.
+    [Fact]
+    public void Destroying_a_component_leaves_its_object_and_ends_the_component_s_routines_and_calls()
+    {
+        var journal = new List<string>();
         Recorder? r = null;
-        using var host = TestScenes.Host(_ => r = new GameObject("o").AddComponent<Recorder>());
-        EngineObject.Destroy(r);
+        Busy? gone = null, stays = null;
+        using var host = TestScenes.Host(() =>
+        {
+            var o = new GameObject("o");
+            r = o.AddComponent<Recorder>();
+            r.Journal = journal;
+            gone = o.AddComponent<Busy>();
+            stays = o.AddComponent<Busy>();
+        });
         host.Frame();
+        foreach (var b in new[] { gone!, stays! })
+        {
+            b.StartCoroutine(b.Loop());
+            b.InvokeRepeating(nameof(Busy.Call), 0.1f, 0.1f);
+        }
+        host.Seconds(0.25);
+        journal.Clear();
+
+        EngineObject.Destroy(r);
+        EngineObject.Destroy(gone);
+        host.Frame();
+        int steps = gone!.Steps, calls = gone.Calls, staying = stays!.Steps;
+        host.Seconds(0.5);
+
         Assert.False(r!.IsAlive);
         Assert.NotNull(host.Find("o"));
         Assert.Null(host.Get("o").GetComponent<Recorder>());
+        Assert.Equal(["o:OnDisable", "o:OnDestroy"], journal.Where(e => e.EndsWith("OnDisable", StringComparison.Ordinal) || e.EndsWith("OnDestroy", StringComparison.Ordinal)));
+        Assert.Equal((steps, calls), (gone.Steps, gone.Calls));
+        Assert.True(stays.Steps >= staying + 29);
+        Assert.True(stays.Calls >= 6);
+    }
+
+    [Fact]
+    public void A_destroyed_child_leaves_its_parent_s_children()
+    {
+        GameObject? parent = null, first = null, second = null;
+        using var host = TestScenes.Host(() =>
+        {
+            parent = new GameObject("marbles");
+            first = new GameObject("first", parent.transform);
+            second = new GameObject("second", parent.transform);
+        });
+        EngineObject.Destroy(first);
+        host.Frame();
+
+        Assert.Equal(1, parent!.transform.childCount);
+        Assert.Same(second!.transform, parent.transform.GetChild(0));
     }
 
     [Fact]
     public void Objects_in_a_template_get_no_callbacks()
     {
         var journal = new List<string>();
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             var t = GameObject.CreateTemplate("template");
             new GameObject("inside", t.transform).AddComponent<Recorder>().Journal = journal;
@@ -206,7 +268,7 @@ public class LifecycleTests
     {
         var journal = new List<string>();
         GameObject? parent = null;
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             parent = new GameObject("p");
             new GameObject("c", parent.transform).AddComponent<Recorder>().Journal = journal;
@@ -245,7 +307,7 @@ public class EndOfLifeTests
     public void An_object_destroyed_in_its_awake_never_starts()
     {
         SelfDestroying.Starts = 0;
-        using var host = TestScenes.Host(_ => new GameObject("gone").AddComponent<SelfDestroying>());
+        using var host = TestScenes.Host(() => new GameObject("gone").AddComponent<SelfDestroying>());
         host.Frames(2);
         Assert.Equal(0, SelfDestroying.Starts);
         Assert.Null(host.Find("gone"));
@@ -254,7 +316,7 @@ public class EndOfLifeTests
     [Fact]
     public void Disposing_the_host_destroys_every_object_including_the_kept_ones()
     {
-        var host = TestScenes.Host(_ =>
+        var host = TestScenes.Host(() =>
         {
             var go = new GameObject("manager");
             go.AddComponent<Singleton>();

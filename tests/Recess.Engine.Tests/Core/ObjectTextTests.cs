@@ -8,7 +8,7 @@ public class ObjectTextTests
     [Fact]
     public void Objects_and_their_components_print_the_object_name_and_the_type_also_after_a_rename()
     {
-        using var host = TestScenes.Host(_ =>
+        using var host = TestScenes.Host(() =>
         {
             var player = new GameObject("Player");
             player.AddComponent<BoxCollider>();

@@ -23,8 +23,8 @@ public class SceneTests
     }
 
     private static Recess.Engine.Hosting.HeadlessHost TwoScenes() => TestScenes.Host(
-        _ => new GameObject("first").AddComponent<Loader>(),
-        _ => new GameObject("second"));
+        () => new GameObject("first").AddComponent<Loader>(),
+        () => new GameObject("second"));
 
     [Fact]
     public void A_load_replaces_the_scene_at_the_end_of_the_frame()
@@ -65,6 +65,7 @@ public class SceneTests
     {
         using var host = TwoScenes();
         var keep = new GameObject("ads");
+        var panel = new GameObject("adBreakPanel", keep.transform);
         EngineObject.DontDestroyOnLoad(keep);
         var drop = host.Get("first");
 
@@ -73,10 +74,35 @@ public class SceneTests
         Assert.True(keep.IsAlive);
         Assert.False(drop.IsAlive);
         Assert.Same(keep, host.Find("ads"));
+        // What hangs under a kept object goes with it, and is found in its new place.
+        Assert.True(panel.IsAlive);
+        Assert.Same(keep.scene, panel.scene);
+        Assert.Same(panel, host.Find("adBreakPanel"));
 
         SceneManager.LoadScene(0);
         host.Frame();
         Assert.True(keep.IsAlive);
+    }
+
+    // The doll scene fits every canvas tagged "Canvas" to a tall screen: the search sees each active
+    // tagged object, in the scene and among the kept ones, and no switched-off one.
+    [Fact]
+    public void Objects_are_found_by_tag_when_active_in_the_scene_or_kept_across_loads()
+    {
+        using var host = TestScenes.Host(() =>
+        {
+            new GameObject("game canvas") { tag = "Canvas" }.transform.SetParent(new GameObject("ui").transform);
+            new GameObject("hidden canvas") { tag = "Canvas" }.SetActive(false);
+            new GameObject("floor") { tag = "Ground" };
+        });
+        var kept = new GameObject("ad canvas") { tag = "Canvas" };
+        EngineObject.DontDestroyOnLoad(kept);
+
+        var found = GameObject.FindGameObjectsWithTag("Canvas").Select(g => g.name).Order(StringComparer.Ordinal);
+
+        Assert.Equal(["ad canvas", "game canvas"], found);
+        Assert.Equal("floor", GameObject.FindWithTag("Ground")!.name);
+        Assert.Null(GameObject.FindWithTag("Player"));
     }
 
     [Fact]

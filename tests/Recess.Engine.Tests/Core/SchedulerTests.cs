@@ -1,5 +1,6 @@
 using System.Collections;
 using Recess.Engine.Core;
+using Recess.Tests.Shared;
 
 namespace Recess.Engine.Tests.Core;
 
@@ -36,8 +37,16 @@ public class SchedulerTests
         private IEnumerator Inner()
         {
             Events.Add("inner");
+            yield return Innermost();
             yield return new WaitForSeconds(0.5f);
             Events.Add("inner-end");
+        }
+
+        private IEnumerator Innermost()
+        {
+            Events.Add("innermost");
+            yield return null;
+            Events.Add("innermost-end");
         }
 
         public IEnumerator AfterPhysics()
@@ -47,6 +56,17 @@ public class SchedulerTests
         }
 
         public void Ping() => Events.Add("ping");
+
+        /// <summary>The scaled times at which <see cref="Stamp"/> ran.</summary>
+        public readonly List<double> Stamps = new();
+
+        public void Stamp() => Stamps.Add(Time.timeAsDouble);
+
+        public IEnumerator StampAfter(float seconds)
+        {
+            yield return new WaitForSeconds(seconds);
+            Stamp();
+        }
 
         public void Tick() => Ticks++;
 
@@ -108,7 +128,7 @@ public class SchedulerTests
     private static (Recess.Engine.Hosting.HeadlessHost host, Timed timed) Make()
     {
         Timed? t = null;
-        var host = TestScenes.Host(_ => t = new GameObject("timed").AddComponent<Timed>());
+        var host = TestScenes.Host(() => t = new GameObject("timed").AddComponent<Timed>());
         host.Frame();
         return (host, t!);
     }
@@ -238,7 +258,9 @@ public class SchedulerTests
         host.Time.timeScale = 0f;
         t.StartCoroutine(t.Waits(1f, realtime: true));
         t.StartCoroutine(t.EveryFrame());
-        host.Seconds(1.1);
+        host.Seconds(0.95);
+        Assert.Equal(["begin"], t.Events);
+        host.Seconds(0.15);
         Assert.Equal(2, t.Events.Count);
         Assert.InRange(t.Ticks, 60, 70);
     }
@@ -249,9 +271,9 @@ public class SchedulerTests
         var (host, t) = Make();
         using var _ = host;
         t.StartCoroutine(t.Outer());
-        Assert.Equal(["outer-begin", "inner"], t.Events);
+        Assert.Equal(["outer-begin", "inner", "innermost"], t.Events);
         host.Seconds(0.6);
-        Assert.Equal(["outer-begin", "inner", "inner-end", "outer-end"], t.Events);
+        Assert.Equal(["outer-begin", "inner", "innermost", "innermost-end", "inner-end", "outer-end"], t.Events);
     }
 
     [Fact]
@@ -276,7 +298,11 @@ public class SchedulerTests
     {
         var (host, t) = Make();
         using var _ = host;
+        // Another object's routine, and a second one of the same component for the single stop, go on.
+        var bystander = new GameObject("bystander").AddComponent<Timed>();
+        bystander.StartCoroutine(bystander.EveryFrame());
         var co = t.StartCoroutine(t.EveryFrame());
+        var sibling = how == "stop" ? t.StartCoroutine(t.Waits(0.5f, realtime: false)) : null;
         host.Frames(3);
         int before = t.Ticks;
         Stop(t, co, how);
@@ -286,6 +312,59 @@ public class SchedulerTests
         Assert.Equal(after, t.Ticks);
         Assert.True(after - before <= 1);
         Assert.True(co.isDone);
+        int seen = bystander.Ticks;
+        host.Frames(5);
+        Assert.Equal(seen + 5, bystander.Ticks);
+        if (sibling is not null)
+        {
+            host.Seconds(0.5);
+            Assert.True(sibling.isDone);
+            Assert.Equal(2, t.Events.Count);
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_on_an_inactive_object_does_not_run_and_says_why()
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        t.gameObject.SetActive(false);
+
+        var co = t.StartCoroutine(t.EveryFrame());
+        host.Frames(3);
+
+        Assert.True(co.isDone);
+        Assert.Equal(0, t.Ticks);
+        Assert.True(host.LogContains("Coroutine couldn't be started because the game object 'timed' is inactive!"));
+        t.gameObject.SetActive(true);
+        host.Frames(3);
+        Assert.Equal(0, t.Ticks);
+    }
+
+    // One component cancelling its calls leaves every other call alone: by name only that name, with
+    // no name all of its own, never another component's.
+    [Fact]
+    public void Cancelling_delayed_calls_touches_only_the_named_ones_of_that_component()
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        var other = new GameObject("other").AddComponent<Timed>();
+        t.InvokeRepeating(nameof(Timed.Tick), 0.1f, 0.1f);
+        t.InvokeRepeating(nameof(Timed.Stamp), 0.1f, 0.1f);
+        other.InvokeRepeating(nameof(Timed.Tick), 0.1f, 0.1f);
+
+        t.CancelInvoke(nameof(Timed.Tick));
+        host.Seconds(0.55);
+        Assert.Equal(0, t.Ticks);
+        Assert.Equal(5, t.Stamps.Count);
+        Assert.Equal(5, other.Ticks);
+
+        t.CancelInvoke();
+        host.Seconds(0.5);
+        Assert.Equal(5, t.Stamps.Count);
+        Assert.Equal(10, other.Ticks);
+        Assert.False(t.IsInvoking());
+        Assert.True(other.IsInvoking(nameof(Timed.Tick)));
     }
 
     [Fact]
@@ -317,6 +396,46 @@ public class SchedulerTests
         Assert.False(t.IsInvoking());
         host.Seconds(3);
         Assert.Equal(3, t.Ticks);
+    }
+
+    // A repeating call is due a whole number of periods after its first time, however the frames fall:
+    // each call is seen in the first frame at or after its due time, never a period counted from the
+    // late frame that ran the last one (which would let the doll's turns drift later and later).
+    [Theory]
+    [MemberData(nameof(FramePatterns.Names), MemberType = typeof(FramePatterns))]
+    public void A_repeating_call_keeps_its_period_at_any_frame_length(string frames)
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        host.FramePattern = FramePatterns.ByName[frames];
+        double start = host.Time.timeAsDouble;
+        t.InvokeRepeating(nameof(Timed.Stamp), 4.5f, 7.5f);
+
+        host.Seconds(4.5 + 7.5 * 20 + 1);
+
+        Assert.Equal(21, t.Stamps.Count);
+        for (int k = 0; k < t.Stamps.Count; k++)
+            Assert.InRange(t.Stamps[k] - start, 4.5 + 7.5 * k - 1e-4, 4.5 + 7.5 * k + FramePatterns.Longest(frames) + 1e-4);
+    }
+
+    [Theory]
+    [MemberData(nameof(FramePatterns.Names), MemberType = typeof(FramePatterns))]
+    public void A_wait_and_a_delayed_call_end_in_the_first_frame_after_their_time_at_any_frame_length(string frames)
+    {
+        var (host, t) = Make();
+        using var _ = host;
+        host.FramePattern = FramePatterns.ByName[frames];
+        host.Frames(3);
+        double start = host.Time.timeAsDouble;
+        t.StartCoroutine(t.StampAfter(1.9f));
+        t.Invoke(nameof(Timed.Stamp), 0.5f);
+
+        host.Seconds(3);
+
+        Assert.Equal(2, t.Stamps.Count);
+        double longest = FramePatterns.Longest(frames);
+        Assert.InRange(t.Stamps[0] - start, 0.5 - 1e-4, 0.5 + longest + 1e-4);
+        Assert.InRange(t.Stamps[1] - start, 1.9 - 1e-4, 1.9 + longest + 1e-4);
     }
 
     [Fact]

@@ -8,10 +8,10 @@ namespace Recess.Engine.Tests.Core;
 internal static class TestScenes
 {
     /// <summary>A host whose scene 0 is built by <paramref name="build"/> and already loaded.</summary>
-    public static HeadlessHost Host(Action<SceneBuildContext> build, Action<SceneBuildContext>? scene1 = null)
+    public static HeadlessHost Host(Action build, Action? scene1 = null)
     {
-        var registry = new SceneRegistry().Add(0, "main", c => build(c));
-        if (scene1 is not null) registry.Add(1, "second", c => scene1(c));
+        var registry = new SceneRegistry().Add(0, "main", () => build());
+        if (scene1 is not null) registry.Add(1, "second", () => scene1());
         var host = new HeadlessHost(registry);
         host.Load(0);
         return host;

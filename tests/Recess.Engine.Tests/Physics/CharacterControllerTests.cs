@@ -50,7 +50,7 @@ public class CharacterControllerTests
     public void It_stands_on_a_floor_and_its_grounded_flag_follows_the_ground()
     {
         Walker w = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Box("ledge", new Vector3(0f, -0.5f, 0f), new Vector3(6f, 1f, 6f));
             Floor(top: -3f, name: "pit");
@@ -72,11 +72,37 @@ public class CharacterControllerTests
         Assert.InRange(cc.transform.position.Y, -3f, -2.95f);
     }
 
+    // Something put where the player stands (a door swung shut, a crate set down, a respawn beside a
+    // wall) must not leave the player stuck inside it: the next move pushes the capsule out.
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(-0.3f)]
+    public void It_is_pushed_out_of_a_box_put_where_it_stands(float side)
+    {
+        Walker w = null!;
+        using var host = Host(() =>
+        {
+            Floor();
+            w = Character(new Vector3(0f, 0f, 0f), Vector3.Zero);
+        });
+        host.Seconds(0.5);
+
+        // A wall 1 m thick whose near face cuts 0.2 m into the capsule from one side.
+        float centre = side > 0f ? 0.8f : -0.8f;
+        Box("wall", new Vector3(centre, 1f, 0f), new Vector3(1f, 2f, 4f));
+        host.Seconds(0.5);
+
+        float x = w.Controller.transform.position.X;
+        Assert.True(side > 0f ? x <= -0.2f + 0.02f : x >= 0.2f - 0.02f, $"the capsule is still in the wall at x = {x}");
+        Assert.True(MathF.Abs(x) < 0.4f, $"pushed too far, to x = {x}");
+        Assert.True(w.Controller.isGrounded);
+    }
+
     [Fact]
     public void It_stops_at_a_wall()
     {
         Walker w = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             Box("wall", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 10f));
@@ -95,7 +121,7 @@ public class CharacterControllerTests
     public void It_slides_along_a_wall_it_walks_into_at_an_angle()
     {
         Walker w = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             Box("wall", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 40f));
@@ -114,7 +140,7 @@ public class CharacterControllerTests
     public void It_climbs_steps_up_to_its_step_offset(float stepHeight, bool climbs)
     {
         Walker w = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             Box("step", new Vector3(4f, stepHeight / 2f, 0f), new Vector3(4f, stepHeight, 4f));
@@ -140,7 +166,7 @@ public class CharacterControllerTests
     public void It_walks_up_slopes_below_its_slope_limit_only(float degrees, bool climbs)
     {
         Walker w = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             var ramp = Box("ramp", new Vector3(6f, 0f, 0f), new Vector3(8f, 0.2f, 6f));
@@ -160,7 +186,7 @@ public class CharacterControllerTests
     {
         var journal = new List<string>();
         Walker w = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             Box("finish", new Vector3(4f, 1f, 0f), new Vector3(1f, 2f, 4f), trigger: true).Log(journal);
@@ -184,7 +210,7 @@ public class CharacterControllerTests
     public void Changing_the_centre_at_run_time_moves_the_capsule()
     {
         Walker w = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             w = Character(Vector3.Zero, Vector3.Zero);
@@ -203,7 +229,7 @@ public class CharacterControllerTests
     public void It_pushes_a_ball_it_walks_into()
     {
         Rigidbody ball = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             ball = Ball("ball", new Vector3(3f, 0.5f, 0f));

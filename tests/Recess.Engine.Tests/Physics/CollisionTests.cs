@@ -12,7 +12,7 @@ public class CollisionTests
         var journal = new List<string>();
         Rigidbody ball = null!;
         PhysicsLog ballLog = null!, floorLog = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             floorLog = Floor().Log(journal);
             ball = Ball("ball", new Vector3(0f, 3f, 0f));
@@ -42,7 +42,7 @@ public class CollisionTests
     {
         var journal = new List<string>();
         PhysicsLog ballLog = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             ballLog = Ball("ball", new Vector3(0f, 5.5f, 0f)).gameObject.Log(journal);
@@ -63,7 +63,7 @@ public class CollisionTests
     {
         var journal = new List<string>();
         Rigidbody ball = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             ball = Ball("ball", new Vector3(0f, 0.5f, 0f));

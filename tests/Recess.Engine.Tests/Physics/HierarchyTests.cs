@@ -16,7 +16,7 @@ public class HierarchyTests
     {
         var journal = new List<string>();
         Rigidbody table = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             var root = new GameObject("table");
@@ -51,7 +51,7 @@ public class HierarchyTests
     public void A_body_added_at_run_time_takes_the_static_colliders_below_it()
     {
         GameObject crate = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             crate = Box("crate", new Vector3(0f, 3f, 0f), Vector3.One);
@@ -84,7 +84,7 @@ public class HierarchyTests
     {
         Rigidbody rb = null!;
         GameObject arm = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             rb = new GameObject("robot").AddComponent<Rigidbody>();
             rb.useGravity = false;
@@ -111,7 +111,7 @@ public class HierarchyTests
     [Fact]
     public void Colliders_take_their_object_scale_and_rotation()
     {
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             var ball = new GameObject("ball");
             ball.transform.position = new Vector3(0f, 0f, 10f);

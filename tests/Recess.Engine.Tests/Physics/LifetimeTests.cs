@@ -17,7 +17,7 @@ public class LifetimeTests
     public void Copies_of_a_template_get_bodies_of_their_own()
     {
         GameObject template = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             template = GameObject.CreateTemplate("marble");
@@ -49,7 +49,7 @@ public class LifetimeTests
     {
         var journal = new List<string>();
         Rigidbody bottom = null!, top = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor().Log(journal);
             bottom = Box("bottom", new Vector3(0f, 0.5f, 0f), Vector3.One).AddComponent<Rigidbody>();
@@ -66,11 +66,50 @@ public class LifetimeTests
         Assert.Equal(1, journal.CountOf("floor:CollisionEnter:top"));
     }
 
+    // A glass panel that bursts under a player asleep on it: however the support goes, what slept on
+    // it wakes and falls at once rather than hanging in the air.
+    [Theory]
+    [InlineData("destroy object")]
+    [InlineData("destroy collider")]
+    [InlineData("disable collider")]
+    [InlineData("deactivate object")]
+    [InlineData("make trigger")]
+    [InlineData("kinematic body destroyed")]
+    public void What_sleeps_on_a_support_falls_as_soon_as_the_support_goes(string how)
+    {
+        GameObject panel = null!;
+        Rigidbody ball = null!;
+        using var host = Host(() =>
+        {
+            Floor(top: -5f);
+            panel = Box("panel", new Vector3(0f, -0.1f, 0f), new Vector3(2f, 0.2f, 2f));
+            if (how == "kinematic body destroyed") panel.AddComponent<Rigidbody>().isKinematic = true;
+            ball = Ball("ball", new Vector3(0f, 0.5f, 0f));
+        });
+        host.Seconds(3);
+        Assert.True(ball.IsSleeping());
+        float y = ball.transform.position.Y;
+
+        var collider = panel.GetComponent<BoxCollider>()!;
+        switch (how)
+        {
+            case "destroy collider": EngineObject.Destroy(collider); break;
+            case "disable collider": collider.enabled = false; break;
+            case "deactivate object": panel.SetActive(false); break;
+            case "make trigger": collider.isTrigger = true; break;
+            default: EngineObject.Destroy(panel); break;
+        }
+        host.Seconds(0.5);
+
+        Assert.False(ball.IsSleeping());
+        Assert.True(ball.transform.position.Y < y - 0.9f, $"the ball is still at {ball.transform.position.Y}");
+    }
+
     [Fact]
     public void Contact_and_trigger_callbacks_reach_disabled_components_too()
     {
         var journal = new List<string>();
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             var ball = Ball("ball", new Vector3(0f, 1f, 0f));
@@ -83,7 +122,7 @@ public class LifetimeTests
     [Fact]
     public void Reloading_the_scene_leaves_no_bodies_or_pairs_behind()
     {
-        var registry = new SceneRegistry().Add(0, "again", _ =>
+        var registry = new SceneRegistry().Add(0, "again", () =>
         {
             Floor();
             Box("zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
@@ -108,7 +147,7 @@ public class LifetimeTests
     public void Layers_told_to_ignore_each_other_pass_through()
     {
         Rigidbody ball = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             ball = Ball("ghost", new Vector3(0f, 1f, 0f));
@@ -124,7 +163,7 @@ public class LifetimeTests
     public void Changing_gravity_wakes_resting_bodies()
     {
         Rigidbody ball = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             ball = Ball("ball", new Vector3(0f, 0.5f, 0f));

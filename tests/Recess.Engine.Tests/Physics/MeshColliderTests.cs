@@ -11,45 +11,12 @@ using Physics = Recess.Engine.Physics.Physics;
 
 public class MeshColliderTests
 {
-    /// <summary>A flat grid facing up, <paramref name="cells"/> × <paramref name="cells"/> quads over [−size/2, size/2]².</summary>
-    private static Mesh Grid(int cells, float size)
-    {
-        var verts = new List<Vector3>();
-        for (int z = 0; z <= cells; z++)
-        {
-            for (int x = 0; x <= cells; x++) verts.Add(new Vector3(-size / 2 + size * x / cells, 0f, -size / 2 + size * z / cells));
-        }
-        var tris = new List<int>();
-        int row = cells + 1;
-        for (int z = 0; z < cells; z++)
-        {
-            for (int x = 0; x < cells; x++)
-            {
-                int a = z * row + x, b = a + row, c = a + 1, d = b + 1;
-                // Clockwise seen from above: (B − A) × (C − A) points up.
-                tris.AddRange([a, b, c, c, b, d]);
-            }
-        }
-        var mesh = new Mesh { name = "grid", vertices = [.. verts], triangles = [.. tris] };
-        mesh.RecalculateNormals();
-        mesh.RecalculateBounds();
-        return mesh;
-    }
-
-    private static GameObject MeshFloor(Mesh mesh)
-    {
-        var go = new GameObject("ice");
-        go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshCollider>();
-        return go;
-    }
-
     [Fact]
     public void A_ball_rests_on_a_mesh_and_enters_once_however_many_triangles_it_touches()
     {
         var journal = new List<string>();
         Rigidbody ball = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             MeshFloor(Grid(8, 8f));
             // Right above a grid vertex, where six triangles meet.
@@ -71,7 +38,7 @@ public class MeshColliderTests
     [Fact]
     public void Rays_see_front_faces_only()
     {
-        using var host = Host(_ => MeshFloor(Grid(2, 4f)));
+        using var host = Host(() => MeshFloor(Grid(2, 4f)));
         Assert.True(Physics.Raycast(new Vector3(0.3f, 5f, 0.2f), -Vector3.UnitY, out var hit));
         Assert.Equal(5f, hit.distance, 3);
         Assert.Equal(1f, hit.normal.Y, 3);
@@ -82,7 +49,7 @@ public class MeshColliderTests
     public void A_mesh_edited_in_place_is_rebuilt_when_its_version_changes()
     {
         Mesh mesh = Grid(2, 4f);
-        using var host = Host(_ => MeshFloor(mesh));
+        using var host = Host(() => MeshFloor(mesh));
         Assert.True(Physics.Raycast(new Vector3(0.3f, 5f, 0.2f), -Vector3.UnitY, out var hit));
         Assert.Equal(5f, hit.distance, 3);
 
@@ -110,7 +77,7 @@ public class MeshColliderTests
     {
         Mesh mesh = Grid(2, 4f);
         MeshCollider collider = null!;
-        using var host = Host(_ => collider = MeshFloor(mesh).GetComponent<MeshCollider>()!);
+        using var host = Host(() => collider = MeshFloor(mesh).GetComponent<MeshCollider>()!);
         Assert.True(Physics.Raycast(new Vector3(0.3f, 5f, 0.2f), -Vector3.UnitY, out _));
         var before = collider.Shapes.ToArray();
 
@@ -150,7 +117,7 @@ public class MeshColliderTests
         Mesh mesh = Grid(4, 8f);
         Rigidbody ball = null!;
         MeshCollider collider = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             collider = MeshFloor(mesh).GetComponent<MeshCollider>()!;
             ball = Ball("ball", new Vector3(1f, 0.5f, 0f));
@@ -192,7 +159,7 @@ public class MeshColliderTests
         var journal = new List<string>();
         MeshCollider collider = null!;
         Mesh mesh = Grid(4, 8f);
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             collider = MeshFloor(mesh).GetComponent<MeshCollider>()!;
             Ball("ball", new Vector3(0.3f, 0.5f, 0.3f)).gameObject.Log(journal);
@@ -214,7 +181,7 @@ public class MeshColliderTests
     public void A_convex_mesh_moves_with_its_body()
     {
         Rigidbody rb = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             var cube = new GameObject("rock");

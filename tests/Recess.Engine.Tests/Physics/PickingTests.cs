@@ -18,7 +18,7 @@ public class PickingTests
     private static Hosting.HeadlessHost Scene(List<string> journal, out Camera camera)
     {
         Camera cam = null!;
-        var host = Host(_ =>
+        var host = Host(() =>
         {
             var eye = new GameObject("eye") { tag = Camera.MainCameraTag };
             eye.transform.position = new Vector3(0f, 0f, -10f);

@@ -14,7 +14,7 @@ public class QueryTests
     /// <summary>Three walls across the +X axis at x = 5 (layer 9), 10 (a trigger) and 15 (layer 8).</summary>
     private static Hosting.HeadlessHost Walls()
     {
-        return Host(_ =>
+        return Host(() =>
         {
             Box("near", new Vector3(5f, 0f, 0f), new Vector3(1f, 4f, 4f)).layer = 9;
             Box("zone", new Vector3(10f, 0f, 0f), new Vector3(1f, 4f, 4f), trigger: true);
@@ -135,7 +135,7 @@ public class QueryTests
     public void Rays_hit_bodies_and_report_them()
     {
         Rigidbody rb = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             rb = Ball("ball", new Vector3(0f, 0f, 6f));
             rb.useGravity = false;

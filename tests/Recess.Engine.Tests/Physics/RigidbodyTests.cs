@@ -13,7 +13,7 @@ public class RigidbodyTests
     private static Rigidbody Floating(out Hosting.HeadlessHost host, float mass)
     {
         Rigidbody rb = null!;
-        host = Host(_ =>
+        host = Host(() =>
         {
             rb = Ball("body", new Vector3(0f, 10f, 0f), mass: mass);
             rb.useGravity = false;
@@ -61,11 +61,49 @@ public class RigidbodyTests
         }
     }
 
+    // A push worked out from a zero-length direction (NaN) or an overflow (infinity) must not send the
+    // marble to nowhere; pushes on a body while it is kinematic must not wait to fling it once it is
+    // made dynamic again. Either way the body just falls as it would untouched.
+    [Theory]
+    [InlineData("nan", ForceMode.Force)]
+    [InlineData("nan", ForceMode.Impulse)]
+    [InlineData("infinite", ForceMode.Acceleration)]
+    [InlineData("infinite", ForceMode.VelocityChange)]
+    [InlineData("kinematic", ForceMode.Force)]
+    [InlineData("kinematic", ForceMode.Acceleration)]
+    public void Pushes_that_are_not_finite_or_come_while_kinematic_move_nothing(string push, ForceMode mode)
+    {
+        Rigidbody rb = null!;
+        using var host = Host(() => rb = Ball("body", new Vector3(0f, 10f, 0f)));
+        host.Frame();
+        var force = push switch
+        {
+            "nan" => new Vector3(float.NaN, 1f, 0f),
+            "infinite" => new Vector3(0f, 0f, float.PositiveInfinity),
+            _ => new Vector3(500f, 0f, 0f),
+        };
+        if (push == "kinematic") rb.isKinematic = true;
+
+        rb.AddForce(force, mode);
+        rb.AddForceAtPosition(force, rb.position + Vector3.UnitY, mode);
+        rb.AddTorque(force, mode);
+        host.Frame();
+        rb.isKinematic = false;
+        host.Seconds(0.5);
+
+        var p = rb.transform.position;
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"the body went to {p}");
+        Assert.Equal(0f, p.X, 3);
+        Assert.Equal(0f, p.Z, 3);
+        Assert.True(p.Y < 9.5f, $"the body did not fall: {p}");
+        Assert.Equal(Vector3.Zero, rb.angularVelocity);
+    }
+
     [Fact]
     public void A_body_falls_under_gravity_from_its_first_step()
     {
         Rigidbody rb = null!;
-        using var host = Host(_ => rb = Ball("body", new Vector3(0f, 10f, 0f)));
+        using var host = Host(() => rb = Ball("body", new Vector3(0f, 10f, 0f)));
         host.FrameSeconds = 0.02;
         host.Frame();
         Assert.Equal(-9.81f * 0.02f, rb.velocity.Y, 4);
@@ -75,11 +113,69 @@ public class RigidbodyTests
         Assert.Equal(10f - 9.81f * 0.02f * 0.02f * 50f * 51f / 2f, rb.transform.position.Y, 2);
     }
 
+    // The bodies move by fixed 0.02 s steps whatever the frames: after the same number of steps a fall
+    // has gone as far at uneven frames as at steady ones.
+    [Theory]
+    [MemberData(nameof(Recess.Tests.Shared.FramePatterns.Names), MemberType = typeof(Recess.Tests.Shared.FramePatterns))]
+    public void A_fall_depends_on_the_steps_taken_not_on_the_frames_that_carried_them(string frames)
+    {
+        Rigidbody rb = null!;
+        StepCounter counter = null!;
+        using var host = Host(() =>
+        {
+            rb = Ball("body", new Vector3(0f, 10f, 0f));
+            counter = rb.gameObject.AddComponent<StepCounter>();
+        });
+        host.FramePattern = Recess.Tests.Shared.FramePatterns.ByName[frames];
+
+        Assert.True(host.RunUntil(() => counter.Steps >= 50, 5));
+
+        Assert.Equal(50, counter.Steps);
+        Assert.Equal(-9.81f, rb.velocity.Y, 2);
+        Assert.Equal(10f - 9.81f * 0.02f * 0.02f * 50f * 51f / 2f, rb.transform.position.Y, 2);
+    }
+
+    private sealed class StepCounter : Recess.Engine.Core.Behaviour
+    {
+        public int Steps;
+
+        public override void FixedUpdate() => Steps++;
+    }
+
+    // A kinematic floor goes only where it is put: a velocity handed to it (as a mode might when it
+    // does not know the body is kinematic) must neither move it nor pull its collider from under
+    // what stands on it, and the reading stays the floor's own (still) velocity.
+    [Fact]
+    public void A_velocity_given_to_a_kinematic_floor_moves_nothing_and_what_stands_on_it_stays()
+    {
+        Rigidbody floor = null!, ball = null!;
+        using var host = Host(() =>
+        {
+            var go = Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+            floor = go.AddComponent<Rigidbody>();
+            floor.isKinematic = true;
+            ball = Ball("ball", new Vector3(0f, 0.5f, 0f));
+        });
+        host.Seconds(1);
+        float resting = ball.transform.position.Y;
+
+        floor.velocity = new Vector3(2f, -3f, 0f);
+        floor.angularVelocity = new Vector3(0f, 0f, 4f);
+        host.Seconds(1);
+
+        Assert.Equal(Vector3.Zero, floor.velocity);
+        Assert.Equal(new Vector3(0f, -0.5f, 0f), floor.transform.position);
+        Assert.Equal(resting, ball.transform.position.Y, 2);
+        Assert.True(Physics.Raycast(new Vector3(3f, 5f, 3f), new Vector3(0f, -1f, 0f), out var hit, 10f));
+        Assert.Equal("floor", hit.collider.name);
+        Assert.Equal(0f, hit.point.Y, 3);
+    }
+
     [Fact]
     public void A_kinematic_piece_made_dynamic_falls_and_a_dynamic_one_made_kinematic_stops()
     {
         Rigidbody piece = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             piece = Ball("piece", new Vector3(0f, 5f, 0f));
             piece.isKinematic = true;
@@ -109,7 +205,7 @@ public class RigidbodyTests
         float SpeedAfterOneSecond(float fixedStep)
         {
             Rigidbody rb = null!;
-            using var host = Host(_ =>
+            using var host = Host(() =>
             {
                 rb = Ball("body", Vector3.Zero);
                 rb.useGravity = false;
@@ -134,7 +230,7 @@ public class RigidbodyTests
     public void Frozen_rotation_keeps_a_body_upright_when_hit_off_centre()
     {
         Rigidbody frozen = null!, free = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             frozen = Ball("frozen", new Vector3(0f, 10f, 0f));
             frozen.constraints = RigidbodyConstraints.FreezeRotation;
@@ -155,7 +251,7 @@ public class RigidbodyTests
     public void MovePosition_takes_a_kinematic_body_to_its_target_in_one_step_and_carries_what_rides_on_it()
     {
         Rigidbody platform = null!, rider = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             var go = Box("platform", new Vector3(0f, 0f, 0f), new Vector3(4f, 0.5f, 4f));
             platform = go.AddComponent<Rigidbody>();
@@ -181,7 +277,7 @@ public class RigidbodyTests
     public void Moving_a_body_by_its_transform_puts_it_there()
     {
         Rigidbody rb = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             rb = Ball("ball", new Vector3(0f, 0.5f, 0f));
@@ -201,7 +297,7 @@ public class RigidbodyTests
     public void Velocity_set_before_the_body_exists_is_kept()
     {
         Rigidbody rb = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             rb = Ball("ball", Vector3.Zero);
             rb.useGravity = false;

@@ -14,7 +14,7 @@ public class SleepingPoseTests
     {
         var log = new List<string>();
         Rigidbody made = null!;
-        var host = Host(_ =>
+        var host = Host(() =>
         {
             Floor().Log(log);
             var go = Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One);

@@ -43,7 +43,7 @@ public class SteppingTests
     {
         var journal = new List<string>();
         Rigidbody[] bodies = null!;
-        using var host = Host(_ => Pile(journal, out bodies));
+        using var host = Host(() => Pile(journal, out bodies));
         host.Seconds(0.5);
         Assert.Contains(journal, e => e.Contains("Enter"));
 
@@ -75,7 +75,7 @@ public class SteppingTests
         {
             var journal = new List<string>();
             Rigidbody[] bodies = null!;
-            using var host = Host(_ => Pile(journal, out bodies), seed: 7);
+            using var host = Host(() => Pile(journal, out bodies), seed: 7);
             host.Seconds(4);
             return bodies.Select(b => (b.transform.position, b.transform.rotation)).ToArray();
         }

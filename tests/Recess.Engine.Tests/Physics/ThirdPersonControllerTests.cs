@@ -16,7 +16,7 @@ public class ThirdPersonControllerTests
     {
         ThirdPersonController p = null!;
         Animator a = null!;
-        var host = Host(_ =>
+        var host = Host(() =>
         {
             Floor();
             var eye = new GameObject("eye") { tag = Camera.MainCameraTag };
@@ -98,6 +98,39 @@ public class ThirdPersonControllerTests
         Assert.True(peak < 1.5f);
     }
 
+    /// <summary>Jumps from standing, asks to jump again in each of the first <paramref name="againFrames"/> frames, and returns the peak and the frames to the landing.</summary>
+    private static (float Peak, int Frames) JumpAndPressAgain(int againFrames)
+    {
+        using var host = Scene(0f, out var player, out _);
+        host.Seconds(1);
+        player.Jump();
+        float peak = 0f;
+        int frames = 0;
+        for (; frames < 180 && (frames < 10 || !player.isGrounded); frames++)
+        {
+            if (frames < againFrames) player.Jump();
+            host.Frame();
+            peak = MathF.Max(peak, player.transform.position.Y);
+        }
+        return (peak, frames);
+    }
+
+    // The doll game's jump button: presses in the first frames of a jump, while the feet are still
+    // within reach of the floor, are presses in the air — the jump neither restarts nor grows.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void Jump_requests_in_the_first_frames_of_a_jump_are_not_a_second_jump(int againFrames)
+    {
+        var single = JumpAndPressAgain(0);
+        var pressed = JumpAndPressAgain(againFrames);
+
+        Assert.True(single.Peak > 0.4f, $"peak {single.Peak}");
+        Assert.Equal(single.Peak, pressed.Peak, 3);
+        Assert.Equal(single.Frames, pressed.Frames);
+    }
+
     [Fact]
     public void A_kinematic_body_stops_the_character()
     {
@@ -138,7 +171,7 @@ public class ThirdPersonControllerTests
     public void On_a_tiled_mesh_floor_the_character_is_grounded_and_can_jump_even_standing_on_a_corner_of_its_triangles(float x, float z)
     {
         ThirdPersonController player = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             // A grid of half-metre quads, each split in two: (0, 0) and (0.5, 0.5) are corners, (0.25, 0) lies on an edge.
             var verts = new List<Vector3>();

@@ -13,7 +13,7 @@ public class TriggerTests
     {
         var journal = new List<string>();
         Rigidbody ball = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             Box("gate", new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 4f), trigger: true).Log(journal);
@@ -35,6 +35,39 @@ public class TriggerTests
         Assert.True(journal.IndexOf("gate:TriggerEnter:ball") < journal.IndexOf("gate:TriggerExit:ball"));
     }
 
+    /// <summary>Writes its enter and switches the object that came in off, as a pot takes a marble.</summary>
+    private sealed class Takes : Behaviour
+    {
+        public List<string> Journal = new();
+
+        public override void OnTriggerEnter(Collider other)
+        {
+            Journal.Add($"{name}:TriggerEnter:{other.gameObject.name}");
+            other.gameObject.SetActive(false);
+            Journal.Add($"{name}:took:{other.gameObject.name}");
+        }
+    }
+
+    // A marble that drops into the pot and the miss zone in the same step: once the first callback
+    // has switched it off, it hears nothing more of that step, so it cannot report a second result.
+    [Fact]
+    public void An_object_switched_off_by_a_callback_hears_no_more_callbacks_in_that_step()
+    {
+        var journal = new List<string>();
+        using var host = Host(() =>
+        {
+            foreach (var zone in new[] { "pot", "miss" })
+                Box(zone, new Vector3(0f, 0f, 0f), new Vector3(2f, 1f, 2f), trigger: true).AddComponent<Takes>().Journal = journal;
+            Ball("marble", new Vector3(0f, 2f, 0f)).gameObject.Log(journal);
+        });
+
+        Assert.True(host.RunUntil(() => journal.Exists(e => e.Contains(":took:", StringComparison.Ordinal)), 2));
+
+        int off = journal.FindIndex(e => e.Contains(":took:", StringComparison.Ordinal));
+        Assert.DoesNotContain(journal.Skip(off), e => e.StartsWith("marble:", StringComparison.Ordinal));
+        Assert.False(host.Find("marble")!.activeSelf);
+    }
+
     public enum Removal
     {
         DestroyObject,
@@ -52,7 +85,7 @@ public class TriggerTests
     {
         var journal = new List<string>();
         Rigidbody ball = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             Box("zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true).Log(journal);
@@ -82,7 +115,7 @@ public class TriggerTests
     {
         var journal = new List<string>();
         Rigidbody ball = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             Box("zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true).Log(journal);
@@ -108,7 +141,7 @@ public class TriggerTests
     {
         var journal = new List<string>();
         Rigidbody mover = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Box("zone", new Vector3(0f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true).Log(journal);
             mover = Ball("mover", new Vector3(-5f, 0f, 0f));
@@ -131,7 +164,7 @@ public class TriggerTests
     {
         var journal = new List<string>();
         GameObject rig = null!;
-        using var host = Host(_ =>
+        using var host = Host(() =>
         {
             Floor();
             rig = new GameObject("rig");

@@ -9,7 +9,7 @@ public class CameraRegistryTests
 {
     private static HeadlessHost Scene(Action build)
     {
-        var host = new HeadlessHost(new SceneRegistry().Add(0, "a", _ => build()).Add(1, "empty", _ => { }));
+        var host = new HeadlessHost(new SceneRegistry().Add(0, "a", () => build()).Add(1, "empty", () => { }));
         host.Load(0);
         return host;
     }

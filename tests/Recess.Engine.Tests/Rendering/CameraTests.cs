@@ -14,7 +14,7 @@ public class CameraTests
     private static (HeadlessHost host, Camera cam) OneCamera(Vector3 position, Vector3 euler, bool ortho = false, Rect? rect = null)
     {
         Camera? cam = null;
-        var host = new HeadlessHost(new SceneRegistry().Add(0, "cam", _ =>
+        var host = new HeadlessHost(new SceneRegistry().Add(0, "cam", () =>
         {
             var go = new GameObject("Cam");
             go.transform.position = position;

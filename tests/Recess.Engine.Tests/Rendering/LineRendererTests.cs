@@ -12,7 +12,7 @@ public class LineRendererTests
     private static (HeadlessHost, LineRenderer) Line()
     {
         LineRenderer? line = null;
-        var host = new HeadlessHost(new SceneRegistry().Add(0, "line", _ => line = new GameObject("Line").AddComponent<LineRenderer>()));
+        var host = new HeadlessHost(new SceneRegistry().Add(0, "line", () => line = new GameObject("Line").AddComponent<LineRenderer>()));
         host.Load(0);
         return (host, line!);
     }

@@ -12,7 +12,7 @@ public class RendererDataTests
 {
     private static HeadlessHost Empty()
     {
-        var host = new HeadlessHost(new SceneRegistry().Add(0, "empty", _ => { }));
+        var host = new HeadlessHost(new SceneRegistry().Add(0, "empty", () => { }));
         host.Load(0);
         return host;
     }
@@ -145,12 +145,12 @@ public class RendererDataTests
     public void A_newly_loaded_scene_starts_from_the_default_look()
     {
         using var host = new HeadlessHost(new SceneRegistry()
-            .Add(0, "foggy", _ =>
+            .Add(0, "foggy", () =>
             {
                 RenderSettings.fog = true;
                 RenderSettings.skyTopColor = Color.black;
             })
-            .Add(1, "plain", _ => { }));
+            .Add(1, "plain", () => { }));
         host.Load(0);
         host.Frame();
         Assert.True(RenderSettings.fog);

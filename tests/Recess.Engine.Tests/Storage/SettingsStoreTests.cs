@@ -171,7 +171,7 @@ public class SettingsStoreTests
     }
 
     [Fact]
-    public void A_failed_save_is_logged_once_and_retried()
+    public void A_failed_save_is_logged_once_and_retried_and_a_new_failure_after_a_save_recovers_is_logged_again()
     {
         using var temp = new TempFolder();
         string blocker = temp.File("blocker");
@@ -186,5 +186,20 @@ public class SettingsStoreTests
         Assert.True(store.IsDirty);
         Assert.Equal(1, log.Count(LogLevel.Error));
         Assert.True(log.Contains("Could not save settings"));
+
+        // The disk comes back: the pending change is saved at the next try.
+        File.Delete(blocker);
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.Equal(1, new SettingsStore(Path.Combine(blocker, "settings.json"), new Log()).GetInt("coins", 0));
+
+        // It goes again: this new failure is news and is logged, once.
+        Directory.Delete(blocker, recursive: true);
+        File.WriteAllText(blocker, "");
+        store.SetInt("coins", 2);
+        store.Flush();
+        store.Flush();
+        Assert.True(store.IsDirty);
+        Assert.Equal(2, log.Count(LogLevel.Error));
     }
 }

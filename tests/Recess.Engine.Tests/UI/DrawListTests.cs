@@ -20,7 +20,7 @@ public class DrawListTests
         public float LineHeight(float fontSize) => fontSize;
     }
 
-    private static List<string> Names(List<UiDrawItem> items) => items.ConvertAll(i => i.graphic.name);
+    private static List<string> Names(List<UiDrawItem> items) => items.ConvertAll(i => i.graphic!.name);
 
     [Fact]
     public void Items_come_by_canvas_order_then_parents_before_children_and_hidden_ones_are_left_out()

@@ -20,6 +20,7 @@ public class HotkeyTests
         public ClickCounter GoClicks = null!, ResumeClicks = null!;
         public GameObject Card = null!;
         public HoldProbe Hold = null!;
+        public InputGlyph Badge = null!;
 
         public Screens()
         {
@@ -27,13 +28,13 @@ public class HotkeyTests
             {
                 var canvas = Canvas();
                 (Go, GoClicks) = CountingButton(canvas.transform, "Go", "Go", new Vector2(0, -300));
-                Keys(Go, KeyCode.Space, KeyCode.Return, "Space");
+                Badge = UiObjects.CreateBadge(Keys(Go, KeyCode.Space, KeyCode.Return), new Vector2(1f, 1f), new Vector2(1f, 0.5f), Vector2.Zero, 60f, 200f);
                 Hold = Go.gameObject.AddComponent<HoldProbe>();
 
                 Card = UiObjects.CreateStretched("Card", canvas.transform).gameObject;
                 Card.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.5f);
                 (Resume, ResumeClicks) = CountingButton(Card.transform, "Resume", "Resume", new Vector2(0, 200));
-                Keys(Resume, KeyCode.Space, KeyCode.None, "");
+                Keys(Resume, KeyCode.Space, KeyCode.None);
                 Card.SetActive(false);
             });
         }
@@ -49,12 +50,12 @@ public class HotkeyTests
         public void Dispose() => Host.Dispose();
     }
 
-    private static Hotkey Keys(Selectable control, KeyCode key, KeyCode alternate, string hint)
+    private static Hotkey Keys(Selectable control, KeyCode key, KeyCode alternate)
     {
         var h = control.gameObject.AddComponent<Hotkey>();
         h.key = key;
         h.alternateKey = alternate;
-        h.hint = hint;
+        h.pad = GamepadButton.X;
         return h;
     }
 
@@ -78,7 +79,7 @@ public class HotkeyTests
     [InlineData("the alternate key", false, true, KeyCode.Return, 1, 0)]
     [InlineData("a key nobody has", false, true, KeyCode.A, 0, 0)]
     [InlineData("the card over it takes the key", true, true, KeyCode.Space, 0, 1)]
-    [InlineData("the card covers it, so Return does nothing", true, true, KeyCode.Return, 0, 0)]
+    [InlineData("the card covers it: Return presses the card's focused control instead", true, true, KeyCode.Return, 0, 1)]
     [InlineData("not interactable", false, false, KeyCode.Space, 0, 0)]
     public void A_key_clicks_the_topmost_reachable_control_that_has_it(string why, bool cardShown, bool interactable, KeyCode key, int goClicks, int resumeClicks)
     {
@@ -89,25 +90,6 @@ public class HotkeyTests
         s.Host.Frame();
         s.Key(key);
         Assert.Equal((goClicks, resumeClicks), (s.GoClicks.Clicks, s.ResumeClicks.Clicks));
-    }
-
-    [Fact]
-    public void A_hinted_button_shown_again_and_again_builds_its_label_once()
-    {
-        using var s = new Screens();
-        var label = s.Go.GetComponentInChildren<Text>()!;
-        string shown = label.shownText;
-        Assert.EndsWith("[Space]", shown);
-        long bytes = Recess.Tests.Shared.SteadyAllocations.Of(() =>
-        {
-            for (int i = 0; i < 50; i++)
-            {
-                s.Go.gameObject.SetActive(false);
-                s.Go.gameObject.SetActive(true);
-            }
-        });
-        Assert.Equal(0, bytes);
-        Assert.Same(shown, label.shownText);
     }
 
     [Fact]
@@ -130,22 +112,69 @@ public class HotkeyTests
         Assert.False(s.Go.isPressed);
     }
 
+    // A control hidden while its key is held (the match ends under a held Space) lets go of that press:
+    // shown again under the same held key it is not pressed, and the key coming up later neither lifts
+    // nor clicks it, so a release meant for the last match cannot shoot or push in the next one.
     [Fact]
-    public void The_hint_is_drawn_after_the_label_but_the_label_keeps_its_text()
+    public void A_control_hidden_while_its_key_is_held_lets_go_and_the_later_release_reaches_nothing()
+    {
+        using var s = new Screens();
+        var input = s.Host.Runtime.Input;
+        input.PressKey(KeyCode.Space);
+        s.Host.Frame();
+        Assert.True(s.Go.isPressed);
+        int ups = s.Hold.Ups;
+
+        // Hidden, it hears nothing of the key (a lift reaching a hidden shoot button would shoot).
+        s.Go.gameObject.SetActive(false);
+        s.Host.Frames(2);
+        s.Go.gameObject.SetActive(true);
+        s.Host.Frames(2);
+        Assert.False(s.Go.isPressed);
+        Assert.Equal(ups, s.Hold.Ups);
+
+        input.ReleaseKey(KeyCode.Space);
+        s.Host.Frames(2);
+        Assert.Equal(ups, s.Hold.Ups);
+        Assert.Equal(1, s.GoClicks.Clicks);
+
+        // A fresh press works it as before.
+        s.Key(KeyCode.Space);
+        Assert.Equal(2, s.GoClicks.Clicks);
+        Assert.Equal(ups + 1, s.Hold.Ups);
+    }
+
+    [Fact]
+    public void The_key_shows_in_a_badge_of_its_own_that_follows_the_last_device_and_the_label_keeps_its_text()
     {
         using var s = new Screens();
         var label = s.Go.GetComponentInChildren<Text>()!;
-        Assert.Equal("Go", label.text);
-        Assert.Equal("Go [Space]", label.shownText);
-
         var ui = s.Host.Runtime.GetSystem<UiSystem>()!;
         var items = new List<UiDrawItem>();
-        ui.CollectDrawList(items);
-        Assert.Contains(items, i => i.kind == UiDrawKind.Text && i.text == "Go [Space]");
 
-        label.text = "Again";
-        Assert.Equal("Again [Space]", label.shownText);
-        label.text = "";
-        Assert.Equal("[Space]", label.shownText);
+        (GlyphShape shape, string? text)? Badge()
+        {
+            ui.CollectDrawList(items);
+            foreach (var i in items)
+            {
+                // The focus ring's own glyph (the press key) belongs to no canvas.
+                if (i.kind == UiDrawKind.Glyph && i.canvas is not null) return (i.glyph, i.text);
+            }
+            return null;
+        }
+
+        Assert.Equal(("Go", "Go"), (label.text, label.shownText));
+        Assert.Equal((GlyphShape.Keycap, "Space"), Badge());
+
+        s.Host.PadButton(GamepadButton.B);
+        Assert.Equal((GlyphShape.FaceButton, "X"), Badge());
+
+        s.Host.Move(Screen(300f, 300f));
+        s.Host.Frame();
+        Assert.Null(Badge());
+
+        s.Key(KeyCode.A);
+        Assert.Equal((GlyphShape.Keycap, "Space"), Badge());
+        Assert.Equal("Go", label.shownText);
     }
 }

@@ -35,8 +35,8 @@ public class TemplateListenerTests
             var counter = template.AddComponent<Counter>();
             var button = UiObjects.CreateButton("Button", template.transform, new Vector2(300, 120), "Go", Color.white);
             button.onClick.AddListener(counter.Hit);
-            // A lambda that captures the template's component is re-pointed too.
-            button.onClick.AddListener(() => counter.Values.Add(true));
+            // A listener added with its target is called with the copy's component.
+            button.onClick.AddListener(counter, static c => c.Values.Add(true));
             button.onClick.AddListener(outside.Clicked);
         });
 

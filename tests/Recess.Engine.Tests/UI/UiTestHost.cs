@@ -15,7 +15,7 @@ internal static class UiTestHost
     /// <summary>A host of the given screen size whose scene 0 is built by <paramref name="build"/> and loaded.</summary>
     public static HeadlessHost Create(Action build, int width = 540, int height = 960)
     {
-        var host = new HeadlessHost(new SceneRegistry().Add(0, "ui", _ => build()), install: rt => UiSystem.Install(rt));
+        var host = new HeadlessHost(new SceneRegistry().Add(0, "ui", () => build()), install: rt => UiSystem.Install(rt));
         host.Platform.ScreenWidth = width;
         host.Platform.ScreenHeight = height;
         host.Load(0);

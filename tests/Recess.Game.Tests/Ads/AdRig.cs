@@ -26,12 +26,12 @@ internal sealed class AdRig : IDisposable
         ClearInstances();
         AdObjectSet? built = null;
         var scenes = new SceneRegistry()
-            .Add(0, "loading", _ =>
+            .Add(0, "loading", () =>
             {
                 built = AdObjects.Build();
                 adjust?.Invoke(built);
             })
-            .Add(1, "hub", _ => { });
+            .Add(1, "hub", () => { });
         Host = new HeadlessHost(scenes, install: [rt => UiSystem.Install(rt)]);
         if (configFile is not null)
         {

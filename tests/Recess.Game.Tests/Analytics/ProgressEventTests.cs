@@ -16,7 +16,7 @@ public sealed class ProgressEventTests : IDisposable
     public ProgressEventTests()
     {
         appodeal.instance = null;
-        _host = new HeadlessHost(new SceneRegistry().Add(0, "loading", _ => new GameObject("appodeal").AddComponent<appodeal>()));
+        _host = new HeadlessHost(new SceneRegistry().Add(0, "loading", () => new GameObject("appodeal").AddComponent<appodeal>()));
         GameConfiguration.Install(_host.Runtime);
         _host.Load(0);
         _host.Frame();

@@ -246,9 +246,9 @@ public class HubSoundTests
     [Fact]
     public void A_second_registry_removes_its_own_object_and_makes_no_sources()
     {
-        var registry = GameScenes.CreateRegistry().Add(GameScenes.HubScene, "HubTwice", ctx =>
+        var registry = GameScenes.CreateRegistry().Add(GameScenes.HubScene, "HubTwice", () =>
         {
-            Recess.Game.Hub.Builders.HubScene.Build(ctx);
+            Recess.Game.Hub.Builders.HubScene.Build();
             var extra = new GameObject("ExtraSfx").AddComponent<SfxManager>();
             extra.sounds = [new Sound { clipName = "UIClick", clip = SoundLibrary.Get("UIClick") }];
             var extraMusic = new GameObject("ExtraMusic").AddComponent<BgMusicManager>();

@@ -17,7 +17,7 @@ public sealed class GameConfigurationTests : IDisposable
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     private static HeadlessHost EmptyHost(string? dataDir = null) =>
-        new(new SceneRegistry().Add(0, "empty", _ => { }), dataDir);
+        new(new SceneRegistry().Add(0, "empty", () => { }), dataDir);
 
     [Fact]
     public void Install_reads_the_config_folder_and_hands_the_simulation_to_the_sdks()
@@ -28,7 +28,7 @@ public sealed class GameConfigurationTests : IDisposable
             """{ "timeSpend": 12, "simulation": { "admob": { "fill_rate": 0.5 }, "appodeal": { "load_latency": 0 } } }""");
         using var host = EmptyHost();
 
-        var installed = GameConfiguration.Install(host.Runtime, new AppFolders(configDir, dataDir));
+        var installed = GameConfiguration.Install(host.Runtime, new AppFolders(configDir, dataDir, dataDir));
 
         Assert.Equal(12f, installed.Config.TimeSpend);
         Assert.Same(installed.Config, GameConfiguration.Current);

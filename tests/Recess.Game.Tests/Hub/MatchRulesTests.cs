@@ -9,6 +9,7 @@ using Recess.Game.Tests.Scenes;
 using Recess.Sdk.AdNetwork;
 using Recess.Sdk.HouseAds;
 using Recess.Sdk.Mediation;
+using Recess.Tests.Shared;
 using static Recess.Game.Tests.Hub.HubTestKit;
 
 namespace Recess.Game.Tests.Hub;
@@ -117,6 +118,65 @@ public class MatchRulesTests
         Assert.Equal(1, AdNetworkSimulator.For(h.Runtime).ShowCount(AdFormat.Interstitial));
         Assert.False(h.LogContains("Admob_adNotReadyYet"), "a second ad break asked for a spent interstitial");
         Assert.Equal(won ? 0 : 1, h.Platform.VibrateCount);
+    }
+
+    // The countdown follows game time, not frames: at a slow machine's frames or at uneven ones the
+    // match still lasts its length and every second shows once on the way down.
+    [Theory]
+    [MemberData(nameof(FramePatterns.Names), MemberType = typeof(FramePatterns))]
+    public void The_countdown_runs_out_at_the_match_length_whatever_the_frame_lengths(string frames)
+    {
+        using var game = Hub(5f);
+        var h = game.Host;
+        ToObjective(h, "Tug of War");
+        h.Click("Play");
+        h.FramePattern = FramePatterns.ByName[frames];
+        double start = h.Time.timeAsDouble;
+        var seen = new List<string> { TimerText };
+
+        Assert.True(h.RunUntil(() =>
+        {
+            if (seen[^1] != TimerText) seen.Add(TimerText);
+            return Controller.isGameOver;
+        }, 8));
+
+        double longest = FramePatterns.Longest(frames);
+        Assert.InRange(h.Time.timeAsDouble - start, 5 - 2 * longest, 5 + 2 * longest);
+        Assert.Equal(["00 : 04", "00 : 03", "00 : 02", "00 : 01", "00 : 00", mainmenuManager.TimesUpText], seen);
+    }
+
+    public static readonly TheoryData<string, string> ModesAndEnds = new()
+    {
+        { "Honeycomb", "win" }, { "Tug of War", "lose" }, { "Marbles", "win" }, { "Marbles", "lose" }, { "Glass Bridge", "lose" },
+    };
+
+    // Behind the objective card the match has not begun: a result that lands then (a ball still
+    // rolling, a fall) must neither end it nor spoil the match that Play then starts.
+    [Theory]
+    [MemberData(nameof(ModesAndEnds))]
+    public void A_result_behind_the_objective_card_ends_nothing_and_play_then_starts_the_full_match(string mode, string end)
+    {
+        using var game = Hub(30f);
+        var h = game.Host;
+        ToObjective(h, mode);
+        Assert.True(h.Shown("objectivePanel_GameObject"));
+
+        if (end == "lose") Controller.gameOver();
+        else Controller.levelClear(mode);
+        h.Seconds(1);
+
+        Assert.False(Controller.isGameOver);
+        Assert.False(Controller.isLevelCompleted);
+        Assert.False(h.Get("gameOverPanel_GameObject").activeSelf);
+        Assert.False(h.Get("LevelClearPanel_GameObject").activeSelf);
+        Assert.True(h.Shown("objectivePanel_GameObject"));
+        Assert.Equal(0, h.Settings.GetInt(StoredKeys.RateUsLevelCompleted));
+        Assert.DoesNotContain(Events(game), e => e.Contains("Clear", StringComparison.Ordinal) || e.Contains("Failed", StringComparison.Ordinal));
+
+        h.Click("Play");
+        h.Frame();
+        Assert.Equal("00 : 29", TimerText);
+        Assert.True(Controller.MatchInPlay);
     }
 
     public static readonly TheoryData<string, int> LastFrames = new()

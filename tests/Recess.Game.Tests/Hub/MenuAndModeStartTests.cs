@@ -211,9 +211,9 @@ public class MenuAndModeStartTests
     [Fact]
     public void A_second_hub_controller_removes_itself_and_the_first_stays_in_charge()
     {
-        var registry = GameScenes.CreateRegistry().Add(GameScenes.HubScene, "HubTwice", ctx =>
+        var registry = GameScenes.CreateRegistry().Add(GameScenes.HubScene, "HubTwice", () =>
         {
-            Recess.Game.Hub.Builders.HubScene.Build(ctx);
+            Recess.Game.Hub.Builders.HubScene.Build();
             new GameObject("SecondController").AddComponent<mainmenuManager>();
         });
         using var game = new Recess.Game.Tests.Scenes.GameHost(scenes: registry);

@@ -132,7 +132,8 @@ public class KeyboardTests
         Key(h, KeyCode.Space);
         Assert.True(h.Shown("tugOfWarButton"));
         var label = h.Get("tugOfWarButton").GetComponentInChildren<Text>()!;
-        Assert.Equal(("Push", "Push [Space]"), (label.text, label.shownText));
+        Assert.True(h.Get("tugOfWarButton").GetComponentInChildren<InputGlyph>()!.TryShow(out _, out string key));
+        Assert.Equal(("Push", "Push", "Space"), (label.text, label.shownText, key));
         h.Seconds(1);
         float rope = Controller.Rope_GameObject!.transform.position.X;
         Key(h, KeyCode.Space);

@@ -21,18 +21,18 @@ public class SceneLayoutTests
     }
 
     [Fact]
-    public void The_hub_controller_keeps_its_116_fields_in_declared_order()
+    public void The_hub_controller_keeps_its_115_fields_in_declared_order()
     {
         var fields = typeof(mainmenuManager).GetFields(Declared)
             .Where(f => !f.IsLiteral && !f.Name.Contains('<'))
             .OrderBy(f => f.MetadataToken)
             .ToArray();
 
-        Assert.Equal(116, fields.Length);
+        Assert.Equal(115, fields.Length);
         Assert.Equal("Instance", fields[0].Name);
         Assert.Equal("isGameOver", fields[1].Name);
-        Assert.Equal("RatePanelCount", fields[114].Name);
-        Assert.Equal("adIntervalis", fields[115].Name);
+        Assert.Equal("RatePanelCount", fields[113].Name);
+        Assert.Equal("adIntervalis", fields[114].Name);
         Assert.Equal(["mainMenuPanel_GameObject", "objectivePanel_GameObject"], fields.Skip(29).Take(2).Select(f => f.Name));
         Assert.Equal(["isPaused", "pc_Glass"], fields.Skip(104).Take(2).Select(f => f.Name));
     }
@@ -93,7 +93,7 @@ public class SceneLayoutTests
         Assert.Equal(["Retry", "Main Menu"], ButtonLabels(h.Get("gameOverPanel_GameObject")));
         Assert.Equal(["Main Menu"], ButtonLabels(h.Get("LevelClearPanel_GameObject")));
         Assert.Equal(
-            ["Honeycomb", "Tug of War", "Marbles", "Glass Bridge", "Red Light, Green Light", "Music Stop", "Rate Us", "Exit", "Exit", "Stay"],
+            ["Honeycomb", "Tug of War", "Marbles", "Glass Bridge", "Red Light, Green Light", "Music Stop", "Rate Us", "Controls", "Exit", "Reset", "Done", "Exit", "Stay"],
             ButtonLabels(h.Get("mainMenuPanel_GameObject")));
     }
 
@@ -107,6 +107,6 @@ public class SceneLayoutTests
     private static string[] ButtonLabels(GameObject panel) =>
         [.. panel.GetComponentsInChildren<Button>(true)
             .Select(b => b.GetComponentInChildren<Text>(true)?.text)
-            .Where(t => t is not null)
+            .Where(t => !string.IsNullOrEmpty(t))
             .Select(t => t!)];
 }

@@ -181,16 +181,16 @@ public sealed partial class PhysicsSystem
                 {
                     bool enter = !p.Entered;
                     p.Entered = true;
-                    if (p.Trigger) SendTrigger(i, enter ? CallTriggerEnter : CallTriggerStay, enter ? PhysicsCallback.TriggerEnter : PhysicsCallback.TriggerStay);
-                    else SendCollision(i, enter ? CallCollisionEnter : CallCollisionStay, enter ? PhysicsCallback.CollisionEnter : PhysicsCallback.CollisionStay);
+                    if (p.Trigger) SendTrigger(i, enter ? CallTriggerEnter : CallTriggerStay, enter ? ComponentCallbacks.TriggerEnter : ComponentCallbacks.TriggerStay);
+                    else SendCollision(i, enter ? CallCollisionEnter : CallCollisionStay, enter ? ComponentCallbacks.CollisionEnter : ComponentCallbacks.CollisionStay);
                 }
                 else
                 {
                     bool entered = p.Entered;
                     p.Dead = true;
                     if (!entered) continue;
-                    if (p.Trigger) SendTriggerPair(p.A, p.B, CallTriggerExit, PhysicsCallback.TriggerExit);
-                    else SendCollisionPair(p.A, p.B, p.ForA!, p.ForB!, CallCollisionExit, PhysicsCallback.CollisionExit);
+                    if (p.Trigger) SendTriggerPair(p.A, p.B, CallTriggerExit, ComponentCallbacks.TriggerExit);
+                    else SendCollisionPair(p.A, p.B, p.ForA!, p.ForB!, CallCollisionExit, ComponentCallbacks.CollisionExit);
                 }
             }
             DeliverPendingExits();
@@ -202,7 +202,7 @@ public sealed partial class PhysicsSystem
         _pairs.RemoveDead();
     }
 
-    private void SendTrigger(int index, Action<Component> call, PhysicsCallback kind)
+    private void SendTrigger(int index, Action<Component> call, ComponentCallbacks kind)
     {
         var a = _pairs[index].A;
         var b = _pairs[index].B;
@@ -211,7 +211,7 @@ public sealed partial class PhysicsSystem
         SendTriggerTo(b, a, call, kind);
     }
 
-    private void SendCollision(int index, Action<Component> call, PhysicsCallback kind)
+    private void SendCollision(int index, Action<Component> call, ComponentCallbacks kind)
     {
         ref var p = ref _pairs[index];
         var a = p.A;
@@ -223,26 +223,26 @@ public sealed partial class PhysicsSystem
         SendCollisionTo(b, forB, call, kind);
     }
 
-    private void SendTriggerPair(Collider a, Collider b, Action<Component> call, PhysicsCallback kind)
+    private void SendTriggerPair(Collider a, Collider b, Action<Component> call, ComponentCallbacks kind)
     {
         SendTriggerTo(a, b, call, kind);
         SendTriggerTo(b, a, call, kind);
     }
 
-    private void SendCollisionPair(Collider a, Collider b, Collision forA, Collision forB, Action<Component> call, PhysicsCallback kind)
+    private void SendCollisionPair(Collider a, Collider b, Collision forA, Collision forB, Action<Component> call, ComponentCallbacks kind)
     {
         SendCollisionTo(a, forA, call, kind);
         SendCollisionTo(b, forB, call, kind);
     }
 
-    private void SendTriggerTo(Collider self, Collider other, Action<Component> call, PhysicsCallback kind)
+    private void SendTriggerTo(Collider self, Collider other, Action<Component> call, ComponentCallbacks kind)
     {
         _colliderArg = other;
         SendToObjectsOf(self, call, kind);
         _colliderArg = null;
     }
 
-    private void SendCollisionTo(Collider self, Collision collision, Action<Component> call, PhysicsCallback kind)
+    private void SendCollisionTo(Collider self, Collision collision, Action<Component> call, ComponentCallbacks kind)
     {
         _collisionArg = collision;
         SendToObjectsOf(self, call, kind);
@@ -250,7 +250,7 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>The collider's object gets the callback, and the object of its body when that is another one.</summary>
-    private void SendToObjectsOf(Collider self, Action<Component> call, PhysicsCallback kind)
+    private void SendToObjectsOf(Collider self, Action<Component> call, ComponentCallbacks kind)
     {
         if (!self.HasObject) return;
         var go = self.gameObject;
@@ -260,7 +260,7 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>Calls every component of <paramref name="go"/> that overrides the callback, each in its own fault guard.</summary>
-    private void SendToObject(GameObject go, Action<Component> call, PhysicsCallback kind)
+    private void SendToObject(GameObject go, Action<Component> call, ComponentCallbacks kind)
     {
         // An object switched off gets no callbacks; the others still hear that it left.
         if (go.IsDestroyed || !go.activeInHierarchy) return;
@@ -270,7 +270,7 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if ((PhysicsCallbacks.Of(c.GetType()) & kind) != 0) list.Add(c);
+            if ((ComponentTypes.CallbacksOf(c.GetType()) & kind) != 0) list.Add(c);
         }
         int end = list.Count;
         if (end == start) return;
@@ -296,15 +296,15 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    private static string NameOf(PhysicsCallback kind) => kind switch
+    private static string NameOf(ComponentCallbacks kind) => kind switch
     {
-        PhysicsCallback.CollisionEnter => nameof(Component.OnCollisionEnter),
-        PhysicsCallback.CollisionStay => nameof(Component.OnCollisionStay),
-        PhysicsCallback.CollisionExit => nameof(Component.OnCollisionExit),
-        PhysicsCallback.TriggerEnter => nameof(Component.OnTriggerEnter),
-        PhysicsCallback.TriggerStay => nameof(Component.OnTriggerStay),
-        PhysicsCallback.TriggerExit => nameof(Component.OnTriggerExit),
-        PhysicsCallback.MouseDown => nameof(Component.OnMouseDown),
+        ComponentCallbacks.CollisionEnter => nameof(Component.OnCollisionEnter),
+        ComponentCallbacks.CollisionStay => nameof(Component.OnCollisionStay),
+        ComponentCallbacks.CollisionExit => nameof(Component.OnCollisionExit),
+        ComponentCallbacks.TriggerEnter => nameof(Component.OnTriggerEnter),
+        ComponentCallbacks.TriggerStay => nameof(Component.OnTriggerStay),
+        ComponentCallbacks.TriggerExit => nameof(Component.OnTriggerExit),
+        ComponentCallbacks.MouseDown => nameof(Component.OnMouseDown),
         _ => nameof(Component.OnMouseUp),
     };
 
@@ -318,8 +318,8 @@ public sealed partial class PhysicsSystem
             _pendingExits.Clear();
             foreach (var e in _deliveringExits)
             {
-                if (e.Trigger) SendTriggerPair(e.A, e.B, CallTriggerExit, PhysicsCallback.TriggerExit);
-                else if (e.ForA is not null && e.ForB is not null) SendCollisionPair(e.A, e.B, e.ForA, e.ForB, CallCollisionExit, PhysicsCallback.CollisionExit);
+                if (e.Trigger) SendTriggerPair(e.A, e.B, CallTriggerExit, ComponentCallbacks.TriggerExit);
+                else if (e.ForA is not null && e.ForB is not null) SendCollisionPair(e.A, e.B, e.ForA, e.ForB, CallCollisionExit, ComponentCallbacks.CollisionExit);
                 _pairs.Return(e.ForA);
                 _pairs.Return(e.ForB);
             }
@@ -347,6 +347,6 @@ public sealed partial class PhysicsSystem
     {
         _collisionArg = null;
         _colliderArg = null;
-        SendToObject(go, down ? CallMouseDown : CallMouseUp, down ? PhysicsCallback.MouseDown : PhysicsCallback.MouseUp);
+        SendToObject(go, down ? CallMouseDown : CallMouseUp, down ? ComponentCallbacks.MouseDown : ComponentCallbacks.MouseUp);
     }
 }

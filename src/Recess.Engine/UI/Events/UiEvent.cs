@@ -4,8 +4,9 @@ namespace Recess.Engine.UI.Events;
 
 /// <summary>
 /// A list of parameterless listeners (a button's onClick). Listeners are plain actions; a copy of a
-/// template gets its own list whose listeners are re-pointed at the copy's objects. Each listener is
-/// fault-isolated: one that throws is logged and the others still run.
+/// template gets its own list, where a method of the template's component, or a listener added with
+/// its target, is re-pointed at the copy's. Each listener is fault-isolated: one that throws is logged
+/// and the others still run.
 /// </summary>
 public sealed class UiEvent : IFieldCloneable
 {
@@ -19,6 +20,19 @@ public sealed class UiEvent : IFieldCloneable
     {
         ArgumentNullException.ThrowIfNull(listener);
         _listeners = [.. _listeners, listener];
+    }
+
+    /// <summary>
+    /// Adds a listener called with <paramref name="target"/>; in a copy of a template it is called with
+    /// the copy's object (a lambda's own captures are not re-pointed).
+    /// </summary>
+    public Action AddListener<TTarget>(TTarget target, Action<TTarget> listener) where TTarget : class
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(listener);
+        var bound = ListenerRebinding.Bind(target, listener);
+        AddListener(bound);
+        return bound;
     }
 
     /// <summary>Removes the last registration equal to <paramref name="listener"/> (same target and method).</summary>
@@ -59,6 +73,16 @@ public sealed class UiEvent<T> : IFieldCloneable
     {
         ArgumentNullException.ThrowIfNull(listener);
         _listeners = [.. _listeners, listener];
+    }
+
+    /// <summary>Adds a listener called with <paramref name="target"/> (in a copy of a template, the copy's object) and the value.</summary>
+    public Action<T> AddListener<TTarget>(TTarget target, Action<TTarget, T> listener) where TTarget : class
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(listener);
+        var bound = ListenerRebinding.Bind(target, listener);
+        AddListener(bound);
+        return bound;
     }
 
     public void RemoveListener(Action<T> listener) => _listeners = ListenerList.Without(_listeners, listener);

@@ -11,8 +11,9 @@ namespace Recess.Engine.UI.Widgets;
 /// on the base the direction follows it — x to the right, y up, each −1..1, length at most 1 — and the
 /// handle shows it; on release the handle goes back to the centre and the input to zero. Games extend the
 /// finger-down and finger-up handling by overriding <see cref="OnPointerDown"/> and <see cref="OnPointerUp"/>.
-/// With <see cref="keyboardControl"/> on, holding arrow keys or W A S D while the stick is shown is a
-/// finger holding it pushed fully that way; it goes through the same two handlers.
+/// With <see cref="keyboardControl"/> on, the four move actions while the stick is shown (the arrows or
+/// W A S D, a pad's d-pad) are a finger holding it pushed fully that way, and a pad's left stick a finger
+/// holding it as far as the stick is pushed; they go through the same two handlers.
 /// </summary>
 public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler, IInitializePotentialDragHandler
 {
@@ -25,7 +26,7 @@ public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUp
     /// <summary>Pushes shorter than this (share of the radius) count as no push.</summary>
     public float deadZone;
 
-    /// <summary>Arrow keys and W A S D drive the stick while it is shown.</summary>
+    /// <summary>The move actions and a pad's left stick drive the stick while it is shown.</summary>
     public bool keyboardControl = true;
 
     [NonSerialized] private Vector2 _input;
@@ -135,13 +136,25 @@ public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUp
 
     private static Vector2 KeyDirection()
     {
-        float x = 0f, y = 0f;
-        if (Input.Input.GetKey(KeyCode.RightArrow) || Input.Input.GetKey(KeyCode.D)) x += 1f;
-        if (Input.Input.GetKey(KeyCode.LeftArrow) || Input.Input.GetKey(KeyCode.A)) x -= 1f;
-        if (Input.Input.GetKey(KeyCode.UpArrow) || Input.Input.GetKey(KeyCode.W)) y += 1f;
-        if (Input.Input.GetKey(KeyCode.DownArrow) || Input.Input.GetKey(KeyCode.S)) y -= 1f;
-        var v = new Vector2(x, y);
+        var input = Runtime.Require().Input;
+        float x = Held(input, UiActions.MoveRight) - Held(input, UiActions.MoveLeft);
+        float y = Held(input, UiActions.MoveUp) - Held(input, UiActions.MoveDown);
+        var v = new Vector2(x, y) + input.leftStick;
         return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
+    }
+
+    // A key or a pad button of the action; the left stick counts by how far it is pushed, not as a button.
+    private static float Held(InputState input, string action)
+    {
+        var b = input.bindings;
+        int i = b.IndexOf(action);
+        foreach (var k in b.KeysOf(i)) if (input.GetKey(k)) return 1f;
+        foreach (var p in b.PadsOf(i))
+        {
+            if (p is >= GamepadButton.LeftStickUp and <= GamepadButton.LeftStickRight) continue;
+            if (input.GetPadButton(p)) return 1f;
+        }
+        return 0f;
     }
 
     private void Follow(Vector2 screenPoint)

@@ -40,6 +40,21 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     public Transition transition { get; set; } = Transition.ColorTint;
 
+    /// <summary>The focus of the keys and the pad can land on it (ads and displays are left out).</summary>
+    public bool focusable { get; set; } = true;
+
+    /// <summary>Where the focus goes first when its screen shows (else a control on the press key, else the first in reading order).</summary>
+    public bool focusFirst { get; set; }
+
+    /// <summary>
+    /// The focus lands here only when the player moves it (a pause button in play: a Space meant for the
+    /// match, once its own control is gone, must not pause it).
+    /// </summary>
+    public bool neverFocusFirst { get; set; }
+
+    /// <summary>With the focus, the press key shows on its edge (off where the control's own content is a key).</summary>
+    public bool showsPressKey { get; set; } = true;
+
     public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
 
     public SpriteState spriteState { get; set; }

@@ -12,8 +12,6 @@ namespace Recess.Engine.UI.Widgets;
 public sealed class Text : Graphic
 {
     private string _text = "";
-    private string _hint = "";
-    private string _shown = "";
 
     [NonSerialized] private readonly List<TextLine> _lines = new(2);
     [NonSerialized] private LayoutKey _laidOut;
@@ -28,37 +26,11 @@ public sealed class Text : Graphic
     public string text
     {
         get => _text;
-        set
-        {
-            var v = value ?? "";
-            if (ReferenceEquals(v, _text)) return;
-            _text = v;
-            _shown = Compose(v, _hint);
-        }
+        set => _text = value ?? "";
     }
 
-    /// <summary>
-    /// A key hint drawn after the text in brackets ("Push [Space]"), or alone when the text is empty.
-    /// It is not part of <see cref="text"/>: what the game and scripts read stays the label's own.
-    /// </summary>
-    public string hint
-    {
-        get => _hint;
-        set
-        {
-            // Set again each time its button is enabled: the same hint must not build the text anew.
-            var v = value ?? "";
-            if (v == _hint) return;
-            _hint = v;
-            _shown = Compose(_text, _hint);
-        }
-    }
-
-    /// <summary>What is drawn: the text and its hint.</summary>
-    public string shownText => _shown;
-
-    private static string Compose(string text, string hint) =>
-        hint.Length == 0 ? text : text.Length == 0 ? "[" + hint + "]" : text + " [" + hint + "]";
+    /// <summary>What is drawn: the text as set (key hints are badges of their own, never part of a label).</summary>
+    public string shownText => _text;
 
     public int fontSize { get; set; } = 14;
 
@@ -102,13 +74,13 @@ public sealed class Text : Graphic
     /// <summary>Lays the text out for a rectangle of the given size; cached while nothing changes.</summary>
     internal void Layout(float width, float height, ITextMeasurer measurer)
     {
-        var key = new LayoutKey(_shown, fontSize, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, bold,
+        var key = new LayoutKey(_text, fontSize, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, bold,
             width, height, horizontalOverflow, verticalOverflow, lineSpacing, measurer);
         if (_hasLayout && key.Equals(_laidOut)) return;
         _laidOut = key;
         _hasLayout = true;
         _fittedSize = resizeTextForBestFit ? BestFit(width, height, measurer) : fontSize;
-        TextLayout.Break(_shown, _fittedSize, bold, horizontalOverflow == HorizontalWrapMode.Wrap ? width : float.PositiveInfinity, measurer, _lines);
+        TextLayout.Break(_text, _fittedSize, bold, horizontalOverflow == HorizontalWrapMode.Wrap ? width : float.PositiveInfinity, measurer, _lines);
         if (verticalOverflow == VerticalWrapMode.Truncate)
         {
             float step = measurer.LineHeight(_fittedSize) * lineSpacing;
@@ -123,7 +95,7 @@ public sealed class Text : Graphic
         int max = Math.Max(min, resizeTextMaxSize);
         for (int size = max; size > min; size--)
         {
-            if (TextLayout.Fits(_shown, size, bold, width, height, lineSpacing, horizontalOverflow == HorizontalWrapMode.Wrap, measurer, _lines)) return size;
+            if (TextLayout.Fits(_text, size, bold, width, height, lineSpacing, horizontalOverflow == HorizontalWrapMode.Wrap, measurer, _lines)) return size;
         }
         return min;
     }

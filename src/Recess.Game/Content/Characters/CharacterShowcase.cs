@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine.Core;
 using Recess.Engine.Mathematics;
 using Recess.Engine.Rendering;
-using Recess.Engine.Scenes;
 using Recess.Game.Content.Meshes;
 
 namespace Recess.Game.Content.Characters;
@@ -15,7 +14,7 @@ public static class CharacterShowcase
 {
     public const string Name = "CharacterShowcase";
 
-    public static void Build(SceneBuildContext context)
+    public static void Build()
     {
         RenderSettings.ambientLight = new Color(0.42f, 0.42f, 0.48f);
         RenderSettings.skyTopColor = Color.FromHex("#3F7FE0");

@@ -197,6 +197,24 @@ public static partial class SpriteFactory
         return c;
     }
 
+    /// <summary>A pad seen from above: body and grips, a cross on the left, four buttons on the right.</summary>
+    private static PixelCanvas DrawGamepad()
+    {
+        var c = new PixelCanvas(128, 128);
+        OutlinedCircle(c, 30, 78, 20, SpritePalette.Grey);
+        OutlinedCircle(c, 98, 78, 20, SpritePalette.Grey);
+        OutlinedRoundedRect(c, 14, 36, 100, 52, 24, SpritePalette.Grey);
+        c.FillCircle(30, 78, 16, SpritePalette.Grey);
+        c.FillCircle(98, 78, 16, SpritePalette.Grey);
+        c.FillRoundedRect(24, 54, 26, 10, 3, SpritePalette.Ink);
+        c.FillRoundedRect(32, 46, 10, 26, 3, SpritePalette.Ink);
+        c.FillCircle(92, 48, 6, SpritePalette.Yellow);
+        c.FillCircle(92, 68, 6, SpritePalette.Green);
+        c.FillCircle(82, 58, 6, SpritePalette.Blue);
+        c.FillCircle(102, 58, 6, SpritePalette.Red);
+        return c;
+    }
+
     private static PixelCanvas DrawPause()
     {
         var c = new PixelCanvas(128, 128);

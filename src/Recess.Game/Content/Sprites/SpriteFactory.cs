@@ -44,6 +44,7 @@ public static partial class SpriteFactory
         ("IconExit", DrawExit),
         ("IconPause", DrawPause),
         ("IconPlay", DrawPlay),
+        ("IconControls", DrawGamepad),
         ("Panel", DrawPanel),
         ("SoftCircle", DrawSoftCircle),
     ];
@@ -72,6 +73,7 @@ public static partial class SpriteFactory
     public static Sprite IconExit => Get("IconExit");
     public static Sprite IconPause => Get("IconPause");
     public static Sprite IconPlay => Get("IconPlay");
+    public static Sprite IconControls => Get("IconControls");
 
     /// <summary>A white rounded panel to tint and slice in nine (<see cref="PanelBorder"/>).</summary>
     public static Sprite Panel => Get("Panel");

@@ -1,5 +1,4 @@
 using Recess.Engine.Core;
-using Recess.Engine.Scenes;
 using Recess.Game.Content;
 using Recess.Game.Content.Characters;
 using Recess.Game.Content.Sprites;
@@ -21,16 +20,15 @@ internal static class HubScene
 {
     public const string Name = "Hub";
 
-    // The editor values of the hub controller.
+    // How long each hub mode's match lasts, and how many marbles win one.
     public const float HoneyCombSeconds = 60f;
     public const float TugOfWarSeconds = 60f;
     public const float MarbleSeconds = 90f;
     public const float GlassSeconds = 45f;
     public const int MarblesToPot = 5;
 
-    public static void Build(SceneBuildContext context)
+    public static void Build()
     {
-        _ = context;
         PlaySceneOpening.Build();
 
         var hubGo = new GameObject("mainmenuManager");

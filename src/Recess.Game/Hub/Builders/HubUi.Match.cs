@@ -5,6 +5,7 @@ using Recess.Engine.Input;
 using Recess.Engine.UI.Widgets;
 using Recess.Game.Content.Sound;
 using Recess.Game.Content.Sprites;
+using Recess.Game.Controls;
 using Recess.Game.Scenes.Ui;
 
 namespace Recess.Game.Hub.Builders;
@@ -32,7 +33,7 @@ internal sealed partial class HubUi
         sentence.lineSpacing = 1.1f;
         _hub.objective_Text = sentence;
         MenuButton("play_Button", c, "Play", new Vector2(540f, 170f), new Vector2(0f, -320f), UiPalette.Go, SpriteFactory.IconPlay,
-            _hub.play_Button, fontSize: 72).Keys(KeyCode.Return, KeyCode.Space, "Enter");
+            _hub.play_Button, fontSize: 72).Keys(UiActions.Press);
         BackButton(panel.transform, 0f, 1f, new Vector2(40f, -TopBarY));
         _hub.objectivePanel_GameObject = panel;
     }
@@ -44,7 +45,7 @@ internal sealed partial class HubUi
     internal void BackButton(Transform parent, float x, float y, Vector2 offset)
     {
         var back = MenuButton("backButton", parent, "Back", new Vector2(400f, 120f), Vector2.Zero, UiPalette.Slate, SpriteFactory.ArrowLeft,
-            _hub.mainMenu_Button, fontSize: 46).Keys(KeyCode.Escape, KeyCode.Backspace, "Esc");
+            _hub.mainMenu_Button, fontSize: 46).Keys(UiActions.Back);
         UiKit.Pin(back.rectTransform, x, y).anchoredPosition = offset;
     }
 
@@ -94,6 +95,27 @@ internal sealed partial class HubUi
         _hub.FingerImg = finger.gameObject;
     }
 
+    private static readonly string[] Moves = [UiActions.MoveUp, UiActions.MoveDown, UiActions.MoveLeft, UiActions.MoveRight];
+
+    /// <summary>
+    /// The cursors a pad (or the arrows) plays the pointing games with: the honeycomb's, which cuts with
+    /// A (or Space), and the marbles' aim. Over the match's bar and controls, under the cards.
+    /// </summary>
+    private void BuildCursors()
+    {
+        var cut = UiKit.StickCursor("CutCursor", _canvas, GameActions.Cut, [GameActions.Cut, .. Moves]);
+        var cutting = _canvas.gameObject.AddComponent<MatchCursor>();
+        cutting.modeRoot = _hub.HoneyCombMode_GameObject;
+        cutting.cursor = cut;
+
+        var aim = UiKit.StickCursor("AimCursor", _canvas, "", Moves);
+        var aiming = _canvas.gameObject.AddComponent<MatchCursor>();
+        aiming.modeRoot = _hub.MarbleMode_GameObject;
+        aiming.cursor = aim;
+        aiming.start = new Vector2(0.5f, 0.55f);
+        if (_hub.MarbleMode_GameObject?.GetComponentInChildren<Modes.Marbles.ProjectileController>(includeInactive: true) is { } shooter) shooter.aimCursor = aim;
+    }
+
     // The end cards sit low and the dim over the whole view is light: what ended the match (the
     // breaking glass, the red piece, the fallen team) stays in view above the card.
     private static Image EndDim(Transform panel)
@@ -112,9 +134,9 @@ internal sealed partial class HubUi
         UiKit.Label("Heading", c, "Game Over", 92, UiPalette.Cherry, new Vector2(800f, 120f), new Vector2(0f, 205f), bold: true);
         UiKit.Label("Caption", c, "So close! Give it another go.", 44, UiPalette.SoftInk, new Vector2(780f, 70f), new Vector2(0f, 115f));
         MenuButton("retryButton", c, "Retry", new Vector2(600f, 140f), new Vector2(0f, -20f), UiPalette.Go, SpriteFactory.IconPlay, _hub.retryButton, fontSize: 62)
-            .Keys(KeyCode.Return, KeyCode.Space, "Enter");
+            .Keys(UiActions.Press);
         MenuButton("mainMenu_Button", c, "Main Menu", new Vector2(600f, 130f), new Vector2(0f, -185f), UiPalette.Sky, null, _hub.mainMenu_Button, fontSize: 56)
-            .Keys(KeyCode.Escape, KeyCode.None, "Esc");
+            .Keys(UiActions.Back);
         _hub.gameOverPanel_GameObject = panel;
     }
 
@@ -129,7 +151,7 @@ internal sealed partial class HubUi
         UiKit.Label("Heading", c, "You Win!", 92, UiPalette.Go, new Vector2(800f, 120f), new Vector2(0f, 105f), bold: true);
         UiKit.Label("Caption", c, "Great playing! On to the next game.", 42, UiPalette.SoftInk, new Vector2(780f, 70f), new Vector2(0f, 15f));
         MenuButton("mainMenu_Button", c, "Main Menu", new Vector2(600f, 140f), new Vector2(0f, -150f), UiPalette.Sky, null, _hub.mainMenu_Button, fontSize: 58)
-            .Keys(KeyCode.Return, KeyCode.Space, "Enter").Keys(KeyCode.Escape);
+            .Keys(UiActions.Press).Keys(UiActions.Back);
         _hub.LevelClearPanel_GameObject = panel;
     }
 

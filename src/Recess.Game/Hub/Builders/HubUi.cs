@@ -6,6 +6,7 @@ using Recess.Engine.UI;
 using Recess.Engine.UI.Widgets;
 using Recess.Game.Audio;
 using Recess.Game.Content.Sprites;
+using Recess.Game.Controls;
 using Recess.Game.Modes.Glass;
 using Recess.Game.Modes.Honeycomb;
 using Recess.Game.Modes.Marbles;
@@ -41,6 +42,7 @@ internal sealed partial class HubUi(Transform canvas, mainmenuManager hub, SfxMa
         GlassPanel.Build(this);
         BuildGamePlayPanel();
         BuildNotices();
+        BuildCursors();
         TinChoicePanel.Build(this);
         BuildObjectivePanel();
         BuildGameOverPanel();
@@ -68,21 +70,22 @@ internal sealed partial class HubUi(Transform canvas, mainmenuManager hub, SfxMa
         UiKit.Title("GameTitle", p, "RECESS", 170, UiPalette.Sun, new Vector2(1000f, 230f), new Vector2(0f, 680f));
         UiKit.Tagline("Tagline", p, "Pick a playground game", new Vector2(0f, 545f), UiPalette.Coral);
 
-        var size = new Vector2(470f, 200f);
+        // Room between the rows for the keys' badges on the buttons' top edges.
+        var size = new Vector2(470f, 184f);
         const float col = 250f;
         // The number keys pick the modes in reading order.
         MenuButton("playMode_HoneyComb", p, "Honeycomb", size, new Vector2(-col, 370f), UiPalette.Honey, SpriteFactory.IconHoneycomb, _hub.playMode_HoneyComb)
-            .Keys(KeyCode.Alpha1, KeyCode.None, "1");
+            .Keys(GameActions.MenuHoneycomb);
         MenuButton("playMode_TugOfWar", p, "Tug of War", size, new Vector2(col, 370f), UiPalette.Coral, SpriteFactory.IconTugOfWar, _hub.playMode_TugOfWar)
-            .Keys(KeyCode.Alpha2, KeyCode.None, "2");
+            .Keys(GameActions.MenuTugOfWar);
         MenuButton("playMode_Marble", p, "Marbles", size, new Vector2(-col, 140f), UiPalette.Indigo, SpriteFactory.IconMarbles, _hub.playMode_Marble)
-            .Keys(KeyCode.Alpha3, KeyCode.None, "3");
+            .Keys(GameActions.MenuMarbles);
         MenuButton("playMode_Glass", p, "Glass Bridge", size, new Vector2(col, 140f), UiPalette.Teal, SpriteFactory.IconGlassBridge, _hub.playMode_Glass)
-            .Keys(KeyCode.Alpha4, KeyCode.None, "4");
+            .Keys(GameActions.MenuGlass);
         MenuButton("playMode_GreenLight", p, "Red Light, Green Light", size, new Vector2(-col, -90f), UiPalette.Leaf,
-            SpriteFactory.IconRedLightGreenLight, _hub.playMode_GreenLight, fontSize: 46).Keys(KeyCode.Alpha5, KeyCode.None, "5");
+            SpriteFactory.IconRedLightGreenLight, _hub.playMode_GreenLight, fontSize: 46).Keys(GameActions.MenuDoll);
         MenuButton("playMode_NewGreenLight", p, "Music Stop", size, new Vector2(col, -90f), UiPalette.Grape, SpriteFactory.IconMusicStop, _hub.playMode_NewGreenLight)
-            .Keys(KeyCode.Alpha6, KeyCode.None, "6");
+            .Keys(GameActions.MenuRace);
 
         var strip = UiKit.Card("SettingsStrip", p, new Vector2(980f, 250f), new Vector2(0f, -385f), UiPalette.Strip);
         _hub.sfx_Button = Switch(strip.transform, "sfx_Button", "Sound", SpriteFactory.IconSoundOn, SpriteFactory.IconSoundOff, -320f, _sfx.sfx_Button);
@@ -92,10 +95,15 @@ internal sealed partial class HubUi(Transform canvas, mainmenuManager hub, SfxMa
 
         MenuButton("RateUsPanel", p, "Rate Us", new Vector2(450f, 150f), new Vector2(-245f, -640f), UiPalette.Sun,
             SpriteFactory.IconRate, _hub.RateUsPanel, labelColor: UiPalette.Ink);
+        var controls = BuildControlsCard(p);
+        MenuButton("ControlsButton", p, "Controls", new Vector2(450f, 130f), new Vector2(0f, -815f), UiPalette.Indigo, SpriteFactory.IconControls,
+            controls.Open, fontSize: 50).Keys(GameActions.MenuControls);
         var confirm = BuildExitConfirm(p);
+        // Back (Esc, the pad's B) at the menu asks whether to leave.
         MenuButton("exitButton", p, "Exit", new Vector2(450f, 150f), new Vector2(245f, -640f), UiPalette.Slate, SpriteFactory.IconExit,
-            () => confirm.SetActive(true));
-        // The question draws over the menu's buttons.
+            () => confirm.SetActive(true)).Keys(UiActions.Back);
+        // The cards draw over the menu's buttons.
+        controls.transform.SetAsLastSibling();
         confirm.transform.SetAsLastSibling();
         _hub.mainMenuPanel_GameObject = panel;
     }
@@ -109,10 +117,11 @@ internal sealed partial class HubUi(Transform canvas, mainmenuManager hub, SfxMa
         var c = card.transform;
         UiKit.Label("Heading", c, "Leave the playground?", 70, UiPalette.Ink, new Vector2(760f, 120f), new Vector2(0f, 170f), bold: true);
         UiKit.Label("Caption", c, "Your games will be here when you come back.", 42, UiPalette.SoftInk, new Vector2(740f, 110f), new Vector2(0f, 60f));
-        MenuButton("exitConfirm", c, "Exit", new Vector2(330f, 150f), new Vector2(-185f, -140f), UiPalette.Cherry, SpriteFactory.IconExit, _hub.exitButton, fontSize: 56)
-            .Keys(KeyCode.Return, KeyCode.None, "Enter");
-        MenuButton("exitStay", c, "Stay", new Vector2(330f, 150f), new Vector2(185f, -140f), UiPalette.Go, null, () => panel.SetActive(false), fontSize: 56)
-            .Keys(KeyCode.Escape, KeyCode.Space, "Esc");
+        MenuButton("exitConfirm", c, "Exit", new Vector2(330f, 150f), new Vector2(-185f, -140f), UiPalette.Cherry, SpriteFactory.IconExit, _hub.exitButton, fontSize: 56);
+        // The focus starts on Stay: a stray Enter or Space keeps the player in the game.
+        var stay = MenuButton("exitStay", c, "Stay", new Vector2(330f, 150f), new Vector2(185f, -140f), UiPalette.Go, null, () => panel.SetActive(false), fontSize: 56)
+            .Keys(UiActions.Back);
+        stay.focusFirst = true;
         panel.SetActive(false);
         return panel;
     }

@@ -309,8 +309,8 @@ public class PlayerController_GlassMode : Behaviour
         hub.levelClear(ModeName);
     }
 
-    // Kept apart so the component's own fields stay exactly its declared ones. Waits are immutable, so
-    // every player shares them.
+    // The turn along the bridge and the waits of a jump, the same for every player (a wait is immutable,
+    // so one serves them all); the component's own fields are its tuning and its state.
     private static class Shared
     {
         public static readonly Quaternion AlongBridge = Rot.Euler(0f, -90f, 0f);

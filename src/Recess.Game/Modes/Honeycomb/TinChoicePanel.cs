@@ -1,5 +1,5 @@
 using System.Numerics;
-using Recess.Engine.Input;
+using Recess.Game.Controls;
 using Recess.Game.Hub.Builders;
 using Recess.Game.Scenes.Ui;
 
@@ -26,7 +26,9 @@ internal static class TinChoicePanel
             tin.AddComponent<TinGlow>();
             var button = ui.MenuButton("tin" + TinNames[i], controls.transform, TinNames[i], size, Vector2.Zero, UiPalette.Honey, null,
                 () => TinChoiceScreen.Pick(tin), fontSize: 40, labelColor: UiPalette.Ink);
-            button.Keys(KeyCode.Alpha1 + i, KeyCode.None, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            button.Keys(GameActions.Tins[i]);
+            // The first tin has the focus: Enter (or A) takes it, the arrows go through the others.
+            button.focusFirst = i == 0;
             UiKit.Pin(button.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2((i - 1.5f) * (size.X + 20f), 90f);
         }
         controls.SetActive(false);

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Recess.Engine.Input;
 using Recess.Engine.Rendering;
 using Recess.Game.Content.Sprites;
+using Recess.Game.Controls;
 using Recess.Game.Hub.Builders;
 using Recess.Game.Scenes.Ui;
 
@@ -37,7 +37,7 @@ internal static class MarblePanel
         UiKit.AddOutline(hint.gameObject);
         ui.Hub.DragBallText = hint.gameObject;
         var shoot = ui.MenuButton("Ball_Shoot_Button", p, "Shoot", new Vector2(480f, 170f), new Vector2(0f, -680f), UiPalette.Coral, SpriteFactory.IconMarbles,
-            null, fontSize: 70).Keys(KeyCode.Space, KeyCode.Return, "Space");
+            null, fontSize: 70).Keys(GameActions.Shoot, play: true);
         shoot.gameObject.AddComponent<ShootButtonHold>();
         shoot.gameObject.SetActive(false);
         ui.Hub.Ball_Shoot_Button = shoot;

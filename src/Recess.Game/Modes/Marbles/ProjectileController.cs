@@ -40,7 +40,6 @@ public class ProjectileController : Behaviour
 
     public static ProjectileController? instance;
 
-#pragma warning disable CS0414 // kept in the shooter's declared order
     public Rigidbody? ballPrefab;
     [NonSerialized] private Rigidbody? ball;
     public GameObject? refShootingWeaponBall;
@@ -57,7 +56,9 @@ public class ProjectileController : Behaviour
     private bool canShoot;
     private bool targetSelected;
     private bool isShooted;
-#pragma warning restore CS0414
+
+    /// <summary>The cursor the stick (or the arrows) aims with: where it points is a held finger's aim.</summary>
+    [NonSerialized] public StickCursor? aimCursor;
 
     // Where the finger last was: a mouse hovering over the court is not a touch.
     [NonSerialized] private Vector2 lastTouch;
@@ -181,6 +182,14 @@ public class ProjectileController : Behaviour
     // began on the interface (Play, Shoot) stays an interface touch when the panel under it goes away.
     private void TrackTouch()
     {
+        // A player who steers the cursor aims where it is, also after a shot, until the pointer is used.
+        if (aimCursor is { isActiveAndEnabled: true, steered: true } && (aimCursor.moved || Input.lastDevice != InputDevice.Pointer))
+        {
+            lastTouch = aimCursor.screenPosition;
+            touched = true;
+            touchBeganOnUi = false;
+            return;
+        }
         if (Input.touchCount == 0) return;
         var touch = Input.GetTouch(0);
         if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) return;

@@ -33,18 +33,13 @@ public partial class playerController_Marble : Behaviour
 
     public static playerController_Marble? instance;
 
-#pragma warning disable CS0169, CS0414, CS0649, IDE0044, IDE0051, IDE0052 // kept in the ball's declared order
     [NonSerialized] private Rigidbody? rb;
     public Vector3 initialPosition;
-    private Vector3 startPosition_Touch;
-    private Vector3 endPosition_Touch;
-    private bool isThrowed;
     private bool deaccelerate;
     private bool stopped;
     public float throwSpeed = 3f;
     public FollowSphere? FS;
     private float timerStayInPot;
-#pragma warning restore CS0169, CS0414, CS0649, IDE0044, IDE0051, IDE0052
 
     // One throw gives one result: a ball already reported (stopped by the brake, or out of play) that
     // then lies still is only cleared away, not counted as a second miss.
@@ -116,7 +111,6 @@ public partial class playerController_Marble : Behaviour
         CancelInvoke(nameof(Park));
         Parked = false;
         resultReported = false;
-        isThrowed = false;
         deaccelerate = false;
         stopped = false;
         timerStayInPot = 0f;

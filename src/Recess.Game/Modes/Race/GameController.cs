@@ -43,10 +43,6 @@ public sealed class GameController : Behaviour
     /// <summary>True while the music runs and the runners may move.</summary>
     public bool musicStopped;
 
-#pragma warning disable CS0169, IDE0051 // kept as the controller declares it; nothing reads it
-    private Animator? animator;
-#pragma warning restore CS0169, IDE0051
-
     public float minSpeed = 0.1f;
 
     public float maxSpeed = 0.2f;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Recess.Engine.Input;
 using Recess.Game.Content.Sprites;
+using Recess.Game.Controls;
 using Recess.Game.Hub.Builders;
 using Recess.Game.Scenes.Ui;
 
@@ -32,7 +32,7 @@ internal static class TugOfWarPanel
             TugOfWarScenery.RootPosition.X + TugOfWarScenery.AssemblyStartX);
 
         var push = ui.MenuButton("tugOfWarButton", p, "Push", new Vector2(520f, 190f), new Vector2(0f, -780f), UiPalette.Coral, SpriteFactory.IconTugOfWar,
-            ui.Hub.pushButton_TOW, fontSize: 76).Keys(KeyCode.Space, KeyCode.Return, "Space");
+            ui.Hub.pushButton_TOW, fontSize: 76).Keys(GameActions.Push, play: true);
         push.gameObject.SetActive(false);
         ui.Hub.tugOfWarButton = push;
         var arrow = UiKit.Picture("arrow", p, SpriteFactory.HandPointer, new Vector2(170f, 170f), new Vector2(330f, -840f));

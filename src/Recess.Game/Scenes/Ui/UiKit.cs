@@ -19,6 +19,12 @@ internal static class UiKit
     public static readonly Vector2 Reference = new(1080f, 1920f);
 
     public const float ButtonRadius = 44f;
+
+    /// <summary>
+    /// The least font size a label may shrink to: 12.5 px on a 1280 × 800 window, where the layout's
+    /// 1920 units of height are 800 pixels (and 15 px on the 540 × 960 one).
+    /// </summary>
+    public const int LeastFontSize = 30;
     public const float CardRadius = 56f;
 
     /// <summary>
@@ -142,7 +148,7 @@ internal static class UiKit
         var text = Label("Text", image.transform, label, fontSize, labelColor ?? UiPalette.White,
             new Vector2(size.X - left - 32f, size.Y - 16f), new Vector2(left * 0.5f, 0f), TextAnchor.MiddleCenter, bold: true);
         text.resizeTextForBestFit = true;
-        text.resizeTextMinSize = Math.Max(20, fontSize / 2);
+        text.resizeTextMinSize = Math.Max(LeastFontSize, fontSize / 2);
         text.resizeTextMaxSize = fontSize;
         return button;
     }
@@ -159,17 +165,40 @@ internal static class UiKit
         return button;
     }
 
-    /// <summary>A match's round pause button, pinned <paramref name="top"/> units below the top left corner; Esc and P press it.</summary>
-    public static Button PauseButton(Transform parent, float top, params Action[] actions)
+    /// <summary>Where a key's badge sits on its control.</summary>
+    public enum Badge
+    {
+        /// <summary>Astride the top edge, at the right end.</summary>
+        TopRight,
+
+        /// <summary>Beside the right edge, halfway up (round icon buttons).</summary>
+        Right,
+
+        /// <summary>Under the bottom edge, in the middle (a round button with a bar beside it).</summary>
+        Below,
+
+        /// <summary>No badge: the focus ring shows the press key, or the control speaks for itself.</summary>
+        None,
+    }
+
+    public const float BadgeHeight = InputGlyph.BadgeHeight;
+
+    /// <summary>A match's round pause button, pinned <paramref name="top"/> units below the top left corner; the pause keys press it.</summary>
+    public static Button PauseButton(Transform parent, float top, params Action[] actions) => PauseButton(parent, top, Badge.Right, actions);
+
+    /// <summary>The same, with its key's badge where <paramref name="badge"/> says (clear of what lies beside it).</summary>
+    public static Button PauseButton(Transform parent, float top, Badge badge, params Action[] actions)
     {
         var pause = IconButton("pauseGame_Button", parent, SpriteFactory.IconPause, 130f, Vector2.Zero, UiPalette.Sky);
         Pin(pause.rectTransform, 0f, 1f).anchoredPosition = new Vector2(40f, -top);
-        return pause.On(actions).Keys(KeyCode.Escape, KeyCode.P, "Esc");
+        // Space meant for the match never pauses it: the focus comes here only when moved.
+        pause.neverFocusFirst = true;
+        return pause.On(actions).Keys(Controls.GameActions.Pause, badge: badge);
     }
 
     /// <summary>
-    /// The pause card over a match, filling <paramref name="parent"/>: "Paused", Resume (Esc or P, Enter or
-    /// Space), Retry when the match has one, and Main Menu; each button plays <paramref name="click"/> first.
+    /// The pause card over a match, filling <paramref name="parent"/>: "Paused", Resume (the pause keys, Back,
+    /// and the focus's press), Retry when the match has one, and Main Menu; each button plays <paramref name="click"/> first.
     /// </summary>
     public static GameObject PauseCard(string name, Transform parent, Action click, Action resume, Action? retry, Action mainMenu)
     {
@@ -179,7 +208,7 @@ internal static class UiKit
         var c = card.transform;
         Label("Heading", c, "Paused", 96, UiPalette.Ink, new Vector2(760f, 150f), new Vector2(0f, 320f), bold: true);
         Button("Resume", c, "Resume", new Vector2(600f, 160f), new Vector2(0f, 120f), UiPalette.Go, SpriteFactory.IconPlay, 64)
-            .On(click, resume).Keys(KeyCode.Escape, KeyCode.P, "Esc").Keys(KeyCode.Return, KeyCode.Space);
+            .On(click, resume).Keys(UiActions.Press).Keys(Controls.GameActions.Pause).Keys(UiActions.Back, badge: Badge.None);
         if (retry is not null)
             Button("retryButton", c, "Retry", new Vector2(600f, 160f), new Vector2(0f, -70f), UiPalette.Sun, null, 64, UiPalette.Ink).On(click, retry);
         Button("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, retry is null ? -70f : -260f), UiPalette.Sky, null, 60)
@@ -188,23 +217,98 @@ internal static class UiKit
     }
 
     /// <summary>
-    /// Gives the button a key (and an alternative); the hint shows after its label, or under the
-    /// button when it has no label of its own (an icon button).
+    /// Gives the button an action: its keys and pad button press it as a finger would. A play action is
+    /// the game's own key (it wins over the focus in play). The key shows as a badge on the button's edge
+    /// and follows the device used last (a keycap, a pad glyph, nothing after the mouse).
+    /// </summary>
+    public static Button Keys(this Button button, string action, bool play = false, Badge badge = Badge.TopRight)
+    {
+        var h = button.gameObject.AddComponent<Hotkey>();
+        h.action = action;
+        h.play = play;
+        switch (badge)
+        {
+            case Badge.TopRight:
+                UiObjects.CreateBadge(h, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-InputGlyph.BadgeInset, 0f), BadgeHeight, 260f);
+                break;
+            case Badge.Right:
+                UiObjects.CreateBadge(h, new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), BadgeHeight, 260f);
+                break;
+            case Badge.Below:
+                UiObjects.CreateBadge(h, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -12f), BadgeHeight, 260f);
+                break;
+        }
+        return button;
+    }
+
+    /// <summary>
+    /// On a pad, the button's action brings the focus to the button instead of pressing it; the press
+    /// button then presses it (the glass bridge: left and right pick the lane, A jumps).
+    /// </summary>
+    public static Button PadPicks(this Button button)
+    {
+        foreach (var h in button.GetComponents<Hotkey>()) h.padPicks = true;
+        return button;
+    }
+
+    /// <summary>
+    /// Gives the button keys of its own: Enter is the press action, Esc the back action (or the pause,
+    /// with P beside it), anything else works as given.
     /// </summary>
     public static Button Keys(this Button button, KeyCode key, KeyCode alternate = KeyCode.None, string hint = "")
     {
+        _ = hint;
+        switch (key, alternate)
+        {
+            case (KeyCode.Return, _):
+                return button.Keys(UiActions.Press);
+            case (KeyCode.Escape, KeyCode.P):
+                return button.Keys(Controls.GameActions.Pause);
+            case (KeyCode.Escape, _):
+                return button.Keys(UiActions.Back);
+        }
         var h = button.gameObject.AddComponent<Hotkey>();
         h.key = key;
         h.alternateKey = alternate;
-        h.hint = hint;
-        if (hint.Length > 0 && button.GetComponentInChildren<Text>(includeInactive: true) is null)
-        {
-            var size = button.rectTransform.sizeDelta;
-            var cap = Label("KeyHint", button.transform, "", 36, UiPalette.White, new Vector2(size.X + 80f, 60f), new Vector2(0f, -size.Y * 0.5f - 36f), bold: true);
-            AddOutline(cap.gameObject);
-            h.label = cap;
-        }
+        UiObjects.CreateBadge(h, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-InputGlyph.BadgeInset, 0f), BadgeHeight, 260f);
         return button;
+    }
+
+    /// <summary>
+    /// The keys and pad buttons of these actions are the game's while the object shows uncovered: the
+    /// focus leaves them alone (and takes no control by itself) in play.
+    /// </summary>
+    public static InputClaim Claim(GameObject go, params string[] actions)
+    {
+        var claim = go.AddComponent<InputClaim>();
+        claim.actions = actions;
+        return claim;
+    }
+
+    /// <summary>
+    /// A cross-hair the stick and the move keys steer over the whole screen, pressing a finger where it
+    /// is with <paramref name="pressAction"/> (none: the game reads where it points). It claims the keys it
+    /// reads, so the focus leaves them alone while it shows; it starts hidden.
+    /// </summary>
+    public static StickCursor StickCursor(string name, Transform parent, string pressAction, params string[] claims)
+    {
+        var area = Fill(name + "Area", parent);
+        var rt = Group(name, area.transform, new Vector2(110f, 110f));
+        var cursor = rt.gameObject.AddComponent<StickCursor>();
+        cursor.pressAction = pressAction;
+        var look = Group("Look", rt.transform, new Vector2(110f, 110f)).gameObject;
+        cursor.look = look;
+        // Four ticks round a dot, dark-rimmed, readable on candy and sand alike.
+        Shape("Rim", look.transform, new Vector2(34f, 34f), Vector2.Zero, UiPalette.Ink, 17f);
+        Shape("Dot", look.transform, new Vector2(22f, 22f), Vector2.Zero, UiPalette.White, 11f);
+        foreach (var (size, at) in new[] { (new Vector2(12f, 34f), new Vector2(0f, 40f)), (new Vector2(12f, 34f), new Vector2(0f, -40f)), (new Vector2(34f, 12f), new Vector2(40f, 0f)), (new Vector2(34f, 12f), new Vector2(-40f, 0f)) })
+        {
+            Shape("TickRim", look.transform, size + new Vector2(8f, 8f), at, UiPalette.Ink, 8f);
+            Shape("Tick", look.transform, size, at, UiPalette.White, 6f);
+        }
+        Claim(rt.gameObject, claims);
+        rt.gameObject.SetActive(false);
+        return cursor;
     }
 
     /// <summary>Wires the button to each action in order.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Input;
-using Recess.Engine.Scenes;
 using Recess.Engine.UI.Widgets;
 using Recess.Game.Audio;
 using Recess.Game.Content;
@@ -29,9 +28,8 @@ internal static class LoadingScene
         "Welcome to Recess! Before you play, please read how we look after your data in our Privacy Policy, "
         + "and the rules of the game in our Terms of Service. Tap Continue to accept them.";
 
-    public static void Build(SceneBuildContext context)
+    public static void Build()
     {
-        _ = context;
         // The hub's sounds, music, sprites and candies are made on worker threads during the waits of
         // the start-up scenes, so the frame that builds the hub does only scene work.
         ContentPreparation.Start(HoneycombScenery.PrepareCandies);
@@ -106,7 +104,7 @@ internal static class LoadingScene
         UiKit.Button("OnClickTermsAndServices", c, "Terms of Service", new Vector2(780f, 130f), new Vector2(0f, -310f), UiPalette.Grape, fontSize: 52)
             .On(click.Play, controller.OnClickTermsAndServices);
         UiKit.Button("OnClickContinue", c, "Continue", new Vector2(780f, 150f), new Vector2(0f, -490f), UiPalette.Go, fontSize: 62)
-            .On(click.Play, controller.OnClickContinue).Keys(KeyCode.Return, KeyCode.Space, "Enter");
+            .On(click.Play, controller.OnClickContinue).Keys(UiActions.Press);
         panel.SetActive(false);
         return panel;
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Recess.Engine.Core;
-using Recess.Engine.Scenes;
 using Recess.Game.Audio;
 using Recess.Game.Content;
 using Recess.Game.Content.Sound;
@@ -15,9 +14,8 @@ internal static class TitleScene
 {
     public const string Name = "Title";
 
-    public static void Build(SceneBuildContext context)
+    public static void Build()
     {
-        _ = context;
         // The hub's sounds, music, sprites and candies are made on worker threads during the waits of
         // the start-up scenes, so the frame that builds the hub does only scene work.
         ContentPreparation.Start(HoneycombScenery.PrepareCandies);

@@ -13,7 +13,7 @@ internal static class CharacterStage
 {
     public static HeadlessHost Host(Action build)
     {
-        var host = new HeadlessHost(new SceneRegistry().Add(0, "characters", _ => build()), install: [rt => AnimationSystem.Install(rt)]);
+        var host = new HeadlessHost(new SceneRegistry().Add(0, "characters", () => build()), install: [rt => AnimationSystem.Install(rt)]);
         host.Load(0);
         return host;
     }

@@ -19,7 +19,7 @@ public class DollAdsTests
     private static GameHost Open(bool consent, int level = 2)
     {
         var scenes = new SceneRegistry()
-            .Add(0, "ads", _ => Recess.Game.Scenes.AdObjects.Build())
+            .Add(0, "ads", () => Recess.Game.Scenes.AdObjects.Build())
             .Add(GameScenes.DollGameScene, Recess.Game.Modes.Doll.Builders.DollScene.Name, Recess.Game.Modes.Doll.Builders.DollScene.Build);
         var game = new GameHost(adsFill: true, scenes: scenes);
         var h = game.Host;
@@ -49,7 +49,7 @@ public class DollAdsTests
     public void The_first_frame_asks_for_a_banner_only_once_the_player_has_consented(bool consent)
     {
         var scenes = new SceneRegistry()
-            .Add(0, "ads", _ => Recess.Game.Scenes.AdObjects.Build())
+            .Add(0, "ads", () => Recess.Game.Scenes.AdObjects.Build())
             .Add(GameScenes.DollGameScene, Recess.Game.Modes.Doll.Builders.DollScene.Name, Recess.Game.Modes.Doll.Builders.DollScene.Build);
         using var game = new GameHost(adsFill: true, scenes: scenes);
         var h = game.Host;

@@ -44,7 +44,8 @@ public class DollKeysTests
         h.EndTutorial();
         h.Seconds(0.5);
         var label = h.Get("Jump").GetComponentInChildren<Text>()!;
-        Assert.Equal(("Jump", "Jump [Space]"), (label.text, label.shownText));
+        Assert.True(h.Get("Jump").GetComponentInChildren<InputGlyph>()!.TryShow(out _, out string key));
+        Assert.Equal(("Jump", "Jump", "Space"), (label.text, label.shownText, key));
 
         var player = PlayerCollision.Instance.transform;
         float ground = player.position.Y;

@@ -38,17 +38,17 @@ public class DollWatchTests
         var head = DollBehaviour.Instance.Doll_Head!.transform;
         double t0 = h.Time.timeAsDouble;
         Assert.True(h.RunUntil(() => Tween.IsTweening(head), 6));
-        Assert.Equal(DollBehaviour.FirstTurnDelay, h.Time.timeAsDouble - t0, 0.05);
+        Assert.Equal(4.5, h.Time.timeAsDouble - t0, 0.05);
         Assert.False(DollBehaviour.Instance.CanKill);
 
         // The window opens once the half-second turn has faced the head to the field.
         double open = Until(h, true);
-        Assert.Equal(DollBehaviour.TurnSeconds, open, 0.05);
+        Assert.Equal(0.5, open, 0.05);
         // The face (the head node's +y) looks down the field, towards −z.
         Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, head.rotation), -Vector3.UnitZ) > 0.99f);
-        Assert.Equal(DollBehaviour.WatchSeconds, Until(h, false), 0.05);
+        Assert.Equal(1.9, Until(h, false), 0.05);
         double next = Until(h, true);
-        Assert.Equal(DollBehaviour.TurnPeriod - DollBehaviour.WatchSeconds, next, 0.05);
+        Assert.Equal(7.5 - 1.9, next, 0.05);
     }
 
     public enum Stance

@@ -124,7 +124,7 @@ public class GiftsAndLevelsTests
         Assert.InRange(h.Settings.GetInt("TotalPickUp", 0), fewest, most);
         double clearedAt = h.Time.timeAsDouble;
         Assert.True(h.RunUntil(() => UIManager.Instance.WinPanel!.activeSelf, 6));
-        Assert.Equal(PlayerCollision.WinPanelDelay, h.Time.timeAsDouble - clearedAt, 0.1);
+        Assert.Equal(5, h.Time.timeAsDouble - clearedAt, 0.1);
         Assert.False(UIManager.Instance.GameOverpanel!.activeSelf);
     }
 

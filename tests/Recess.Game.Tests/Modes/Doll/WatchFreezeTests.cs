@@ -134,7 +134,7 @@ public class WatchFreezeTests
         StartTime(h, how);
 
         Assert.True(h.RunUntil(() => !DollBehaviour.Instance.CanKill, 2));
-        Assert.Equal(DollBehaviour.WatchSeconds, h.Time.timeAsDouble - opened, 0.05);
+        Assert.Equal(1.9, h.Time.timeAsDouble - opened, 0.05);
         Assert.True(DollBehaviour.Instance.IsLookingAway);
         Assert.False(GameManager.Instance.MatchEnded);
     }

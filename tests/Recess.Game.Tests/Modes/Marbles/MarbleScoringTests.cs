@@ -63,25 +63,30 @@ public class MarbleScoringTests
         Assert.Equal(3, h.LogCount(playerController_Marble.PottedLog));
     }
 
-    [Fact]
-    public void Pot_miss_pot_is_lost_at_the_third_result_with_the_miss_on_icon_one()
+    // Three shots and one of them missed: the match is lost at the last shot, whichever one missed,
+    // not left to run out the clock.
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]
+    public void Two_pots_and_a_miss_lose_at_the_third_result_with_each_icon_showing_its_shot(bool first, bool second, bool third)
     {
         using var game = OpenMarbles(shots: 3);
         var h = game.Host;
-        Throw(potted: true);
-        Throw(potted: false);
+        Throw(first);
+        Throw(second);
         h.Frame();
         Assert.False(Controller.isGameOver);
 
-        Throw(potted: true);
+        Throw(third);
 
         Assert.True(Controller.isGameOver);
         Assert.True(h.Shown("gameOverPanel_GameObject"));
         Assert.Equal(mainmenuManager.YouLooseText, TimerText);
         Assert.False(Controller.isLevelCompleted);
-        Assert.Same(SpriteFactory.ShotPotted, IconPicture(2));
-        Assert.Same(SpriteFactory.ShotMissed, IconPicture(1));
-        Assert.Same(SpriteFactory.ShotPotted, IconPicture(0));
+        bool[] shots = [first, second, third];
+        for (int shot = 0; shot < 3; shot++)
+            Assert.Same(shots[shot] ? SpriteFactory.ShotPotted : SpriteFactory.ShotMissed, IconPicture(2 - shot));
     }
 
     [Fact]
@@ -211,5 +216,25 @@ public class MarbleCleanRetryTests
         Assert.Equal(mainmenuManager.TimesUpText, TimerText);
         Assert.Equal(0, h.Plays(SoundNames.SuccessPotMarble));
         Assert.False(h.Get("Good_Text").activeSelf);
+    }
+
+    [Fact]
+    public void A_miss_after_the_time_out_sounds_nothing_and_brings_no_new_marble()
+    {
+        using var game = MarbleTable.OpenMarbles(shots: 3, before: hub => hub.marbleMode_timeToComplete = 1f);
+        var h = game.Host;
+        Assert.True(h.RunUntil(() => Controller.isGameOver, 3));
+        var parent = Controller.parentMarbles_GameObject!.transform;
+        int marbles = parent.childCount;
+
+        // A ball still rolling at the end reports its miss.
+        Controller.marbleToPot -= 1;
+        Controller.onFailed_PotGame();
+        h.Seconds(1.5);
+
+        Assert.Equal(0, h.Plays(SoundNames.FailedToPotMarble));
+        Assert.Equal(marbles, parent.childCount);
+        Assert.False(Controller.MarblePanel_GameObject!.transform.GetChild(2).GetChild(2).gameObject.activeSelf);
+        Assert.Equal(mainmenuManager.TimesUpText, TimerText);
     }
 }

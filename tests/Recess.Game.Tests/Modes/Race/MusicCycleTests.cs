@@ -23,7 +23,7 @@ public class MusicCycleTests
             double stopped = h.Time.timeAsDouble;
             Assert.False(Music.isPlaying);
             Assert.True(h.RunUntil(() => Controller.musicStopped, 5));
-            Assert.Equal(GameController.StopSeconds, h.Time.timeAsDouble - stopped, 2 * Frame);
+            Assert.Equal(2, h.Time.timeAsDouble - stopped, 2 * Frame);
             Assert.True(Music.isPlaying);
             Assert.True(Music.time < 0.05f, $"cycle {cycle + 2} starts {Music.time:F2} s into the clip");
         }

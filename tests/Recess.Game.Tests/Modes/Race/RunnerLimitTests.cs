@@ -92,7 +92,7 @@ public class RunnerLimitTests
         double took = h.Time.timeAsDouble - reached;
         Assert.False(Controller.musicStopped, "the clip was meant to end during the glide");
         Assert.True(target > from + 0.5f);
-        Assert.InRange(took, 0.25, GameController.GlideSeconds + 0.05);
+        Assert.InRange(took, 0.25, 0.5 + 0.05);
     }
 
     [Fact]

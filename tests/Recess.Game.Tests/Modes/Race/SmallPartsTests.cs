@@ -31,7 +31,7 @@ public class SmallPartsTests
     public void The_plain_touch_runner_runs_from_the_touch_that_begins_to_the_one_that_ends()
     {
         TPS tps = null!;
-        var scenes = new SceneRegistry().Add(0, "Field", _ =>
+        var scenes = new SceneRegistry().Add(0, "Field", () =>
         {
             var go = CharacterFactory.Create(CharacterLook.Player, null, Vector3.Zero, Quaternion.Identity, "kid");
             tps = go.AddComponent<TPS>();

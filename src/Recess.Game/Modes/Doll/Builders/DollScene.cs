@@ -2,7 +2,6 @@ using System.Numerics;
 using Recess.Engine.Animation;
 using Recess.Engine.Audio;
 using Recess.Engine.Core;
-using Recess.Engine.Scenes;
 using Recess.Engine.Storage;
 using Recess.Game.Audio;
 using Recess.Game.Content.Sound;
@@ -27,16 +26,16 @@ internal static class DollScene
 {
     public const string Name = "DollGame";
 
-    // The scene's editor values.
+    // The player's run speed, the ice (how long a tile holds, how a landing dents it) and how long a
+    // gift stays put before it starts hopping.
     public const float RunSpeed = 3.6f;
     public const float TileSeconds = 2.5f;
     public const float DentRadius = 0.65f;
     public const float DentMalleability = 0.05f;
     public const float GiftGraceSeconds = 8f;
 
-    public static void Build(SceneBuildContext context)
+    public static void Build()
     {
-        _ = context;
         // Opened on its own, the doll game plays without ads rather than making them.
         PlaySceneOpening.Build(fogStart: 70f, fogEnd: 170f, sunPitch: 55f, sunYaw: -30f, bringsAds: false);
 

@@ -73,7 +73,7 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
             44, UiPalette.Ink, new Vector2(820f, 240f), new Vector2(0f, 40f));
         rules.lineSpacing = 1.1f;
 
-        var play = UiKit.Button("Play", c, "Play", new Vector2(560f, 170f), new Vector2(0f, -170f), UiPalette.Go, SpriteFactory.IconPlay, 72);
+        var play = UiKit.Button("Play", c, "Play", new Vector2(560f, 170f), new Vector2(0f, -195f), UiPalette.Go, SpriteFactory.IconPlay, 72);
         play.On(sound.OnButtonClickSound, level.CheckLevelStatus, game.GameTimeOne, ui.CineCameraOn, () => panel.SetActive(false))
             .Keys(KeyCode.Return, KeyCode.Space, "Enter");
 
@@ -114,7 +114,8 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         gameCanvas.SetActive(false);
 
         // The top row: pause, level, the countdown (from level 10) and the gifts.
-        UiKit.PauseButton(g, TopBarY, sound.OnButtonClickSound, pause.pauseGame_Button);
+        // The level pill sits beside the pause button: its key's badge goes under it.
+        UiKit.PauseButton(g, TopBarY, UiKit.Badge.Below, sound.OnButtonClickSound, pause.pauseGame_Button);
         var levelPill = UiKit.Card("LevelPill", g, new Vector2(280f, 110f), Vector2.Zero, UiPalette.Card, 55f);
         UiKit.Pin(levelPill.rectTransform, 0f, 1f).anchoredPosition = new Vector2(190f, -TopBarY);
         levelPill.raycastTarget = false;
@@ -230,6 +231,8 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         var stick = baseImage.gameObject.AddComponent<GameJoystick>();
         stick.handle = handle.rectTransform;
         stick.handleRange = 0.55f;
+        // The move keys and a pad's stick push it: theirs, not the focus's, while it shows uncovered.
+        UiKit.Claim(baseImage.gameObject, UiActions.MoveUp, UiActions.MoveDown, UiActions.MoveLeft, UiActions.MoveRight);
         return stick;
     }
 
@@ -238,8 +241,8 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         var jump = UiKit.Button("Jump", g, "Jump", new Vector2(250f, 250f), Vector2.Zero, UiPalette.Sun, null, 64, UiPalette.Ink);
         jump.image!.cornerRadius = 125f;
         UiKit.Pin(jump.GetComponent<RectTransform>()!, 1f, 0f).anchoredPosition = new Vector2(-80f, 140f);
-        // Space jumps while the button is shown and nothing covers it: an end card over it takes the key.
-        jump.Keys(KeyCode.Space, KeyCode.None, "Space");
+        // Space (a pad's A) jumps while the button is shown and nothing covers it: an end card over it takes the key.
+        jump.Keys(Controls.GameActions.Jump, play: true);
         return jump;
     }
 
@@ -278,11 +281,11 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
 
     private void EndButtons(Transform c, string first, Color color)
     {
-        UiKit.Button(first == "Retry" ? "Retry" : "NextLevel", c, first, new Vector2(620f, 160f), new Vector2(0f, -40f), color, SpriteFactory.IconPlay, 64)
+        UiKit.Button(first == "Retry" ? "Retry" : "NextLevel", c, first, new Vector2(620f, 160f), new Vector2(0f, -25f), color, SpriteFactory.IconPlay, 64)
             .On(sound.OnButtonClickSound, ui.RestartScene).Keys(KeyCode.Return, KeyCode.Space, "Enter");
-        UiKit.Button("MainMenu", c, "Main Menu", new Vector2(620f, 150f), new Vector2(0f, -220f), UiPalette.Sky, null, 58)
+        UiKit.Button("MainMenu", c, "Main Menu", new Vector2(620f, 150f), new Vector2(0f, -225f), UiPalette.Sky, null, 58)
             .On(sound.OnButtonClickSound, ui.mainMenu).Keys(KeyCode.Escape, KeyCode.Backspace, "Esc");
-        UiKit.Button("RateUs", c, "Rate Us", new Vector2(620f, 150f), new Vector2(0f, -390f), UiPalette.Sun, SpriteFactory.IconRate, 58, UiPalette.Ink)
+        UiKit.Button("RateUs", c, "Rate Us", new Vector2(620f, 150f), new Vector2(0f, -415f), UiPalette.Sun, SpriteFactory.IconRate, 58, UiPalette.Ink)
             .On(sound.OnButtonClickSound, ui.OnRateUsButtonClick);
     }
 

@@ -19,7 +19,8 @@ public class KeyBehaviour : Behaviour
     public override void FixedUpdate()
     {
         if (!TimerStart) return;
-        Debug.Log("Decrement");
+        // Every physics step: a debug line, not an info one.
+        Debug.LogDebug("Decrement");
         var s = Filler!.localScale;
         Filler.localScale = new Vector3(s.X - StepShrink, s.Y, s.Z);
         if (Filler.localScale.X <= 0f)

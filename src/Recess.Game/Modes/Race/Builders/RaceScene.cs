@@ -3,7 +3,6 @@ using Recess.Engine.Audio;
 using Recess.Engine.Core;
 using Recess.Engine.Physics.Character;
 using Recess.Engine.Physics.Queries;
-using Recess.Engine.Scenes;
 using Recess.Game.Audio;
 using Recess.Game.Content;
 using Recess.Game.Content.Characters;
@@ -26,9 +25,8 @@ internal static class RaceScene
 
     public const float ShotVolume = 0.9f;
 
-    public static void Build(SceneBuildContext context)
+    public static void Build()
     {
-        _ = context;
         // The finish must show from the start line.
         PlaySceneOpening.Build(fogStart: 90f, fogEnd: 260f, sunPitch: 55f, sunYaw: -30f);
 

@@ -30,7 +30,8 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
     public void Build()
     {
         // Sibling order is draw order: the bar and hint first, the cards over them.
-        var pauseButton = UiKit.PauseButton(_canvas, TopBarY, _click.Play, () => _pause.TogglePause()).gameObject;
+        // The music bar runs beside the pause button: its key's badge goes under it.
+        var pauseButton = UiKit.PauseButton(_canvas, TopBarY, UiKit.Badge.Below, _click.Play, () => _pause.TogglePause()).gameObject;
         BuildMusicBar();
         BuildHint();
         var count = BuildCount();
@@ -64,6 +65,8 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
         var pill = UiKit.Card("MusicBar", _canvas, new Vector2(BarWidth, 130f), Vector2.Zero, UiPalette.Card, 65f);
         pill.raycastTarget = false;
         UiKit.Pin(pill.rectTransform, 0.5f, 1f).anchoredPosition = new Vector2(80f, -TopBarY);
+        // In the race the run keys and buttons are the runner's finger, never the focus's (a card covers the bar).
+        UiKit.Claim(pill.gameObject, Controls.GameActions.Run);
         var p = pill.transform;
         float left = -BarWidth * 0.5f;
         UiKit.Shape("NoteDisc", p, new Vector2(100f, 100f), new Vector2(left + 70f, 0f), UiPalette.Grape, 50f);
@@ -181,7 +184,7 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
         UiKit.Label("Caption", c, caption, 46, UiPalette.SoftInk, new Vector2(780f, 90f), new Vector2(0f, -20f));
         Button("Retry", c, "Retry", new Vector2(600f, 160f), new Vector2(0f, -170f), UiPalette.Go, SpriteFactory.IconPlay, _runner.ReloadScene, 64)
             .Keys(KeyCode.Return, KeyCode.Space, "Enter");
-        Button("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, -350f), UiPalette.Sky, null, _controller.mainMenu_Button, 60)
+        Button("mainMenu_Button", c, "Main Menu", new Vector2(600f, 160f), new Vector2(0f, -362f), UiPalette.Sky, null, _controller.mainMenu_Button, 60)
             .Keys(KeyCode.Escape, KeyCode.Backspace, "Esc");
         panel.SetActive(false);
         return panel;

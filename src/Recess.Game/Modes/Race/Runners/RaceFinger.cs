@@ -1,10 +1,12 @@
 using Recess.Engine.Input;
 using Recess.Engine.UI.Events;
+using Recess.Game.Controls;
 
 namespace Recess.Game.Modes.Race.Runners;
 
 /// <summary>
-/// The runner's finger: the first touch (the mouse in the window), or Space or the Up arrow held. A
+/// The runner's finger: the first touch (the mouse in the window), or the run action held (Space or the
+/// Up arrow, a pad's A or right trigger, or the keys the player gave it). A
 /// touch that begins on the interface, or a key that goes down in the frame a button starts the race,
 /// belongs to the interface and never counts until it is let go; so does whatever is held when the
 /// race starts (it pressed the start button) or when it resumes from the pause.
@@ -38,7 +40,7 @@ public struct RaceFinger
             pointer = (touch.phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary) && !_pointerIsInterface;
         }
 
-        bool keyHeld = Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.UpArrow);
+        bool keyHeld = Input.GetAction(GameActions.Run);
         if (!keyHeld) _keyIsInterface = false;
         bool key = keyHeld && !_keyIsInterface;
 
@@ -61,7 +63,7 @@ public struct RaceFinger
     /// <summary>Whatever is held now belongs to the interface until it is let go.</summary>
     public void Claim()
     {
-        _keyIsInterface = Input.GetKey(KeyCode.Space) || Input.GetKey(KeyCode.UpArrow);
+        _keyIsInterface = Input.GetAction(GameActions.Run);
         _pointerIsInterface = Input.touchCount > 0;
         _wasDown = false;
     }

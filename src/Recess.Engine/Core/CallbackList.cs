@@ -1,41 +1,4 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Recess.Engine.Core;
-
-/// <summary>Which per-frame callbacks a component type overrides; looked up once per type.</summary>
-[Flags]
-internal enum CallbackMask
-{
-    None = 0,
-    Start = 1,
-    Update = 2,
-    FixedUpdate = 4,
-    LateUpdate = 8,
-}
-
-internal static class CallbackMasks
-{
-    private static readonly ConcurrentDictionary<Type, CallbackMask> Cache = new();
-
-    public static CallbackMask Of(Type type) => Cache.GetOrAdd(type, Compute);
-
-    private static CallbackMask Compute(Type type)
-    {
-        var mask = CallbackMask.None;
-        if (Overrides(type, nameof(Component.Start))) mask |= CallbackMask.Start;
-        if (Overrides(type, nameof(Component.Update))) mask |= CallbackMask.Update;
-        if (Overrides(type, nameof(Component.FixedUpdate))) mask |= CallbackMask.FixedUpdate;
-        if (Overrides(type, nameof(Component.LateUpdate))) mask |= CallbackMask.LateUpdate;
-        return mask;
-    }
-
-    private static bool Overrides(Type type, string method)
-    {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public, null, Type.EmptyTypes, null);
-        return m is not null && m.DeclaringType != typeof(Component);
-    }
-}
 
 /// <summary>
 /// A list of components to call each frame that tolerates adds and removes while it is being walked:
