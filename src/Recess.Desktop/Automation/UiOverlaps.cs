@@ -38,6 +38,8 @@ internal static class UiOverlaps
         ui.CollectDrawList(drawn);
         foreach (var item in drawn)
         {
+            // Key glyphs and the focus ring are drawn by the UI itself and kept clear by it.
+            if (item.graphic is null) continue;
             var t = item.graphic.transform;
             if (InsideControl(t) || !Above(ui, t, modal)) continue;
             if (item.kind == UiDrawKind.Text)

@@ -18,7 +18,7 @@ public class OverlapTests
     // A 1080 × 1920 canvas on the 540 × 960 screen: canvas units are two pixels each.
     private static string? Check(Action<Transform> build)
     {
-        using var host = new HeadlessHost(new SceneRegistry().Add(0, "ui", _ => build(UiObjects.CreateCanvas("Canvas").transform)),
+        using var host = new HeadlessHost(new SceneRegistry().Add(0, "ui", () => build(UiObjects.CreateCanvas("Canvas").transform)),
             install: rt => UiSystem.Install(rt));
         host.Load(0);
         host.Runtime.MakeCurrent();
