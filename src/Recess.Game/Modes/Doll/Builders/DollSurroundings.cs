@@ -27,9 +27,10 @@ internal static class DollSurroundings
         {
             float z = Rows[i];
             // Off to the side by a share of the distance from the start: the introduction's camera, right of
-            // the way in, looks across to the left, so that side keeps further off.
+            // the way in, turns to the walking character and sees up to 45° left of straight down the
+            // field on a portrait screen, so that side keeps further off (past 49°, tan 49° = 1.15).
             float ahead = z - DollLayout.CineCameraPosition.Z;
-            float left = MathF.Max(14f, 0.75f * ahead + 1f);
+            float left = MathF.Max(14f, DollLayout.CineCameraPosition.X + 1.15f * ahead + 2f);
             float right = MathF.Max(14f, DollLayout.HalfWidth + 2f + 0.5f * ahead);
             float size = 1.3f + (i % 3) * 0.3f;
             Playground.Tree(t, new Vector3(-left - (i % 2) * 3f, 0f, z), size);
