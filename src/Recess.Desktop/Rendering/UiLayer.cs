@@ -8,14 +8,15 @@ using Recess.Engine.UI.Layout;
 namespace Recess.Desktop.Rendering;
 
 /// <summary>
-/// The UI kept in a texture the size of the game's view. A software renderer pays for every pixel of
-/// every panel, shadow, text and bold copy; here they are drawn into the texture once, each frame
-/// draws again only where an item changed since the last frame, and the texture goes over the
-/// cameras in the tiles the UI reaches (tiles under solid panels copied, the rest blended). The
-/// texture holds premultiplied colour and coverage, so a pixel comes out as drawing the items
-/// straight over the scene would make it: the same where a solid item lies under it, within one step
-/// in 255 where only see-through ones do. A change over much of the view (a card opening, a fade) is
-/// drawn straight, and the texture is filled again once it settles.
+/// The UI kept in a texture the size of the game's view, in tiles. A software renderer pays for every
+/// pixel of every panel, shadow, text and bold copy each time it draws them; here the tiles whose
+/// items have not changed for a while come from the texture, copied where a solid item covers the
+/// tile and blended elsewhere, and only the tiles where something changed lately are drawn straight
+/// over the scene, clipped to them. A tile that has settled is drawn into the texture once, and taken
+/// from it from the next frame on (so the frame never waits for the texture to be drawn). The texture
+/// holds premultiplied colour and coverage, so a pixel comes out as drawing the items straight over
+/// the scene would make it: the same where a solid item lies under it, within a few steps in 255
+/// where only see-through ones do.
 /// </summary>
 internal sealed class UiLayer : IDisposable
 {
@@ -31,11 +32,9 @@ internal sealed class UiLayer : IDisposable
 
     private const int Tile = 32;
 
-    // A change over more of the view than this would redraw most of the texture and then copy it: drawn straight instead.
-    private const float MaxChangedShare = 0.5f;
-
-    // Changed places are kept apart up to this many; more are drawn again as one.
-    private const int MaxPlaces = 8;
+    // Frames a tile must stay as it is before it goes into the texture: one that keeps changing (a
+    // clock, a moving marker) stays drawn straight.
+    private const int SettleFrames = 30;
 
     // OpenGL's blend factors and equation (rlgl takes them as ints).
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
@@ -45,6 +44,18 @@ internal sealed class UiLayer : IDisposable
         Empty,
         Blended,
         Solid,
+    }
+
+    private enum TileState : byte
+    {
+        /// <summary>The texture holds the tile's items as they are.</summary>
+        InTexture,
+
+        /// <summary>Changed lately, or not yet drawn into the texture: drawn straight.</summary>
+        Changed,
+
+        /// <summary>Drawn into the texture this frame and still drawn straight; from the texture next frame.</summary>
+        Settled,
     }
 
     private readonly UiRenderer _ui;
@@ -59,13 +70,17 @@ internal sealed class UiLayer : IDisposable
     private readonly List<Rectangle> _bounds = new(256);
     private readonly List<TextLine> _lines = new(256);
     private readonly List<int> _lineStart = new(256);
-    private readonly List<Rectangle> _changed = new(MaxPlaces + 1);
-    private TileLook[] _tiles = [];
+    private readonly List<Rectangle> _rects = new(32);
+    private List<UiDrawItem>? _items;
+    private TileLook[] _looks = [];
+    private TileState[] _states = [];
+    private int[] _changedAt = [];
     private int _columns, _rows;
     private RenderTexture2D _target;
     private int _width, _height;
     private int _fontVersion = -1;
-    private bool _filled;
+    private int _frame;
+    private bool _allStraight;
 
     public UiLayer(UiRenderer ui, FontCache fonts)
     {
@@ -74,48 +89,43 @@ internal sealed class UiLayer : IDisposable
     }
 
     /// <summary>
-    /// Brings the texture up to this frame's <paramref name="items"/> (before the cameras draw);
-    /// false when the UI is to be drawn straight this frame. <paramref name="solid"/> is what the
-    /// items cover with solid colour, in window pixels.
+    /// Takes this frame's <paramref name="items"/> (before the cameras draw) and draws the tiles that
+    /// settled into the texture; false when the layer cannot be used and the UI is drawn straight.
+    /// <paramref name="solid"/> is what the items cover with solid colour, in window pixels.
     /// </summary>
     public bool Update(List<UiDrawItem> items, IReadOnlyList<Rectangle> solid, GameView view)
     {
-        // On a high-DPI screen the texture's pixels would not be the window's: drawn straight there.
-        bool usable = Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
-        if (usable && (view.Width != _width || view.Height != _height)) Resize(view.Width, view.Height);
-        float changedArea = Compare(items);
+        _items = items;
+        // On a high-DPI screen the texture's pixels would not be the window's.
+        if (Raylib.GetRenderWidth() != Raylib.GetScreenWidth() || Raylib.GetRenderHeight() != Raylib.GetScreenHeight()) return false;
+        if (view.Width != _width || view.Height != _height) Resize(view.Width, view.Height);
+        if (_target.Id == 0) return false;
+        _frame++;
+        for (int t = 0; t < _states.Length; t++)
+        {
+            if (_states[t] == TileState.Settled) _states[t] = TileState.InTexture;
+        }
+        bool changed = Compare(items);
         Remember(items);
-        if (!usable || _target.Id == 0) return _filled = false;
         if (_fonts.Version != _fontVersion)
         {
             // Another atlas draws the same text a little differently (its smaller sizes are made from it).
             _fontVersion = _fonts.Version;
-            _filled = false;
+            ChangedEverywhere();
         }
-        if (changedArea > MaxChangedShare * _width * _height) return _filled = false;
-        if (!_filled)
-        {
-            _changed.Clear();
-            _changed.Add(new Rectangle(0f, 0f, _width, _height));
-        }
-        if (_changed.Count > 0)
-        {
-            Redraw(items);
-            Classify(solid, view);
-            // A text drawn for the first time may have brought the font new letters: what was drawn before stays in the old atlas.
-            if (_fonts.Version != _fontVersion)
-            {
-                _fontVersion = _fonts.Version;
-                return _filled = false;
-            }
-        }
-        _filled = true;
+        if (changed) Classify(solid, view);
+        Settle(items);
         return true;
     }
 
-    /// <summary>Puts the texture over the cameras, at the view's place in the window.</summary>
+    /// <summary>Puts the UI over the cameras: the texture's tiles, then the tiles drawn straight.</summary>
     public void Draw(GameView view)
     {
+        if (_allStraight)
+        {
+            Straight(view, null);
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Quads(TileLook.Solid, view);
@@ -124,9 +134,29 @@ internal sealed class UiLayer : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Quads(TileLook.Blended, view);
         Raylib.EndBlendMode();
+        CollectRects(straight: true);
+        for (int i = 0; i < _rects.Count; i++) Straight(view, _rects[i]);
     }
 
-    // The quads of one kind of tile, a row's neighbours joined, sampling the texture pixel for pixel.
+    // The items drawn over the scene, clipped to a rectangle of the view when given.
+    private void Straight(GameView view, Rectangle? clip)
+    {
+        bool shifted = view.X != 0 || view.Y != 0;
+        if (clip is { } c) Raylib.BeginScissorMode(view.X + (int)c.X, view.Y + (int)c.Y, (int)c.Width, (int)c.Height);
+        if (shifted) Raylib.BeginMode2D(new Camera2D(new System.Numerics.Vector2(view.X, view.Y), System.Numerics.Vector2.Zero, 0f, 1f));
+        try
+        {
+            _ui.DrawItems(_items!, _bounds, clip);
+        }
+        finally
+        {
+            if (shifted) Raylib.EndMode2D();
+            if (clip is not null) Raylib.EndScissorMode();
+        }
+    }
+
+    // The quads of one look among the tiles the texture holds, a row's neighbours joined, sampling the
+    // texture pixel for pixel.
     private void Quads(TileLook look, GameView view)
     {
         Rlgl.SetTexture(_target.Texture.Id);
@@ -138,9 +168,9 @@ internal sealed class UiLayer : IDisposable
             int y0 = row * Tile, y1 = Math.Min(y0 + Tile, _height);
             for (int col = 0; col < _columns; col++)
             {
-                if (_tiles[row * _columns + col] != look) continue;
+                if (!FromTexture(row * _columns + col, look)) continue;
                 int start = col;
-                while (col + 1 < _columns && _tiles[row * _columns + col + 1] == look) col++;
+                while (col + 1 < _columns && FromTexture(row * _columns + col + 1, look)) col++;
                 int x0 = start * Tile, x1 = Math.Min((col + 1) * Tile, _width);
                 // The texture's rows run bottom up.
                 Rlgl.TexCoord2f(x0 / w, 1f - y0 / h);
@@ -157,14 +187,16 @@ internal sealed class UiLayer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    // Finds the places that changed since the last frame (into _changed) and this frame's bounds;
-    // returns how much of the view they cover.
-    private float Compare(List<UiDrawItem> items)
+    private bool FromTexture(int t, TileLook look) => _looks[t] == look && _states[t] == TileState.InTexture;
+
+    // Marks the tiles where an item changed since the last frame, and notes this frame's bounds;
+    // whether anything changed.
+    private bool Compare(List<UiDrawItem> items)
     {
-        _changed.Clear();
         _bounds.Clear();
         _lines.Clear();
         _lineStart.Clear();
+        bool changed = false;
         int n = items.Count, m = _last.Count;
         for (int i = 0; i < Math.Max(n, m); i++)
         {
@@ -182,20 +214,19 @@ internal sealed class UiLayer : IDisposable
                 _bounds.Add(_lastBounds[i]);
                 continue;
             }
-            if (i < m) AddChanged(_lastBounds[i]);
+            changed = true;
+            if (i < m) MarkChanged(_lastBounds[i]);
             if (i < n)
             {
                 var b = _ui.BoundsOf(items[i]);
                 _bounds.Add(b);
-                AddChanged(b);
+                MarkChanged(b);
                 if (items[i].kind == UiDrawKind.Text) RequireLetters(items[i]);
                 else if (items[i].kind == UiDrawKind.Glyph && items[i].text is { } label) _fonts.Require(label);
             }
         }
         _fonts.Refresh();
-        float area = 0f;
-        for (int i = 0; i < _changed.Count; i++) area += _changed[i].Width * _changed[i].Height;
-        return area;
+        return changed;
     }
 
     private void RequireLetters(in UiDrawItem item)
@@ -232,25 +263,35 @@ internal sealed class UiLayer : IDisposable
         return true;
     }
 
-    // A changed place, joined to one it touches; past MaxPlaces all become one.
-    private void AddChanged(Rectangle r)
+    private void MarkChanged(Rectangle r)
     {
-        r = Clamp(r);
-        if (r.Width <= 0f || r.Height <= 0f) return;
-        for (int i = 0; i < _changed.Count; i++)
+        if (!TileSpan(r, out int c0, out int c1, out int r0, out int r1)) return;
+        for (int row = r0; row <= r1; row++)
         {
-            if (!UiRenderer.Overlap(_changed[i], r)) continue;
-            var joined = Union(_changed[i], r);
-            _changed.RemoveAt(i);
-            AddChanged(joined);
-            return;
+            for (int col = c0; col <= c1; col++)
+            {
+                _states[row * _columns + col] = TileState.Changed;
+                _changedAt[row * _columns + col] = _frame;
+            }
         }
-        _changed.Add(r);
-        if (_changed.Count <= MaxPlaces) return;
-        var all = _changed[0];
-        for (int i = 1; i < _changed.Count; i++) all = Union(all, _changed[i]);
-        _changed.Clear();
-        _changed.Add(all);
+    }
+
+    private void ChangedEverywhere()
+    {
+        Array.Fill(_states, TileState.Changed);
+        Array.Fill(_changedAt, _frame);
+    }
+
+    // The tiles a rectangle of the view reaches; false when it reaches none.
+    private bool TileSpan(Rectangle r, out int c0, out int c1, out int r0, out int r1)
+    {
+        float x0 = MathF.Max(r.X, 0f), y0 = MathF.Max(r.Y, 0f);
+        float x1 = MathF.Min(r.X + r.Width, _width), y1 = MathF.Min(r.Y + r.Height, _height);
+        c0 = (int)(x0 / Tile);
+        r0 = (int)(y0 / Tile);
+        c1 = Math.Min((int)MathF.Ceiling(x1 / Tile) - 1, _columns - 1);
+        r1 = Math.Min((int)MathF.Ceiling(y1 / Tile) - 1, _rows - 1);
+        return x1 > x0 && y1 > y0;
     }
 
     // This frame's items become the last frame's.
@@ -266,52 +307,103 @@ internal sealed class UiLayer : IDisposable
         _lastLineStart.AddRange(_lineStart);
     }
 
-    // Clears each changed place of the texture and draws the items that reach into it, clipped to it.
-    private void Redraw(List<UiDrawItem> items)
+    // Draws the tiles that have stayed as they are for long enough into the texture (cleared, the
+    // items that reach them clipped to them); they come from it from the next frame on. While most of
+    // the UI is changing it is all drawn straight.
+    private void Settle(List<UiDrawItem> items)
     {
+        int used = 0, changing = 0;
+        for (int t = 0; t < _states.Length; t++)
+        {
+            if (_looks[t] == TileLook.Empty) continue;
+            used++;
+            if (_states[t] == TileState.Changed && _frame - _changedAt[t] < SettleFrames) changing++;
+        }
+        _allStraight = changing * 2 > used;
+        CollectRects(straight: false);
+        if (_rects.Count == 0) return;
         Raylib.BeginTextureMode(_target);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        for (int i = 0; i < _changed.Count; i++)
+        for (int i = 0; i < _rects.Count; i++)
         {
-            var r = _changed[i];
-            int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
-            int w = (int)MathF.Ceiling(r.X + r.Width) - x, h = (int)MathF.Ceiling(r.Y + r.Height) - y;
-            Raylib.BeginScissorMode(x, y, w, h);
+            var r = _rects[i];
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             // Colour blends as on the screen; coverage adds up, so the texture holds premultiplied colour.
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            _ui.DrawItems(items, _bounds, new Rectangle(x, y, w, h));
+            _ui.DrawItems(items, _bounds, r);
             Raylib.EndBlendMode();
             Raylib.EndScissorMode();
         }
         Raylib.EndTextureMode();
+        for (int t = 0; t < _states.Length; t++)
+        {
+            if (Settles(t)) _states[t] = TileState.Settled;
+        }
+        // A text drawn there for the first time brought the font new letters: what the texture held is in the old atlas.
+        if (_fonts.Version != _fontVersion)
+        {
+            _fontVersion = _fonts.Version;
+            ChangedEverywhere();
+        }
+    }
+
+    private bool Settles(int t) => _states[t] == TileState.Changed && _frame - _changedAt[t] >= SettleFrames;
+
+    private bool Takes(int t, bool straight) => straight ? _states[t] != TileState.InTexture : Settles(t);
+
+    // Rectangles of the tiles to draw straight (or to settle into the texture): each row's runs,
+    // joined with the run below when they span the same columns. A run may take in empty tiles,
+    // where no item draws.
+    private void CollectRects(bool straight)
+    {
+        _rects.Clear();
+        for (int row = 0; row < _rows; row++)
+        {
+            for (int col = 0; col < _columns; col++)
+            {
+                int t = row * _columns + col;
+                if (_looks[t] == TileLook.Empty || !Takes(t, straight)) continue;
+                int start = col;
+                while (col + 1 < _columns && (_looks[t + 1] == TileLook.Empty || Takes(t + 1, straight)))
+                {
+                    col++;
+                    t++;
+                }
+                var run = new Rectangle(start * Tile, row * Tile, Math.Min((col + 1) * Tile, _width) - start * Tile, Math.Min(Tile, _height - row * Tile));
+                int above = -1;
+                for (int i = _rects.Count - 1; i >= 0 && above < 0; i--)
+                {
+                    var r = _rects[i];
+                    if (r.X == run.X && r.Width == run.Width && r.Y + r.Height == run.Y) above = i;
+                }
+                if (above >= 0) _rects[above] = new Rectangle(run.X, _rects[above].Y, run.Width, _rects[above].Height + run.Height);
+                else _rects.Add(run);
+            }
+        }
     }
 
     // Which tiles the UI reaches, and which of those lie wholly under a solid item.
     private void Classify(IReadOnlyList<Rectangle> solid, GameView view)
     {
-        Array.Clear(_tiles);
+        Array.Clear(_looks);
         for (int i = 0; i < _bounds.Count; i++)
         {
-            var b = Clamp(_bounds[i]);
-            if (b.Width <= 0f || b.Height <= 0f) continue;
-            int c0 = (int)(b.X / Tile), c1 = Math.Min((int)((b.X + b.Width) / Tile), _columns - 1);
-            int r0 = (int)(b.Y / Tile), r1 = Math.Min((int)((b.Y + b.Height) / Tile), _rows - 1);
+            if (!TileSpan(_bounds[i], out int c0, out int c1, out int r0, out int r1)) continue;
             for (int row = r0; row <= r1; row++)
             {
-                for (int col = c0; col <= c1; col++) _tiles[row * _columns + col] = TileLook.Blended;
+                for (int col = c0; col <= c1; col++) _looks[row * _columns + col] = TileLook.Blended;
             }
         }
         for (int i = 0; i < solid.Count; i++)
         {
             var s = solid[i];
             float x = s.X - view.X, y = s.Y - view.Y;
-            int c0 = (int)MathF.Ceiling(x / Tile), c1 = (int)MathF.Floor((x + s.Width) / Tile) - 1;
-            int r0 = (int)MathF.Ceiling(y / Tile), r1 = (int)MathF.Floor((y + s.Height) / Tile) - 1;
-            for (int row = Math.Max(r0, 0); row <= Math.Min(r1, _rows - 1); row++)
+            int c0 = Math.Max((int)MathF.Ceiling(x / Tile), 0), c1 = Math.Min((int)MathF.Floor((x + s.Width) / Tile) - 1, _columns - 1);
+            int r0 = Math.Max((int)MathF.Ceiling(y / Tile), 0), r1 = Math.Min((int)MathF.Floor((y + s.Height) / Tile) - 1, _rows - 1);
+            for (int row = r0; row <= r1; row++)
             {
-                for (int col = Math.Max(c0, 0); col <= Math.Min(c1, _columns - 1); col++)
-                    _tiles[row * _columns + col] = TileLook.Solid;
+                for (int col = c0; col <= c1; col++) _looks[row * _columns + col] = TileLook.Solid;
             }
         }
     }
@@ -322,7 +414,6 @@ internal sealed class UiLayer : IDisposable
         _target = default;
         _width = width;
         _height = height;
-        _filled = false;
         _last.Clear();
         _lastBounds.Clear();
         _lastLines.Clear();
@@ -331,20 +422,10 @@ internal sealed class UiLayer : IDisposable
         _target = Raylib.LoadRenderTexture(width, height);
         _columns = (width + Tile - 1) / Tile;
         _rows = (height + Tile - 1) / Tile;
-        _tiles = new TileLook[_columns * _rows];
-    }
-
-    private Rectangle Clamp(Rectangle r)
-    {
-        float x0 = MathF.Max(r.X, 0f), y0 = MathF.Max(r.Y, 0f);
-        float x1 = MathF.Min(r.X + r.Width, _width), y1 = MathF.Min(r.Y + r.Height, _height);
-        return new Rectangle(x0, y0, MathF.Max(x1 - x0, 0f), MathF.Max(y1 - y0, 0f));
-    }
-
-    private static Rectangle Union(Rectangle a, Rectangle b)
-    {
-        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
-        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+        _looks = new TileLook[_columns * _rows];
+        _states = new TileState[_columns * _rows];
+        _changedAt = new int[_columns * _rows];
+        ChangedEverywhere();
     }
 
     public void Dispose()

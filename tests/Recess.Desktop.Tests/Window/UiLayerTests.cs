@@ -12,9 +12,10 @@ public class UiLayerTests
 {
     private const string NoDisplay = "No DISPLAY: the window tests need a display (run the tests under xvfb-run).";
 
-    // Moments where the layer is filled, where a small part of it changes on a frame (the focus ring
-    // moving on, a switch turned off, the bridge's clock), and where a whole card comes and goes.
-    private static readonly string[] Shots = ["consent", "ad", "menu", "focus", "focus-moved", "switch-off", "tins", "menu-again", "bridge", "bridge-later"];
+    // Moments where the layer is filled, where a small part of it has just changed and is drawn
+    // straight (the focus ring moving on, a switch turned off, the bridge's clock) and where that part
+    // has settled into the layer again, and where a whole card comes and goes.
+    private static readonly string[] Shots = ["consent", "ad", "menu", "focus", "focus-moved", "focus-settled", "switch-off", "switch-settled", "tins", "menu-again", "bridge", "bridge-later"];
 
     private static string Script(string folder) => $"""
         seed 3
@@ -33,6 +34,8 @@ public class UiLayerTests
         key tab
         frames 1
         screenshot "{folder}/focus-moved.png"
+        wait 1
+        screenshot "{folder}/focus-settled.png"
         key tab
         key tab
         key tab
@@ -41,6 +44,8 @@ public class UiLayerTests
         key enter
         frames 20
         screenshot "{folder}/switch-off.png"
+        wait 1
+        screenshot "{folder}/switch-settled.png"
         click Honeycomb
         wait 0.5
         screenshot "{folder}/tins.png"
