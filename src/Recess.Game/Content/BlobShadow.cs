@@ -73,7 +73,7 @@ public sealed class BlobShadow : Behaviour
             ring.transform.localPosition = new Vector3(0f, 0.002f * i, 0f);
             ring.transform.localScale = new Vector3(Rings[i], 1f, Rings[i]);
             ring.AddComponent<MeshFilter>().sharedMesh = disc;
-            ring.AddComponent<MeshRenderer>().sharedMaterial = new Material(new Color(0f, 0f, 0f, 0.1f), "BlobShadow") { unlit = true, renderQueue = 2900 };
+            ring.AddComponent<MeshRenderer>().sharedMaterial = new Material(new Color(0f, 0f, 0f, 0.1f), "BlobShadow") { Unlit = true, renderQueue = 2900 };
         }
         return blob;
     }

@@ -29,7 +29,7 @@ public class ControlsCardTests
     public void The_card_lists_every_action_of_the_game_on_its_pages()
     {
         var listed = GameActions.Pages.SelectMany(p => p.actions).ToHashSet();
-        Assert.Equal(GameActions.All().Select(a => a.id).ToHashSet(), listed);
+        Assert.Equal(GameActions.All().Select(a => a.Id).ToHashSet(), listed);
         using var game = OpenHub();
         OpenAt(game, "Tug of War");
         Assert.Equal(("Push", "Pause"), (RowLabel(game, 0), RowLabel(game, 1)));
@@ -46,15 +46,15 @@ public class ControlsCardTests
         h.Ui().SetFocus(card.keyCells[0]);
         h.Key(KeyCode.Return);
         Assert.Equal(0, card.waitingRow);
-        Assert.True(h.Ui().keysCaptured);
+        Assert.True(h.Ui().KeysCaptured);
         h.Key(KeyCode.Escape);
-        var b = h.Runtime.Input.bindings;
+        var b = h.Runtime.Input.Bindings;
         Assert.Equal((KeyCode.Escape, KeyCode.Space), (b.KeyOf(GameActions.Push), b.KeyOf(GameActions.Pause)));
         Assert.Equal("Push is on Esc. Pause now has Space.", card.status!.text);
-        Assert.False(h.Ui().keysCaptured);
+        Assert.False(h.Ui().KeysCaptured);
         Assert.True(card.panel!.activeSelf);
         // The cells show the keys as they are now.
-        Assert.Equal((KeyCode.Escape, KeyCode.Space), (card.keyGlyphs[0]!.key, card.keyGlyphs[1]!.key));
+        Assert.Equal((KeyCode.Escape, KeyCode.Space), (card.keyGlyphs[0]!.Key, card.keyGlyphs[1]!.Key));
 
         // A pad button for the pad cell of Pause.
         h.Ui().SetFocus(card.padCells[1]);
@@ -69,7 +69,7 @@ public class ControlsCardTests
         using var game = OpenHub();
         var h = game.Host;
         var card = OpenAt(game, "Glass Bridge");
-        var b = h.Runtime.Input.bindings;
+        var b = h.Runtime.Input.Bindings;
         card.Choose(0, pad: false);
         h.Frame();
         h.PadButton(GamepadButton.X);
@@ -115,7 +115,7 @@ public class ControlsCardTests
             using var again = new GameHost(dataDir: data);
             again.Host.Load(GameScenes.HubScene);
             again.Host.Frame();
-            var b = again.Runtime.Input.bindings;
+            var b = again.Runtime.Input.Bindings;
             Assert.Equal(KeyCode.T, b.KeyOf(GameActions.MenuTugOfWar));
             var card2 = OpenAt(again, "Menus");
             again.Host.Click("ControlsReset");

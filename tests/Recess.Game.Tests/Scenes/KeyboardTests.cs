@@ -133,7 +133,7 @@ public class KeyboardTests
         Assert.True(h.Shown("tugOfWarButton"));
         var label = h.Get("tugOfWarButton").GetComponentInChildren<Text>()!;
         Assert.True(h.Get("tugOfWarButton").GetComponentInChildren<InputGlyph>()!.TryShow(out _, out string key));
-        Assert.Equal(("Push", "Push", "Space"), (label.text, label.shownText, key));
+        Assert.Equal(("Push", "Push", "Space"), (label.text, label.ShownText, key));
         h.Seconds(1);
         float rope = Controller.Rope_GameObject!.transform.position.X;
         Key(h, KeyCode.Space);

@@ -109,7 +109,7 @@ public sealed class CharacterAnimation : Behaviour
         // A stopped clock holds the pose; the first frame still poses a character spawned during a pause.
         if (dt <= 0f && _posed) return;
 
-        Evaluate(a.parameters, a.Time, dt, out var pose);
+        Evaluate(a.Parameters, a.Time, dt, out var pose);
         Apply(in pose);
         _posed = true;
     }

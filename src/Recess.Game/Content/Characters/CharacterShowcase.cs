@@ -17,8 +17,8 @@ public static class CharacterShowcase
     public static void Build()
     {
         RenderSettings.ambientLight = new Color(0.42f, 0.42f, 0.48f);
-        RenderSettings.skyTopColor = Color.FromHex("#3F7FE0");
-        RenderSettings.skyHorizonColor = Color.FromHex("#CFE6FA");
+        RenderSettings.SkyTopColor = Color.FromHex("#3F7FE0");
+        RenderSettings.SkyHorizonColor = Color.FromHex("#CFE6FA");
 
         var sun = new GameObject("Sun");
         sun.transform.rotation = Rot.Euler(45f, -35f, 0f);

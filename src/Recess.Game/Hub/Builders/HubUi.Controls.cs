@@ -72,13 +72,13 @@ internal sealed partial class HubUi
     private (Button, InputGlyph, Text) ControlsCell(Transform row, string name, float x, Action choose, bool pad)
     {
         var cell = MenuButton(name, row, "", new Vector2(215f, 82f), new Vector2(x, 0f), UiPalette.BarBack, null, choose);
-        cell.image!.cornerRadius = 22f;
+        cell.image!.CornerRadius = 22f;
         var glyphRect = UiKit.Group("Glyph", cell.transform, new Vector2(200f, 60f), Vector2.Zero);
         var glyph = glyphRect.gameObject.AddComponent<InputGlyph>();
-        glyph.showPad = pad;
+        glyph.ShowPad = pad;
         // The card opens on the first row's key; a cell shows a key already, the line below says what Enter does.
-        cell.focusFirst = name == "KeyCell0";
-        cell.showsPressKey = false;
+        cell.FocusFirst = name == "KeyCell0";
+        cell.ShowsPressKey = false;
         var note = cell.GetComponentInChildren<Text>()!;
         note.color = UiPalette.Ink;
         note.resizeTextMinSize = 30;

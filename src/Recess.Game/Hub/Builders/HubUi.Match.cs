@@ -39,7 +39,7 @@ internal sealed partial class HubUi
     {
         var back = MenuButton("backButton", parent, "Back", new Vector2(400f, 120f), Vector2.Zero, UiPalette.Slate, SpriteFactory.ArrowLeft,
             _hub.mainMenu_Button, fontSize: 46).Keys(UiActions.Back);
-        UiKit.Pin(back.rectTransform, x, y).anchoredPosition = offset;
+        UiKit.Pin(back.RectTransform, x, y).anchoredPosition = offset;
     }
 
     /// <summary>Canvas units from the top to the in-match bar: below the banner's strip.</summary>

@@ -247,7 +247,7 @@ internal static class HoneycombScenery
             var puff = WorldKit.Solid("Puff" + i, tr, WorldKit.Sphere(0.24f), i % 3 == 1 ? SmokeShade : Smoke,
                 new Vector3(MathF.Cos(a) * r, 0.12f + (i % 3) * 0.1f, MathF.Sin(a) * r), scale: new Vector3(size, size, size));
             // Flat, soft cartoon puffs rather than shiny balls.
-            puff.GetComponent<MeshRenderer>()!.sharedMaterial!.unlit = true;
+            puff.GetComponent<MeshRenderer>()!.sharedMaterial!.Unlit = true;
         }
         root.AddComponent<SmokePuff>();
         return root;

@@ -30,7 +30,7 @@ public sealed class RedPieceMark : Behaviour
         mark.transform.rotation = transform.rotation;
         mark.transform.localScale = transform.lossyScale * 1.1f;
         mark.AddComponent<MeshFilter>().sharedMesh = mesh;
-        var material = new Material(glow, "RedPieceMark") { emissionColor = new Color(0.75f, 0.04f, 0f) };
+        var material = new Material(glow, "RedPieceMark") { EmissionColor = new Color(0.75f, 0.04f, 0f) };
         mark.AddComponent<MeshRenderer>().sharedMaterial = material;
         mark.AddComponent<Pulse>().material = material;
     }
@@ -49,7 +49,7 @@ public sealed class RedPieceMark : Behaviour
             if (material is null) return;
             _t += Time.unscaledDeltaTime;
             float k = 0.7f + 0.3f * MathF.Sin(_t * 6f);
-            material.emissionColor = new Color(0.75f * k, 0.04f * k, 0f);
+            material.EmissionColor = new Color(0.75f * k, 0.04f * k, 0f);
         }
     }
 }

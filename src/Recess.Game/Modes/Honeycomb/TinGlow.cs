@@ -13,7 +13,7 @@ public sealed class TinGlow : Behaviour
 
     [NonSerialized] private Material? _lit;
 
-    public bool isLit => _lit is not null && _lit.emissionColor == glow;
+    public bool isLit => _lit is not null && _lit.EmissionColor == glow;
 
     public override void OnMouseDown() => Light();
 
@@ -22,6 +22,6 @@ public sealed class TinGlow : Behaviour
         var r = GetComponent<MeshRenderer>();
         if (r is null) return;
         _lit ??= r.material;
-        _lit.emissionColor = glow;
+        _lit.EmissionColor = glow;
     }
 }

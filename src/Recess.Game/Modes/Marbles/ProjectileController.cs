@@ -183,9 +183,9 @@ public class ProjectileController : Behaviour
     private void TrackTouch()
     {
         // A player who steers the cursor aims where it is, also after a shot, until the pointer is used.
-        if (aimCursor is { isActiveAndEnabled: true, steered: true } && (aimCursor.moved || Input.lastDevice != InputDevice.Pointer))
+        if (aimCursor is { isActiveAndEnabled: true, Steered: true } && (aimCursor.Moved || Input.LastDevice != InputDevice.Pointer))
         {
-            lastTouch = aimCursor.screenPosition;
+            lastTouch = aimCursor.ScreenPosition;
             touched = true;
             touchBeganOnUi = false;
             return;
@@ -193,7 +193,7 @@ public class ProjectileController : Behaviour
         if (Input.touchCount == 0) return;
         var touch = Input.GetTouch(0);
         if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) return;
-        if (touch.phase == TouchPhase.Began) touchBeganOnUi = UiSystem.current?.RaycastTop(touch.position) is not null;
+        if (touch.phase == TouchPhase.Began) touchBeganOnUi = UiSystem.Current?.RaycastTop(touch.position) is not null;
         lastTouch = touch.position;
         touched = true;
     }
@@ -224,7 +224,7 @@ public class ProjectileController : Behaviour
         line.SetPosition(lineSegment, end);
     }
 
-    private bool IsPointerOverUi() => touchBeganOnUi || UiSystem.current?.RaycastTop(lastTouch) is not null;
+    private bool IsPointerOverUi() => touchBeganOnUi || UiSystem.Current?.RaycastTop(lastTouch) is not null;
 
     private void TextChange(string text)
     {

@@ -48,12 +48,12 @@ public sealed class ShootButtonHold : Behaviour, IPointerDownHandler, IPointerUp
         protected override bool Resume(out object? wait)
         {
             wait = null;
-            if (step == 1)
+            if (Step == 1)
             {
                 _shooter.ResetDefaultPositionOfBall();
                 return false;
             }
-            step = 1;
+            Step = 1;
             return true;
         }
     }

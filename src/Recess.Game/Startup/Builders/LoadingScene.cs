@@ -74,7 +74,7 @@ internal static class LoadingScene
         var fill = UiKit.Fill("Fill", area.transform);
         var fillImage = fill.gameObject.AddComponent<Engine.UI.Widgets.Image>();
         fillImage.color = UiPalette.Sun;
-        fillImage.cornerRadius = 20f;
+        fillImage.CornerRadius = 20f;
         fillImage.raycastTarget = false;
 
         var slider = root.gameObject.AddComponent<Slider>();

@@ -58,8 +58,8 @@ internal static class DollCast
 
         // Her eyes as she watches: large, lit, with a glow around them, so her look shows from across the field.
         var eyes = WorldKit.Node("EyesLit", head);
-        var lit = new Material(EyeGlow, "EyeGlow") { unlit = true, emissionColor = EyeGlow };
-        var halo = new Material(EyeHalo, "EyeHalo") { unlit = true, emissionColor = EyeHalo };
+        var lit = new Material(EyeGlow, "EyeGlow") { Unlit = true, EmissionColor = EyeGlow };
+        var halo = new Material(EyeHalo, "EyeHalo") { Unlit = true, EmissionColor = EyeHalo };
         foreach (float side in new[] { -1f, 1f })
         {
             var eye = WorldKit.Solid("Eye", eyes.transform, WorldKit.Sphere(0.06f), EyeGlow, new Vector3(side * 0.08f, 0.25f, 0.215f));
@@ -99,7 +99,7 @@ internal static class DollCast
         WorldKit.Solid("Magazine", gun.transform, WorldKit.Box(new Vector3(0.08f, 0.2f, 0.1f)), Gun, new Vector3(0f, -0.14f, 0.05f));
         muzzle = WorldKit.Node(gunName, gun.transform, new Vector3(0f, 0.02f, 0.38f)).transform;
         var flash = WorldKit.Solid("Flash", muzzle, WorldKit.Sphere(0.14f), Color.FromHex("#FFE066"), Vector3.Zero);
-        flash.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Color.FromHex("#FFE066"), "Flash") { unlit = true, emissionColor = Color.FromHex("#FFE066") };
+        flash.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Color.FromHex("#FFE066"), "Flash") { Unlit = true, EmissionColor = Color.FromHex("#FFE066") };
         flash.SetActive(false);
         guard.AddComponent<MuzzleFlash>().flash = flash;
         BlobShadow.Attach(guard, 0.5f);
@@ -123,7 +123,7 @@ internal static class DollCast
         capsule.center = new Vector3(0f, 0.9f, 0f);
         capsule.sharedMaterial = new PhysicsMaterial("DollPlayer") { dynamicFriction = 0f, staticFriction = 0f };
         var controller = player.AddComponent<ThirdPersonController>();
-        controller.moveSpeed = DollScene.RunSpeed;
+        controller.MoveSpeed = DollScene.RunSpeed;
         player.AddComponent<DollPlayerInput>().controller = controller;
         player.AddComponent<PlayerCollision>();
         // The shadow shows a hop's height over the ice, and goes with a fall through it.
@@ -160,7 +160,7 @@ internal static class DollCast
     {
         var root = GameObject.CreateTemplate("Doll_LineRay");
         var line = root.AddComponent<LineRenderer>();
-        line.sharedMaterial = new Material(Laser, "Laser") { unlit = true, emissionColor = Laser };
+        line.sharedMaterial = new Material(Laser, "Laser") { Unlit = true, EmissionColor = Laser };
         line.endColor = new Color(1f, 0.55f, 0.55f, 1f);
         // The widths the doll sets are a muzzle's; the multiplier makes them a beam one can see across the field.
         line.widthMultiplier = 5f;

@@ -208,7 +208,7 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
     private static Toggle KeyToggle(Transform pill)
     {
         var box = UiObjects.CreateImage("KeyToogle", pill, new Vector2(56f, 56f), UiPalette.BarBack, null, new Vector2(120f, 0f));
-        box.cornerRadius = 28f;
+        box.CornerRadius = 28f;
         box.raycastTarget = false;
         var check = UiKit.Shape("Checkmark", box.transform, new Vector2(40f, 40f), Vector2.Zero, UiPalette.Go, 20f);
         var toggle = box.gameObject.AddComponent<Toggle>();
@@ -221,7 +221,7 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
     private static GameJoystick BuildJoystick(Transform g)
     {
         var baseImage = UiObjects.CreateImage("joystick", g, new Vector2(360f, 360f), new Color(1f, 1f, 1f, 0.35f), null);
-        baseImage.cornerRadius = 180f;
+        baseImage.CornerRadius = 180f;
         UiKit.Pin(baseImage.rectTransform, 0f, 0f).anchoredPosition = new Vector2(70f, 90f);
         UiKit.Shape("Ring", baseImage.transform, new Vector2(300f, 300f), Vector2.Zero, new Color(1f, 1f, 1f, 0.3f), 150f);
         var handle = UiKit.Shape("Handle", baseImage.transform, new Vector2(160f, 160f), Vector2.Zero, UiPalette.White, 80f);
@@ -238,7 +238,7 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
     private Button BuildJump(Transform g)
     {
         var jump = UiKit.Button("Jump", g, "Jump", new Vector2(250f, 250f), Vector2.Zero, UiPalette.Sun, null, 64, UiPalette.Ink);
-        jump.image!.cornerRadius = 125f;
+        jump.image!.CornerRadius = 125f;
         UiKit.Pin(jump.GetComponent<RectTransform>()!, 1f, 0f).anchoredPosition = new Vector2(-80f, 140f);
         // Space (a pad's A) jumps while the button is shown and nothing covers it: an end card over it takes the key.
         jump.Keys(Controls.GameActions.Jump, play: true);

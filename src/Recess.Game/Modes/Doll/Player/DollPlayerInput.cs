@@ -41,7 +41,7 @@ public class DollPlayerInput : Behaviour
             c.SetInput(stick.X, stick.Y);
         }
         // The run pose follows the feet, also on the walk in, which leaves "Run" alone.
-        c.animator?.SetFloat(SpeedId, c.forwardAmount);
+        c.Animator?.SetFloat(SpeedId, c.ForwardAmount);
     }
 
     public void JumpInput()

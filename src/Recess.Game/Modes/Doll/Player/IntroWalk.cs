@@ -29,7 +29,7 @@ public class IntroWalk : Behaviour
         if (!marker)
         {
             input.scriptedInput = null;
-            if (input.controller is { } done) done.moveRelativeToCamera = true;
+            if (input.controller is { } done) done.MoveRelativeToCamera = true;
             enabled = false;
             return;
         }
@@ -38,7 +38,7 @@ public class IntroWalk : Behaviour
         if (_waited < delay) return;
         _walking = true;
         // The walk goes along the world's axes, whichever camera films it.
-        if (input.controller is { } c) c.moveRelativeToCamera = false;
+        if (input.controller is { } c) c.MoveRelativeToCamera = false;
         input.scriptedInput = direction;
     }
 }

@@ -82,7 +82,7 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
         var fill = UiKit.Fill("Fill", area.transform);
         var fillImage = fill.gameObject.AddComponent<Image>();
         fillImage.color = UiPalette.Grape;
-        fillImage.cornerRadius = 20f;
+        fillImage.CornerRadius = 20f;
         fillImage.raycastTarget = false;
         // The stop comes when the bar is full: its end is painted red.
         UiKit.Shape("StopMark", track.transform, new Vector2(16f, 76f), new Vector2(trackWidth * 0.5f - 8f, 0f), UiPalette.Cherry, 8f);
