@@ -27,18 +27,18 @@ public sealed class ControlsCard : Behaviour
     private static readonly KeyCode[] AnyKey = Array.FindAll(Enum.GetValues<KeyCode>(), k => k != KeyCode.None);
     private static readonly GamepadButton[] AnyPad = Array.FindAll(Enum.GetValues<GamepadButton>(), b => b != GamepadButton.None);
 
-    public GameObject? panel;
-    public Text? pageTitle;
-    public Text? status;
+    public GameObject? Panel;
+    public Text? PageTitle;
+    public Text? Status;
 
     // One slot per row, reused by every page.
-    public Text?[] rowLabels = [];
-    public Button?[] keyCells = [];
-    public Button?[] padCells = [];
-    public InputGlyph?[] keyGlyphs = [];
-    public InputGlyph?[] padGlyphs = [];
-    public Text?[] keyNotes = [];
-    public Text?[] padNotes = [];
+    public Text?[] RowLabels = [];
+    public Button?[] KeyCells = [];
+    public Button?[] PadCells = [];
+    public InputGlyph?[] KeyGlyphs = [];
+    public InputGlyph?[] PadGlyphs = [];
+    public Text?[] KeyNotes = [];
+    public Text?[] PadNotes = [];
 
     [NonSerialized] private int _page;
     [NonSerialized] private int _waitRow = -1;
@@ -47,10 +47,10 @@ public sealed class ControlsCard : Behaviour
     [NonSerialized] private float _waitLeft;
     [NonSerialized] private int _shownVersion = -1;
 
-    public int page => _page;
+    public int Page => _page;
 
     /// <summary>The row whose key or button the card is waiting for, or −1.</summary>
-    public int waitingRow => _waitRow;
+    public int WaitingRow => _waitRow;
 
     public static string[] PageActions(int page) => GameActions.Pages[page].actions;
 
@@ -58,15 +58,15 @@ public sealed class ControlsCard : Behaviour
     {
         _page = 0;
         CancelWait();
-        if (status is not null) status.text = ChooseText;
-        panel!.SetActive(true);
+        if (Status is not null) Status.text = ChooseText;
+        Panel!.SetActive(true);
         ShowPage();
     }
 
     public void Close()
     {
         CancelWait();
-        panel!.SetActive(false);
+        Panel!.SetActive(false);
     }
 
     public void NextPage() => TurnTo(_page + 1);
@@ -85,7 +85,7 @@ public sealed class ControlsCard : Behaviour
     {
         CancelWait();
         Bindings.Reset();
-        if (status is not null) status.text = ResetText;
+        if (Status is not null) Status.text = ResetText;
         Debug.Log("Controls: " + ResetText);
         ShowPage();
     }
@@ -102,7 +102,7 @@ public sealed class ControlsCard : Behaviour
         _waitLeft = WaitSeconds;
         Capture(true);
         var label = Bindings.Find(actions[row])?.Label ?? actions[row];
-        if (status is not null) status.text = pad ? "Press the pad button for " + label + "." : "Press the key for " + label + ".";
+        if (Status is not null) Status.text = pad ? "Press the pad button for " + label + "." : "Press the key for " + label + ".";
         ShowPage();
     }
 
@@ -143,7 +143,7 @@ public sealed class ControlsCard : Behaviour
             if (!Input.GetKeyDown(k)) continue;
             if (Reserved(k))
             {
-                if (status is not null) status.text = KeyLabels.Of(k) + " is kept for the window and the Tab key.";
+                if (Status is not null) Status.text = KeyLabels.Of(k) + " is kept for the window and the Tab key.";
                 return;
             }
             Give(id, () => Bindings.SetKey(id, k), KeyLabels.Of(k), pad: false);
@@ -159,7 +159,7 @@ public sealed class ControlsCard : Behaviour
     private void StopListening()
     {
         CancelWait();
-        if (status is not null) status.text = ChooseText;
+        if (Status is not null) Status.text = ChooseText;
         ShowPage();
     }
 
@@ -179,7 +179,7 @@ public sealed class ControlsCard : Behaviour
         }
         CancelWait();
         string said = (b.Find(id)!.Label + " is on " + name + ". " + swapped).TrimEnd();
-        if (status is not null) status.text = said;
+        if (Status is not null) Status.text = said;
         Debug.Log("Controls: " + said);
         ShowPage();
     }
@@ -209,21 +209,21 @@ public sealed class ControlsCard : Behaviour
         var b = Bindings;
         _shownVersion = b.Version;
         var (title, actions) = GameActions.Pages[_page];
-        if (pageTitle is not null) pageTitle.text = title;
-        for (int row = 0; row < rowLabels.Length; row++)
+        if (PageTitle is not null) PageTitle.text = title;
+        for (int row = 0; row < RowLabels.Length; row++)
         {
             bool used = row < actions.Length;
-            rowLabels[row]?.transform.parent?.gameObject.SetActive(used);
+            RowLabels[row]?.transform.parent?.gameObject.SetActive(used);
             if (!used) continue;
             var action = b.Find(actions[row]);
-            rowLabels[row]!.text = action?.Label ?? actions[row];
+            RowLabels[row]!.text = action?.Label ?? actions[row];
             var key = b.KeyOf(actions[row]);
             var pad = b.PadOf(actions[row]);
             bool waitKey = _waitRow == row && !_waitPad, waitPad = _waitRow == row && _waitPad;
-            keyGlyphs[row]!.Key = waitKey ? KeyCode.None : key;
-            padGlyphs[row]!.Pad = waitPad ? GamepadButton.None : pad;
-            keyNotes[row]!.text = waitKey ? WaitingMark : key != KeyCode.None ? "" : actions[row] == UiActions.Previous ? "Shift+" + KeyLabels.Of(b.KeyOf(UiActions.Next)) : "\u2014";
-            padNotes[row]!.text = waitPad ? WaitingMark : pad != GamepadButton.None ? "" : "\u2014";
+            KeyGlyphs[row]!.Key = waitKey ? KeyCode.None : key;
+            PadGlyphs[row]!.Pad = waitPad ? GamepadButton.None : pad;
+            KeyNotes[row]!.text = waitKey ? WaitingMark : key != KeyCode.None ? "" : actions[row] == UiActions.Previous ? "Shift+" + KeyLabels.Of(b.KeyOf(UiActions.Next)) : "\u2014";
+            PadNotes[row]!.text = waitPad ? WaitingMark : pad != GamepadButton.None ? "" : "\u2014";
         }
     }
 }

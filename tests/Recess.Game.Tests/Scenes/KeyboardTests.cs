@@ -111,7 +111,7 @@ public class KeyboardTests
         Assert.True(Controller.TriangleShape);
         Assert.True(Controller.switchToGamePlayView_HoneyComb);
         var glows = Controller.HoneyCombMode_GameObject!.GetComponentsInChildren<TinGlow>(includeInactive: true);
-        Assert.Equal([false, false, true, false], glows.Select(g => g.isLit));
+        Assert.Equal([false, false, true, false], glows.Select(g => g.IsLit));
         h.Frame();
         Assert.False(h.Shown("TinChoicePanel"));
 
@@ -120,7 +120,7 @@ public class KeyboardTests
         again.Host.Frames(2);
         var tins = Controller.HoneyCombMode_GameObject!.GetComponentsInChildren<TinGlow>(includeInactive: true);
         again.Host.TapObject(tins[1].gameObject);
-        Assert.Equal([false, true, false, false], tins.Select(g => g.isLit));
+        Assert.Equal([false, true, false, false], tins.Select(g => g.IsLit));
     }
 
     [Fact]

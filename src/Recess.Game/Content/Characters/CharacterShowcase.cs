@@ -36,10 +36,10 @@ public static class CharacterShowcase
         {
             float x = (i - (row.Length - 1) * 0.5f) * 0.95f;
             var c = CharacterFactory.Create(row[i], null, new Vector3(x, 0f, 0f), Rot.Euler(0f, 180f, 0f));
-            c.AddComponent<CharacterShowcaseCycle>().startStep = i;
+            c.AddComponent<CharacterShowcaseCycle>().StartStep = i;
         }
         var doll = CharacterFactory.Create(CharacterLook.Doll, null, new Vector3(0f, 0f, 6f), Rot.Euler(0f, 180f, 0f));
-        doll.AddComponent<CharacterShowcaseCycle>().dollOnly = true;
+        doll.AddComponent<CharacterShowcaseCycle>().DollOnly = true;
 
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camera.transform.position = new Vector3(0f, 2.6f, -10.5f);

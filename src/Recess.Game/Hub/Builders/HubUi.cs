@@ -138,11 +138,11 @@ internal sealed partial class HubUi(Transform canvas, mainmenuManager hub, SfxMa
         button.targetGraphic = image;
         button.On(_sfx.UISound, flip);
         var follow = column.gameObject.AddComponent<SwitchIcon>();
-        follow.icon = picture;
-        follow.onIcon = icon;
-        follow.offIcon = offIcon;
-        follow.switchImage = image;
-        follow.switchOff = SpriteFactory.ToggleOff;
+        follow.Icon = picture;
+        follow.OnIcon = icon;
+        follow.OffIcon = offIcon;
+        follow.SwitchImage = image;
+        follow.SwitchOff = SpriteFactory.ToggleOff;
         return button;
     }
 }

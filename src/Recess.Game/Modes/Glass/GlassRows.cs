@@ -61,7 +61,7 @@ public static class GlassRows
     private static void Panel(string name, Transform row, float laneZ, bool breaking)
     {
         var panel = WorldKit.Node(name, row, new Vector3(0f, 0f, laneZ));
-        if (breaking) panel.AddComponent<GlassShatter>().crackedMaterial = Cracked;
+        if (breaking) panel.AddComponent<GlassShatter>().CrackedMaterial = Cracked;
         else
         {
             var whole = panel.AddComponent<BoxCollider>();

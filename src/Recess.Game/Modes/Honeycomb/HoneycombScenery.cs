@@ -206,7 +206,7 @@ internal static class HoneycombScenery
             piece.AddComponent<successChunk>();
         }
         var red = WorldKit.Node("RedArea", tr).transform;
-        root.AddComponent<CandyPieces>().shape = shape;
+        root.AddComponent<CandyPieces>().Shape = shape;
         for (int i = 0; i < layout.OuterChunks.Count; i++)
         {
             var piece = Piece(red, label + "RedChunk" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture),
@@ -268,8 +268,8 @@ internal static class HoneycombScenery
             float s = 0.7f + 0.15f * (i % 4);
             crumbs[i] = WorldKit.Solid("Crumb" + i, pool, crumbMesh, Honey, Vector3.Zero, scale: new Vector3(s, s, s));
         }
-        effect.pieces = pieces;
-        effect.crumbs = crumbs;
+        effect.Pieces = pieces;
+        effect.Crumbs = crumbs;
     }
 
     private static CandyLayout Layout(CandyShape shape) => Layouts[(int)shape].Value;

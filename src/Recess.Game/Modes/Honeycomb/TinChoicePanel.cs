@@ -32,6 +32,6 @@ internal static class TinChoicePanel
             UiKit.Pin(button.RectTransform, 0.5f, 0f).anchoredPosition = new Vector2((i - 1.5f) * (size.X + 20f), 90f);
         }
         controls.SetActive(false);
-        ui.Canvas.gameObject.AddComponent<TinChoiceScreen>().controls = controls;
+        ui.Canvas.gameObject.AddComponent<TinChoiceScreen>().Controls = controls;
     }
 }

@@ -82,7 +82,7 @@ internal static class LoadingScene
         slider.interactable = false;
         slider.transition = Selectable.Transition.None;
         slider.SetValueWithoutNotify(0f);
-        root.gameObject.AddComponent<LoadingBar>().slider = slider;
+        root.gameObject.AddComponent<LoadingBar>().Slider = slider;
         return slider;
     }
 

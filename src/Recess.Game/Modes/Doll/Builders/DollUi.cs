@@ -46,7 +46,7 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
 
     private void BuildPausePanel()
     {
-        var panel = UiKit.PauseCard("PausePanel", canvas, sound.OnButtonClickSound, pause.pauseGame_Button, ui.RestartScene, ui.mainMenu);
+        var panel = UiKit.PauseCard("PausePanel", canvas, sound.OnButtonClickSound, pause.TogglePause, ui.RestartScene, ui.mainMenu);
         panel.SetActive(false);
         pause.PausePanel = panel;
     }
@@ -96,9 +96,9 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         var image = UiObjects.CreateImage(name, column, new Vector2(140f, 76f), Color.white, SpriteFactory.ToggleOn, new Vector2(48f, -36f));
         image.preserveAspect = true;
         var picture = image.gameObject.AddComponent<SwitchPicture>();
-        picture.key = key;
-        picture.on = SpriteFactory.ToggleOn;
-        picture.off = SpriteFactory.ToggleOff;
+        picture.Key = key;
+        picture.On = SpriteFactory.ToggleOn;
+        picture.Off = SpriteFactory.ToggleOff;
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         button.On(sound.OnButtonClickSound, flip, picture.Refresh);
@@ -115,7 +115,7 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
 
         // The top row: pause, level, the countdown (from level 10) and the gifts.
         // The level pill sits beside the pause button: its key's badge goes under it.
-        UiKit.PauseButton(g, TopBarY, UiKit.Badge.Below, sound.OnButtonClickSound, pause.pauseGame_Button);
+        UiKit.PauseButton(g, TopBarY, UiKit.Badge.Below, sound.OnButtonClickSound, pause.TogglePause);
         var levelPill = UiKit.Card("LevelPill", g, new Vector2(280f, 110f), Vector2.Zero, UiPalette.Card, 55f);
         UiKit.Pin(levelPill.rectTransform, 0f, 1f).anchoredPosition = new Vector2(190f, -TopBarY);
         levelPill.raycastTarget = false;
@@ -136,8 +136,8 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         var time = UiKit.Label("TimeLeftText", timePill.transform, "01:00", 56, UiPalette.Cherry, new Vector2(200f, 100f), Vector2.Zero, bold: true);
         // The pill shows with its label: the countdown switches the label on from level 10.
         var holder = UiKit.Group("TimePillHolder", g, Vector2.Zero).gameObject.AddComponent<ShowWith>();
-        holder.target = time.gameObject;
-        holder.shown = timePill.gameObject;
+        holder.Target = time.gameObject;
+        holder.Shown = timePill.gameObject;
         time.gameObject.SetActive(false);
         timePill.gameObject.SetActive(false);
         _timeLeftText = time;
@@ -171,12 +171,12 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         ui.TutorialHandPanel = hand;
 
         var hintTimer = hint.gameObject.AddComponent<HintTimer>();
-        hintTimer.seconds = HintSeconds;
-        hintTimer.label = hint;
-        hintTimer.backing = hintBg;
-        hintTimer.replacedBy = exit;
-        hintTimer.waitFor = hand;
-        exit.AddComponent<HintTimer>().seconds = HintSeconds;
+        hintTimer.Seconds = HintSeconds;
+        hintTimer.Label = hint;
+        hintTimer.Backing = hintBg;
+        hintTimer.ReplacedBy = exit;
+        hintTimer.WaitFor = hand;
+        exit.AddComponent<HintTimer>().Seconds = HintSeconds;
     }
 
     private const int HintFont = 36;

@@ -201,8 +201,8 @@ internal static class RaceScenery
         streak.sharedMaterial = new Material(Tape, "Shot") { Unlit = true };
         streak.enabled = false;
         var tracer = gun.AddComponent<ShotTracer>();
-        tracer.shot = shot;
-        tracer.streak = streak;
+        tracer.Shot = shot;
+        tracer.Streak = streak;
 
         var s = speakers.transform;
         s.position = new Vector3(0f, 0f, towerAt.Z);
