@@ -22,7 +22,9 @@ internal static class ColdRun
     {
         if (_program is null)
         {
-            var folder = Publishing.Publish(Path.Combine("bench", "Recess.Bench", "Recess.Bench.csproj"), "readytorun", readyToRun: true);
+            // Self-contained like the program it carries (a framework-dependent program may not reference it).
+            var folder = Publishing.Publish(Path.Combine("bench", "Recess.Bench", "Recess.Bench.csproj"), "readytorun",
+                ["--self-contained", "true", "-p:PublishReadyToRun=true"]);
             _program = folder is null ? Environment.ProcessPath! : Path.Combine(folder, Path.GetFileName(Environment.ProcessPath!));
             _build = folder is null ? "jit" : "readytorun";
         }

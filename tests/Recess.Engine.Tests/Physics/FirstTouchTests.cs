@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recess.Engine.Core;
+using Recess.Engine.Physics.Bodies;
 using Recess.Engine.Physics.Queries;
 using Recess.Engine.Physics.Simulation;
 using static Recess.Engine.Tests.Physics.PhysicsScenes;
@@ -18,21 +19,16 @@ public class FirstTouchTests
     public void The_physics_library_still_has_every_member_given_room_up_front() => Assert.Empty(JitterCapacity.Missing);
 
     [Fact]
-    public void First_touches_after_the_opening_frame_allocate_nothing()
+    public void First_touches_after_the_opening_frame_allocate_nothing() => Assert.Equal(0, LeastOverScenes(() =>
     {
-        // A first scene pays for what a process sets up once (compiled code, static tables). Each later
-        // scene touches afresh, so what first touches allocate shows in every one; the least is kept,
-        // since the runtime now and then finishes compiling something in the middle of one.
-        LandingsOnNewTiles();
-        long least = long.MaxValue;
-        for (int scene = 0; scene < 4 && least > 0; scene++)
-        {
-            var (bytes, touches) = LandingsOnNewTiles();
-            Assert.True(touches >= Tiles + 1, $"only {touches} balls touched something");
-            least = Math.Min(least, bytes);
-        }
-        Assert.Equal(0, least);
-    }
+        var (bytes, touches) = LandingsOnNewTiles();
+        Assert.True(touches >= Tiles + 1, $"only {touches} balls touched something");
+        return bytes;
+    }));
+
+    [Fact]
+    public void A_ball_landing_where_six_triangles_meet_and_leaving_them_all_at_once_allocates_nothing() =>
+        Assert.Equal(0, LeastOverScenes(LandingOnAMeshVertex));
 
     [Fact]
     public void The_first_contact_of_a_component_type_allocates_nothing()
@@ -64,6 +60,17 @@ public class FirstTouchTests
         return bytes;
     }
 
+    // A first scene pays for what a process sets up once (compiled code, static tables). Each later
+    // scene touches afresh, so what first touches allocate shows in every one; the least is kept,
+    // since the runtime now and then finishes compiling something in the middle of one.
+    private static long LeastOverScenes(Func<long> scene)
+    {
+        scene();
+        long least = long.MaxValue;
+        for (int i = 0; i < 4 && least > 0; i++) least = Math.Min(least, scene());
+        return least;
+    }
+
     // Balls dropped from rising heights land on their own tiles in turn; the last lands on the one below it.
     private static (long Bytes, int Touches) LandingsOnNewTiles()
     {
@@ -87,11 +94,42 @@ public class FirstTouchTests
         return (bytes, balls.Count(b => b.Enters > 0));
     }
 
+    // Six triangles meet at the vertex under the ball: it makes six contacts in one step on landing and
+    // loses them all in one step when thrown up, more than Jitter's own bags of each step's contacts hold.
+    private static long LandingOnAMeshVertex()
+    {
+        Rigidbody ball = null!;
+        TouchCount touches = null!;
+        using var host = Host(() =>
+        {
+            MeshFloor(Grid(4, 4f));
+            ball = Ball("ball", new Vector3(0f, 0.8f, 0f), radius: 0.4f);
+            touches = ball.gameObject.AddComponent<TouchCount>();
+        });
+        host.Seconds(0.1);
+        Assert.Equal(0, touches.Enters);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Seconds(1);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, touches.Enters);
+        Assert.Equal(6, ball.Body!.JitterBody.Contacts.Count);
+        ball.velocity = new Vector3(0f, 4f, 0f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        host.Seconds(0.3);
+        bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, touches.Exits);
+        return bytes;
+    }
+
     private sealed class TouchCount : Behaviour
     {
         public int Enters { get; private set; }
 
+        public int Exits { get; private set; }
+
         public override void OnCollisionEnter(Collision collision) => Enters++;
+
+        public override void OnCollisionExit(Collision collision) => Exits++;
     }
 
     internal abstract class Lander : Behaviour

@@ -11,39 +11,6 @@ using Physics = Recess.Engine.Physics.Physics;
 
 public class MeshColliderTests
 {
-    /// <summary>A flat grid facing up, <paramref name="cells"/> × <paramref name="cells"/> quads over [−size/2, size/2]².</summary>
-    private static Mesh Grid(int cells, float size)
-    {
-        var verts = new List<Vector3>();
-        for (int z = 0; z <= cells; z++)
-        {
-            for (int x = 0; x <= cells; x++) verts.Add(new Vector3(-size / 2 + size * x / cells, 0f, -size / 2 + size * z / cells));
-        }
-        var tris = new List<int>();
-        int row = cells + 1;
-        for (int z = 0; z < cells; z++)
-        {
-            for (int x = 0; x < cells; x++)
-            {
-                int a = z * row + x, b = a + row, c = a + 1, d = b + 1;
-                // Clockwise seen from above: (B − A) × (C − A) points up.
-                tris.AddRange([a, b, c, c, b, d]);
-            }
-        }
-        var mesh = new Mesh { name = "grid", vertices = [.. verts], triangles = [.. tris] };
-        mesh.RecalculateNormals();
-        mesh.RecalculateBounds();
-        return mesh;
-    }
-
-    private static GameObject MeshFloor(Mesh mesh)
-    {
-        var go = new GameObject("ice");
-        go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshCollider>();
-        return go;
-    }
-
     [Fact]
     public void A_ball_rests_on_a_mesh_and_enters_once_however_many_triangles_it_touches()
     {

@@ -5,6 +5,7 @@ using Recess.Engine.Physics.Bodies;
 using Recess.Engine.Physics.Colliders;
 using Recess.Engine.Physics.Queries;
 using Recess.Engine.Physics.Simulation;
+using Recess.Engine.Rendering;
 using Recess.Engine.Scenes;
 
 namespace Recess.Engine.Tests.Physics;
@@ -50,6 +51,40 @@ internal static class PhysicsScenes
         var rb = go.AddComponent<Rigidbody>();
         rb.mass = mass;
         return rb;
+    }
+
+    /// <summary>A flat grid facing up, <paramref name="cells"/> × <paramref name="cells"/> quads over [−size/2, size/2]².</summary>
+    public static Mesh Grid(int cells, float size)
+    {
+        var verts = new List<Vector3>();
+        for (int z = 0; z <= cells; z++)
+        {
+            for (int x = 0; x <= cells; x++) verts.Add(new Vector3(-size / 2 + size * x / cells, 0f, -size / 2 + size * z / cells));
+        }
+        var tris = new List<int>();
+        int row = cells + 1;
+        for (int z = 0; z < cells; z++)
+        {
+            for (int x = 0; x < cells; x++)
+            {
+                int a = z * row + x, b = a + row, c = a + 1, d = b + 1;
+                // Clockwise seen from above: (B − A) × (C − A) points up.
+                tris.AddRange([a, b, c, c, b, d]);
+            }
+        }
+        var mesh = new Mesh { name = "grid", vertices = [.. verts], triangles = [.. tris] };
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    /// <summary>A static object named "ice" colliding with the triangles of <paramref name="mesh"/>.</summary>
+    public static GameObject MeshFloor(Mesh mesh)
+    {
+        var go = new GameObject("ice");
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshCollider>();
+        return go;
     }
 
     public static PhysicsLog Log(this GameObject go, List<string> journal)

@@ -5,14 +5,17 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Unmanaged;
 
 namespace Recess.Engine.Physics.Simulation;
 
 /// <summary>
 /// Jitter grows its collections as contacts first appear: a body's set of contacts, its list of
 /// touching bodies and its island's set of bodies the first time it touches something, the world's
-/// arbiter tables and pools the first time that many pairs touch at once. Each first touch then costs a
-/// few hundred bytes in the middle of a match (a glass bridge's every new row). Jitter offers no way to
+/// arbiter tables and pools the first time that many pairs touch at once, and its bags of the contacts
+/// made and broken within one step (room for four) the first time more than four come or go together,
+/// as when a ball lands where several triangles of a mesh meet. Each first touch then costs a few
+/// hundred bytes in the middle of a match (a glass bridge's every new row). Jitter offers no way to
 /// size them, so they are given room here, once, when the world or the body is made, reached by their
 /// names in Jitter: unsafe accessors, which an ahead-of-time build compiles like any call, and for the
 /// deterministic solver's lists of Jitter's own element types, members named in full so that trimming
@@ -29,9 +32,15 @@ internal static class JitterCapacity
 
     private const string ArbiterTable = "Jitter2.DataStructures.ShardedDictionary`2[!0,!1], Jitter2";
 
+    private const string Bag = "Jitter2.DataStructures.SlimBag`1[!0], Jitter2";
+
     // The world's table of arbiters is of a type of Jitter's own: its field is found by name on the
     // world (which trimming keeps), its shards through an accessor.
     private static readonly FieldInfo? WorldArbiters = WorldField("arbiters");
+
+    // The bags of one step's new and broken contacts are of Jitter's own type too, sized through an accessor.
+    private static readonly FieldInfo? DeferredArbiters = WorldField("deferredArbiters");
+    private static readonly FieldInfo? BrokenArbiters = WorldField("brokenArbiters");
 
     // The deterministic solver's lists, of element types private to Jitter.
     private static readonly (string Name, FieldInfo? Field, MethodInfo? EnsureCapacity)[] SolverLists =
@@ -86,6 +95,8 @@ internal static class JitterCapacity
             {
                 if (field?.GetValue(w) is { } list) ensure?.Invoke(list, [PerWorld]);
             }
+            if (DeferredArbiters?.GetValue(w) is { } deferred) Bags<Arbiter>.EnsureCapacity(deferred, PerWorld);
+            if (BrokenArbiters?.GetValue(w) is { } broken) Bags<JHandle<ContactData>>.EnsureCapacity(broken, PerWorld);
             var pool = Jitter.ArbiterPool(w);
             pool.EnsureCapacity(PerWorld);
             while (pool.Count < PerWorld) pool.Push(new Arbiter());
@@ -137,6 +148,8 @@ internal static class JitterCapacity
         Check("World.ccdShapes", () => Jitter.CcdShapes(world));
         Check("World.ccdContacts", () => Jitter.CcdContacts(world));
         Check("World.ccdPairs", () => Jitter.CcdPairs(world));
+        Check("World.deferredArbiters", () => Bags<Arbiter>.EnsureCapacity(DeferredArbiters?.GetValue(world) ?? throw new MissingFieldException("World.deferredArbiters"), 0));
+        Check("World.brokenArbiters", () => Bags<JHandle<ContactData>>.EnsureCapacity(BrokenArbiters?.GetValue(world) ?? throw new MissingFieldException("World.brokenArbiters"), 0));
         foreach (var (name, field, ensure) in SolverLists)
         {
             if (field is null || ensure is null) missing.Add("World." + name);
@@ -190,6 +203,15 @@ internal static class JitterCapacity
 
         [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "ccdPairs")]
         public static extern ref Dictionary<ArbiterKey, Arbiter> CcdPairs(World world);
+    }
+
+    // Jitter's bag keeps its sizing to itself; the accessor names the bag by its definition.
+    private static class Bags<T>
+    {
+        [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "EnsureCapacity")]
+        private static extern void Grow([UnsafeAccessorType(Bag)] object bag, int capacity);
+
+        public static void EnsureCapacity(object bag, int capacity) => Grow(bag, capacity);
     }
 
     // The table's type is Jitter's own and generic: the accessor names it by its definition.
