@@ -26,6 +26,7 @@ internal enum ScriptCommandKind
     Seed,
     Resize,
     ExpectControlsInside,
+    ExpectNoOverlap,
     At,
     PadButton,
     HoldPad,

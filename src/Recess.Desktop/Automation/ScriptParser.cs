@@ -226,6 +226,9 @@ internal static class ScriptParser
             case "expect-controls-inside":
                 Arity(0, 0, "no arguments");
                 return Make(ScriptCommandKind.ExpectControlsInside);
+            case "expect-no-overlap":
+                Arity(0, 0, "no arguments");
+                return Make(ScriptCommandKind.ExpectNoOverlap);
             default:
                 throw new ScriptParseException(line, $"unknown command '{Quote(w[0])}'.");
         }

@@ -269,6 +269,13 @@ internal sealed class ScriptRunner
                     if (outside is not null) Fail(c, outside);
                     break;
                 }
+            case ScriptCommandKind.ExpectNoOverlap:
+                {
+                    Rt.MakeCurrent();
+                    var overlaps = UiOverlaps.Find(Rt, _target.ScreenWidth, _target.ScreenHeight);
+                    if (overlaps is not null) Fail(c, overlaps);
+                    break;
+                }
             case ScriptCommandKind.Resize:
                 {
                     int height = int.Parse(c.Value, CultureInfo.InvariantCulture);

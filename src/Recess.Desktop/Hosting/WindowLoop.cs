@@ -34,6 +34,7 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
     private bool _firstFrameShown;
     private GameView _view = GameView.For(DefaultWidth, DefaultHeight);
     private string? _placementFile;
+    private bool _portrait;
 
     public WindowLoop(GameSession session, bool scripted, bool recording = false)
     {
@@ -98,6 +99,7 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_placementFile is not null) Restore(placement);
+        _portrait = placement.Portrait;
         FollowWindowSize();
         ShowStartFrame();
         _renderer = new FrameRenderer(_session.Log);
@@ -144,16 +146,17 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
             limits.AfterFrame(dt);
             ApplyFrameRate();
             if (!_recording && Runtime.Input.GetKeyDown(KeyCode.F11)) ToggleFullscreen();
+            if (!_recording && Runtime.Input.GetKeyDown(KeyCode.F10)) _portrait = !_portrait;
         }
         if (finalScreenshot is not null) DrawOnly(finalScreenshot);
         return limits.ExitCode;
     }
 
-    /// <summary>The game's screen is the portrait view inside the window, whatever the window's size.</summary>
+    /// <summary>The game's screen is its view of the window: the whole window, or the portrait column when chosen.</summary>
     private void FollowWindowSize()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var view = GameView.For(w, h);
+        var view = GameView.For(w, h, _portrait);
         if (view == _view && _session.Platform.ScreenWidth == view.Width && _session.Platform.ScreenHeight == view.Height) return;
         _view = view;
         _session.Platform.SetScreenSize(view.Width, view.Height);
@@ -208,6 +211,7 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
             Width = full ? _windowedWidth : Raylib.GetScreenWidth(),
             Height = full ? _windowedHeight : Raylib.GetScreenHeight(),
             Fullscreen = full,
+            Portrait = _portrait,
         };
         placement.Save(_placementFile, _session.Log);
     }

@@ -4,26 +4,31 @@ using Recess.Engine.Storage;
 namespace Recess.Desktop.Hosting;
 
 /// <summary>
-/// The window's size, position and fullscreen flag from the last run. A setting of the desktop program,
-/// kept in a file of its own next to the game's settings so the game's stored keys stay the game's.
+/// The window's size, position, fullscreen flag and choice of view from the last run. A setting of the
+/// desktop program, kept in a file of its own next to the game's settings so the game's stored keys stay
+/// the game's.
 /// </summary>
 internal sealed class WindowPlacement
 {
     public const string FileName = "window.json";
     public const int MinWidth = 320;
-    public const int MinHeight = 480;
+    public const int MinHeight = 400;
 
     private const string XKey = "window.x";
     private const string YKey = "window.y";
     private const string WidthKey = "window.width";
     private const string HeightKey = "window.height";
     private const string FullscreenKey = "window.fullscreen";
+    private const string PortraitKey = "window.portrait";
 
     public int X { get; init; } = int.MinValue;
     public int Y { get; init; } = int.MinValue;
     public int Width { get; init; } = WindowLoop.DefaultWidth;
     public int Height { get; init; } = WindowLoop.DefaultHeight;
     public bool Fullscreen { get; init; }
+
+    /// <summary>The phone's portrait column with quiet bands beside it, instead of the view filling the window.</summary>
+    public bool Portrait { get; init; }
 
     /// <summary>True when a position was stored (a first run lets the window system place it).</summary>
     public bool HasPosition => X != int.MinValue && Y != int.MinValue;
@@ -47,6 +52,7 @@ internal sealed class WindowPlacement
             Width = w,
             Height = h,
             Fullscreen = store.GetInt(FullscreenKey) == 1,
+            Portrait = store.GetInt(PortraitKey) == 1,
         };
     }
 
@@ -58,6 +64,7 @@ internal sealed class WindowPlacement
         store.SetInt(WidthKey, Width);
         store.SetInt(HeightKey, Height);
         store.SetInt(FullscreenKey, Fullscreen ? 1 : 0);
+        store.SetInt(PortraitKey, Portrait ? 1 : 0);
         store.Flush();
     }
 
@@ -77,6 +84,7 @@ internal sealed class WindowPlacement
             Width = w,
             Height = h,
             Fullscreen = Fullscreen,
+            Portrait = Portrait,
         };
     }
 }

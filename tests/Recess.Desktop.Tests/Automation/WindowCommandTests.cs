@@ -2,14 +2,14 @@ using Recess.Desktop.Automation;
 
 namespace Recess.Desktop.Tests.Automation;
 
-/// <summary>The script commands about the window: resizing it and checking the controls fit.</summary>
+/// <summary>The script commands about the window: resizing it and checking the controls fit and stand apart.</summary>
 public class WindowCommandTests
 {
     [Fact]
-    public void Resize_takes_a_width_and_a_height_and_the_fit_check_takes_nothing()
+    public void Resize_takes_a_width_and_a_height_and_the_fit_checks_take_nothing()
     {
-        var cmds = ScriptParser.Parse("resize 1200 1000\nexpect-controls-inside\n");
-        Assert.Equal([ScriptCommandKind.Resize, ScriptCommandKind.ExpectControlsInside], cmds.Select(c => c.Kind));
+        var cmds = ScriptParser.Parse("resize 1200 1000\nexpect-controls-inside\nexpect-no-overlap\n");
+        Assert.Equal([ScriptCommandKind.Resize, ScriptCommandKind.ExpectControlsInside, ScriptCommandKind.ExpectNoOverlap], cmds.Select(c => c.Kind));
         Assert.Equal((1200, "1000"), (cmds[0].Count, cmds[0].Value));
     }
 
@@ -20,6 +20,7 @@ public class WindowCommandTests
     [InlineData("resize 400.5 700", "not '400.5'")]
     [InlineData("resize 9000 700", "not '9000'")]
     [InlineData("expect-controls-inside now", "no arguments")]
+    [InlineData("expect-no-overlap here", "no arguments")]
     public void A_bad_window_command_names_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<ScriptParseException>(() => ScriptParser.Parse(line));

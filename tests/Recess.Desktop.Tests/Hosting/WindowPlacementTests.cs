@@ -14,11 +14,13 @@ public class WindowPlacementTests
         var log = new Log();
 
         var first = WindowPlacement.Load(file, log);
-        Assert.Equal((540, 960, false, false), (first.Width, first.Height, first.HasPosition, first.Fullscreen));
+        Assert.Equal((540, 960, false, false, false), (first.Width, first.Height, first.HasPosition, first.Fullscreen, first.Portrait));
 
-        new WindowPlacement { X = 120, Y = 40, Width = 1200, Height = 1000, Fullscreen = true }.Save(file, log);
+        new WindowPlacement { X = 120, Y = 40, Width = 1200, Height = 1000, Fullscreen = true, Portrait = true }.Save(file, log);
         var back = WindowPlacement.Load(file, log);
-        Assert.Equal((120, 40, 1200, 1000, true), (back.X, back.Y, back.Width, back.Height, back.Fullscreen));
+        Assert.Equal((120, 40, 1200, 1000, true, true), (back.X, back.Y, back.Width, back.Height, back.Fullscreen, back.Portrait));
+        // Kept on a smaller monitor too.
+        Assert.True(back.FitTo(1280, 800).Portrait);
     }
 
     [Fact]

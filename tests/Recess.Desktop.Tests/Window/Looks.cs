@@ -18,6 +18,9 @@ internal static class Looks
     /// <summary>The light glyphs of the caption.</summary>
     public static bool TextInk(Color c) => c.R > 200 && c.G > 200 && c.B > 200;
 
+    /// <summary>The quiet dusk bands beside the portrait column.</summary>
+    public static bool Band(Color c) => c.R < 60 && c.G < 70 && c.B < 90 && c.B > c.R;
+
     /// <summary>The caption's dark rounded panel.</summary>
     public static bool Panel(Color c) => c.R < 70 && c.G < 70 && c.B < 90;
 }

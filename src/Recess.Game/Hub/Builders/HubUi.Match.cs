@@ -16,6 +16,13 @@ internal sealed partial class HubUi
     private void BuildObjectivePanel()
     {
         var panel = Panel("objectivePanel_GameObject", _canvas);
+        // After a retry the last match's bar and controls are still up under the card (and its Back
+        // sits where the pause button is): a dim then puts them behind it and keeps taps off them.
+        var retryDim = UiKit.Dim("RetryDim", panel.transform).gameObject;
+        retryDim.SetActive(false);
+        var follow = panel.AddComponent<Modes.Doll.Panels.ShowWith>();
+        follow.Target = _hub.gamePlayPanel_GameObject;
+        follow.Shown = retryDim;
         var card = UiKit.Card("Card", panel.transform, new Vector2(920f, 900f), new Vector2(0f, -300f), UiPalette.Card);
         var c = card.transform;
         var ribbon = UiKit.Shape("Ribbon", c, new Vector2(520f, 120f), new Vector2(0f, 450f), UiPalette.Coral, 60f);

@@ -55,6 +55,7 @@ internal static class GlassScenery
         BuildPlatforms(t);
         BuildRails(t);
         BuildDrop(t);
+        GlassHall.Build(t);
 
         var finish = WorldKit.Node(GlassLayout.FinishTag, t, GlassLayout.FinishLanding + new Vector3(-0.4f, 1.2f, 0f));
         finish.tag = GlassLayout.FinishTag;
@@ -131,11 +132,13 @@ internal static class GlassScenery
     private static void BuildDrop(Transform t)
     {
         const float floorY = -18f;
-        var floor = WorldKit.Solid("Abyss", t, WorldKit.Plane(160f, 160f), Depth, new Vector3(-5f, floorY, GlassLayout.MiddleZ));
+        // Drawn far wider across than it catches, so a 21:9 window's corners meet floor, not the sky
+        // under it; its far edge stays where the portrait view has its horizon.
+        var floor = WorldKit.Solid("Abyss", t, WorldKit.Plane(170f, 600f), Depth, new Vector3(0f, floorY, GlassLayout.MiddleZ));
         // What falls comes to rest down there instead of dropping for ever.
         var ground = floor.AddComponent<BoxCollider>();
         ground.size = new Vector3(160f, 1f, 160f);
-        ground.center = new Vector3(0f, -0.5f, 0f);
+        ground.center = new Vector3(-5f, -0.5f, 0f);
         float[] xs = [-14f, -5f, 5f, -20f, -9f, 2f, -26f, 10f];
         float[] zs = [140.5f, 139.5f, 141f, 153.5f, 154.5f, 153f, 146f, 148f];
         for (int i = 0; i < xs.Length; i++)

@@ -97,7 +97,8 @@ internal static class HoneycombScenery
         BuildCamera(root.transform);
         var t = WorldKit.Node("Room", root.transform, Origin).transform;
 
-        WorldKit.Solid("Floor", t, WorldKit.Plane(40f, 40f), Color.FromHex("#CFE8B8"), Vector3.Zero);
+        // Wide enough that a 21:9 window's corners meet floor, not the sky.
+        WorldKit.Solid("Floor", t, WorldKit.Plane(200f, 200f), Color.FromHex("#CFE8B8"), Vector3.Zero);
         WorldKit.Solid("Rug", t, WorldKit.Disc(5.6f), Color.FromHex("#9FD0E8"), new Vector3(0f, 0.01f, 0f));
         WorldKit.Solid("TableTop", t, WorldKit.RoundedBox(new Vector3(6.3f, 0.3f, 6.5f), 0.12f), Wood, new Vector3(0f, TableTop - 0.15f, 0f));
         WorldKit.Solid("TableCloth", t, WorldKit.Shared("honeycomb cloth", () => TinMeshes.CheckedCloth(5.9f, 8, ClothA, ClothB)), Color.white,
@@ -106,6 +107,8 @@ internal static class HoneycombScenery
         {
             WorldKit.Solid("TableLeg", t, WorldKit.Cylinder(0.13f, TableTop - 0.3f), DarkWood, new Vector3(x, (TableTop - 0.3f) * 0.5f, z));
         }
+
+        HoneycombRoomWings.Build(t);
 
         hub.star_Prefab = CandyTemplate(CandyShape.Star, "star_Prefab", "starAdjacentChunks_Parent");
         hub.circle_Prefab = CandyTemplate(CandyShape.Circle, "circle_Prefab", "circleAdjacentChunks_Parent");

@@ -82,6 +82,7 @@ internal static class MarbleScenery
         hub.CameraMarble_GameObject = camera.gameObject;
 
         BuildGround(t);
+        MarbleYard.Build(t, GroundY);
         var board = BuildBoard(t);
         BuildPot(board);
         BuildDeathZone(t);

@@ -6,7 +6,8 @@ namespace Recess.Game.Scenes.World;
 
 /// <summary>
 /// The sunny playground behind the menus: grass, a sand pit, a slide, swings, a climbing frame,
-/// trees, balls and a fence, with hills and clouds beyond.
+/// trees, balls and a fence, with hills and clouds beyond, and more of it at the sides for wide
+/// windows (<see cref="PlaygroundWings"/>).
 /// </summary>
 internal static class Playground
 {
@@ -29,7 +30,8 @@ internal static class Playground
         var root = WorldKit.Node(name, parent);
         var t = root.transform;
 
-        WorldKit.Solid("Grass", t, WorldKit.Plane(90f, 90f), Grass, Vector3.Zero);
+        // Wide enough that a 21:9 window's corners meet grass, not the sky under the horizon.
+        WorldKit.Solid("Grass", t, WorldKit.Plane(320f, 320f), Grass, new Vector3(0f, 0f, 60f));
         WorldKit.Solid("Lawn", t, WorldKit.Disc(9f), DarkGrass, new Vector3(0f, 0.01f, 4f));
 
         // Sand pit with a wooden rim, front left.
@@ -67,6 +69,7 @@ internal static class Playground
         WorldKit.Solid("HillRight", t, WorldKit.Sphere(14f), Hill, new Vector3(22f, -9f, 55f), default, new Vector3(1.5f, 1f, 1f));
 
         Clouds(t);
+        PlaygroundWings.Build(t);
         return root;
     }
 
@@ -114,7 +117,7 @@ internal static class Playground
         }
     }
 
-    private static void Tree(Transform parent, Vector3 at, float size)
+    public static void Tree(Transform parent, Vector3 at, float size)
     {
         var tree = WorldKit.Node("Tree", parent, at).transform;
         WorldKit.Solid("Trunk", tree, WorldKit.Cylinder(0.22f * size, 1.8f * size), Wood, new Vector3(0f, 0.9f * size, 0f));

@@ -56,6 +56,17 @@ internal static class WorldKit
         return go;
     }
 
+    /// <summary>
+    /// An empty object for scenery that never changes (<see cref="StaticBatching"/>): the window draws what
+    /// is built under it merged, one mesh per colour.
+    /// </summary>
+    public static Transform MergedNode(string name, Transform? parent, Vector3 localPosition = default)
+    {
+        var go = Node(name, parent, localPosition);
+        go.AddComponent<StaticBatching>();
+        return go.transform;
+    }
+
     /// <summary>A perspective camera at <paramref name="position"/> looking at <paramref name="target"/>.</summary>
     public static Camera Camera(string name, Transform? parent, Vector3 position, Vector3 target, float fieldOfView = 55f, bool main = true)
     {

@@ -61,6 +61,7 @@ internal static class DollScene
         DollField.BuildObstacles(world, plan);
         DollField.BuildTraps(world, plan);
         DollField.BuildFences(world);
+        DollSurroundings.Build(world);
         var door = DollField.BuildEntrance(world);
         ui.DoorCloseAnimator = door;
         DollField.BuildExit(world);

@@ -192,7 +192,8 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
     private static GameObject BuildFreezeMark(Transform g)
     {
         var mark = UiKit.Card("FreezeMark", g, new Vector2(300f, 130f), Vector2.Zero, UiPalette.Cherry, 65f);
-        UiKit.Pin(mark.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2(0f, 140f);
+        // Low enough that its round ends clear the stick's round base on a phone-wide screen.
+        UiKit.Pin(mark.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2(0f, 60f);
         mark.raycastTarget = false;
         UiKit.Label("Text", mark.transform, "Freeze!", 64, UiPalette.White, new Vector2(290f, 120f), Vector2.Zero, bold: true);
         mark.gameObject.SetActive(false);
@@ -272,7 +273,8 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         UiKit.Shape("StarDisc", c, new Vector2(220f, 220f), new Vector2(0f, 390f), UiPalette.Sun, 110f);
         UiKit.Picture("Star", c, SpriteFactory.IconRate, new Vector2(160f, 160f), new Vector2(0f, 390f));
         UiKit.Label("Heading", c, "Level Complete!", 92, UiPalette.Go, new Vector2(820f, 140f), new Vector2(0f, 210f), bold: true);
-        UiKit.Label("Caption", c, "Every gift found. The next level is waiting.", 46, UiPalette.SoftInk, new Vector2(780f, 110f), new Vector2(0f, 100f));
+        // Its second line clears the Next Level button under it.
+        UiKit.Label("Caption", c, "Every gift found. The next level is waiting.", 46, UiPalette.SoftInk, new Vector2(780f, 110f), new Vector2(0f, 110f));
         EndButtons(c, "Next Level", UiPalette.Go);
         panel.SetActive(false);
         ui.WinPanel = panel;

@@ -46,11 +46,13 @@ internal static class RaceScenery
         BuildGround(t);
         BuildLines(t);
         BuildSides(t);
+        RaceWings.Build(parent);
     }
 
     private static void BuildGround(Transform parent)
     {
-        WorldKit.Solid("Lawn", parent, WorldKit.Plane(260f, 320f), Grass, new Vector3(0f, -0.01f, 70f));
+        // Wide enough that a 21:9 window's corners meet grass all the way to the horizon.
+        WorldKit.Solid("Lawn", parent, WorldKit.Plane(900f, 320f), Grass, new Vector3(0f, -0.01f, 70f));
         float length = RaceLayout.TrackFrontZ - RaceLayout.TrackBackZ;
         var size = new Vector3(RaceLayout.TrackHalfWidth * 2f, 0.4f, length);
         var track = WorldKit.Solid("Track", parent, WorldKit.Box(size), Track, new Vector3(0f, -0.2f, RaceLayout.TrackBackZ + length * 0.5f));
