@@ -116,7 +116,7 @@ internal static class Png
                 {
                     for (int x = 0; x < sprite.width; x++)
                     {
-                        var p = sprite.pixels[y * sprite.width + x];
+                        var p = sprite.Pixels[y * sprite.width + x];
                         int at = 1 + x * 4;
                         (row[at], row[at + 1], row[at + 2], row[at + 3]) = (p.r, p.g, p.b, p.a);
                     }

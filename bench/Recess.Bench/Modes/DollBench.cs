@@ -95,7 +95,7 @@ public class DollPlayBench : DollBench
         var forward = Flat(cam.forward);
         var right = Flat(cam.right);
         var way = Vector3.Normalize(to);
-        Input.scriptedInput = new Vector2(Vector3.Dot(way, right), Vector3.Dot(way, forward));
+        Input.ScriptedInput = new Vector2(Vector3.Dot(way, right), Vector3.Dot(way, forward));
     }
 
     private static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));

@@ -177,8 +177,8 @@ internal sealed partial class Monkey
         // At the menu the back key leaves the game, as the Exit button does.
         if (_atMenu && key == KeyCode.Escape) yield break;
         // The focus may rest on an Exit button, which a press key would press.
-        var bindings = _rt.Input.bindings;
-        if (_rt.GetSystem<UiSystem>()?.focused is { } focused && Says(focused, EndingWords) && bindings.HasKey(bindings.IndexOf(UiActions.Press), key)) yield break;
+        var bindings = _rt.Input.Bindings;
+        if (_rt.GetSystem<UiSystem>()?.Focused is { } focused && Says(focused, EndingWords) && bindings.HasKey(bindings.IndexOf(UiActions.Press), key)) yield break;
         _rt.Input.PressKey(key);
         yield return true;
         for (int hold = _random.Next(0, 20); hold > 0; hold--) yield return true;

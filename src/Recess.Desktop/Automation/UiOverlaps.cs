@@ -39,16 +39,16 @@ internal static class UiOverlaps
         foreach (var item in drawn)
         {
             // Key glyphs and the focus ring are drawn by the UI itself and kept clear by it.
-            if (item.graphic is null) continue;
-            var t = item.graphic.transform;
+            if (item.Graphic is null) continue;
+            var t = item.Graphic.transform;
             if (InsideControl(t) || !Above(ui, t, modal)) continue;
-            if (item.kind == UiDrawKind.Text)
+            if (item.Kind == UiDrawKind.Text)
             {
                 if (InkOf(item) is { } ink) pieces.Add(new Piece(t, ink, "text"));
             }
-            else if (IsCard(item.graphic) && !Covers(item.screenRect, screenWidth, screenHeight, 0.9f))
+            else if (IsCard(item.Graphic) && !Covers(item.ScreenRect, screenWidth, screenHeight, 0.9f))
             {
-                pieces.Add(new Piece(t, item.screenRect, "card", item.cornerRadius));
+                pieces.Add(new Piece(t, item.ScreenRect, "card", item.CornerRadius));
             }
         }
 
@@ -75,18 +75,18 @@ internal static class UiOverlaps
     /// <summary>The lines of a text as drawn: each line's width and an em of height, centred in its line.</summary>
     private static Rect? InkOf(in UiDrawItem item)
     {
-        if (item.lines is not { Count: > 0 } lines || string.IsNullOrWhiteSpace(item.text)) return null;
+        if (item.Lines is not { Count: > 0 } lines || string.IsNullOrWhiteSpace(item.Text)) return null;
         float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
         for (int i = 0; i < lines.Count; i++)
         {
-            float width = lines[i].widthEm * item.fontSize;
+            float width = lines[i].WidthEm * item.FontSize;
             if (width <= 0f) continue;
             var topLeft = item.GetLineTopLeft(i);
-            float middle = topLeft.Y - item.lineHeight * 0.5f;
+            float middle = topLeft.Y - item.LineHeight * 0.5f;
             xMin = MathF.Min(xMin, topLeft.X);
             xMax = MathF.Max(xMax, topLeft.X + width);
-            yMin = MathF.Min(yMin, middle - item.fontSize * 0.5f);
-            yMax = MathF.Max(yMax, middle + item.fontSize * 0.5f);
+            yMin = MathF.Min(yMin, middle - item.FontSize * 0.5f);
+            yMax = MathF.Max(yMax, middle + item.FontSize * 0.5f);
         }
         return xMax > xMin ? Rect.MinMaxRect(xMin, yMin, xMax, yMax) : null;
     }
@@ -99,7 +99,7 @@ internal static class UiOverlaps
     {
         if (g is not Image { sprite: null } image || image.rectTransform.rect.height <= 0f) return 0f;
         // The corner radius is in canvas units; the box's height in both tells the scale.
-        return image.cornerRadius * screenRect.height / image.rectTransform.rect.height;
+        return image.CornerRadius * screenRect.height / image.rectTransform.rect.height;
     }
 
     /// <summary>

@@ -22,7 +22,7 @@ internal sealed class RaylibInput(IRaylibDevices devices)
     {
     }
 
-    /// <summary>The pads behind the same devices, for <see cref="InputState.gamepads"/>.</summary>
+    /// <summary>The pads behind the same devices, for <see cref="InputState.Gamepads"/>.</summary>
     public IGamepadSource Gamepads { get; } = new RaylibGamepads(devices);
 
     /// <summary>Reads the devices; the pointer is reported in the game view's pixels (it may lie outside the view).</summary>

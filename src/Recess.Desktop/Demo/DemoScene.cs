@@ -22,8 +22,8 @@ internal static class DemoScene
     public static void Build()
     {
         RenderSettings.ambientLight = new Color(0.36f, 0.38f, 0.45f);
-        RenderSettings.skyTopColor = Color.FromHex("#3F7FE0");
-        RenderSettings.skyHorizonColor = Color.FromHex("#CFE6FA");
+        RenderSettings.SkyTopColor = Color.FromHex("#3F7FE0");
+        RenderSettings.SkyHorizonColor = Color.FromHex("#CFE6FA");
 
         var sun = new GameObject("Sun");
         sun.transform.rotation = Rot.Euler(50f, -30f, 0f);

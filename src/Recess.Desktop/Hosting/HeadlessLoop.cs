@@ -16,7 +16,7 @@ internal sealed class HeadlessLoop : IScriptTarget
     {
         _session = session;
         // Without a window the only pads are those a script (or the soak) holds.
-        session.Runtime.Input.gamepads = Pads;
+        session.Runtime.Input.Gamepads = Pads;
     }
 
     public VirtualGamepads Pads { get; } = new();

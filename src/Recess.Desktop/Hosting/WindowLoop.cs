@@ -44,7 +44,7 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         // One delegate for the whole run: a method group made per frame would allocate every frame.
         _drawFrame = DrawFrame;
         // Under a script the pads are the script's, as the mouse and the keys are.
-        session.Runtime.Input.gamepads = scripted ? Pads : _input.Gamepads;
+        session.Runtime.Input.Gamepads = scripted ? Pads : _input.Gamepads;
     }
 
     public VirtualGamepads Pads { get; } = new();

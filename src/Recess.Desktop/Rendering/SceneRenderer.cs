@@ -106,7 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             switch (cam.clearFlags)
             {
                 case CameraClearFlags.Skybox:
-                    own = RaylibConvert.ToRl(world.Look.skyHorizonColor.WithAlpha(1f));
+                    own = RaylibConvert.ToRl(world.Look.SkyHorizonColor.WithAlpha(1f));
                     break;
                 case CameraClearFlags.SolidColor:
                     own = RaylibConvert.ToRl(cam.backgroundColor.WithAlpha(1f));
@@ -130,7 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             area += (long)r.w * r.h;
         }
         if (area != (long)_view.Width * _view.Height) return null;
-        return colour ?? RaylibConvert.ToRl(world.Look.skyHorizonColor.WithAlpha(1f));
+        return colour ?? RaylibConvert.ToRl(world.Look.SkyHorizonColor.WithAlpha(1f));
     }
 
     /// <summary>A camera's part of the window: logical pixels, y down, rounded as it is drawn.</summary>
@@ -179,7 +179,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 break;
             case CameraClearFlags.Skybox:
                 DrawSky(cam, look, x, yTop, w, h, clearedAlready);
-                cleared = RaylibConvert.ToRl(look.skyHorizonColor.WithAlpha(1f));
+                cleared = RaylibConvert.ToRl(look.SkyHorizonColor.WithAlpha(1f));
                 break;
             case CameraClearFlags.SolidColor:
                 cleared = RaylibConvert.ToRl(cam.backgroundColor.WithAlpha(1f));
@@ -227,7 +227,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void SetSceneUniforms(RenderWorld world, RenderLook look, Vector3 viewPos)
     {
         var light = world.MainLight;
-        Vector3 dir = light is not null ? Vector3.Normalize(light.direction) : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.45f));
+        Vector3 dir = light is not null ? Vector3.Normalize(light.Direction) : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.45f));
         Vector3 lc = light is not null ? RaylibConvert.Rgb(light.color) * light.intensity : Vector3.Zero;
         var amb = RaylibConvert.Rgb(look.ambientLight) * look.ambientIntensity;
         // Faces turned to the ground get less ambient than those facing the sky: shapes read without a second light.
@@ -260,7 +260,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = list[i];
             if (!r.gameObject.activeInHierarchy || !cam.SeesLayer(r.gameObject.layer) || _batches.Covers(r)) continue;
             var mat = r.sharedMaterial;
-            if (mat is not null && mat.isTransparent)
+            if (mat is not null && mat.IsTransparent)
             {
                 _blended.Add((Vector3.DistanceSquared(camPos, r.transform.position), r));
                 continue;
@@ -295,7 +295,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawOne(MeshRenderer r, Recess.Engine.Rendering.Material? mat)
     {
-        var mesh = r.filter?.sharedMesh;
+        var mesh = r.Filter?.sharedMesh;
         if (mesh is not null) DrawMesh(mesh, r.transform, mat);
     }
 
@@ -311,7 +311,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         EColor color = mat?.color ?? EColor.white;
-        var em = mat is null ? Vector4.Zero : new Vector4(mat.emissionColor.r, mat.emissionColor.g, mat.emissionColor.b, mat.unlit ? 1f : 0f);
+        var em = mat is null ? Vector4.Zero : new Vector4(mat.EmissionColor.r, mat.EmissionColor.g, mat.EmissionColor.b, mat.Unlit ? 1f : 0f);
         _shader.SetEmission(em);
         _material.Maps[0].Color = RaylibConvert.ToRl(color);
         var rlModel = RaylibConvert.ToRl(model);
@@ -367,8 +367,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static void DrawSky(ECamera cam, RenderLook look, int x, int yTop, int w, int h, bool clearedAlready)
     {
-        var top = look.skyTopColor;
-        var horizon = look.skyHorizonColor;
+        var top = look.SkyTopColor;
+        var horizon = look.SkyHorizonColor;
         if (!clearedAlready) Raylib.ClearBackground(RaylibConvert.ToRl(horizon.WithAlpha(1f)));
         if (cam.orthographic)
         {

@@ -26,7 +26,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
         }
         Texture2D tex;
         // The image borrows the sprite's pixels only for the upload; it must not go to UnloadImage.
-        fixed (Color32* pixels = sprite.pixels)
+        fixed (Color32* pixels = sprite.Pixels)
         {
             var image = new Image
             {

@@ -87,7 +87,7 @@ internal sealed class StaticBatches
                 Leave(batch, r);
                 continue;
             }
-            int pose = r.transform.poseVersion;
+            int pose = r.transform.PoseVersion;
             if (pose == m.PoseVersion) continue;
             if (!haveToRoot)
             {
@@ -114,8 +114,8 @@ internal sealed class StaticBatches
     {
         if (!r.IsAlive || !r.enabled || !r.gameObject.activeInHierarchy) return false;
         var mat = r.sharedMaterial;
-        if (mat is null || mat.isTransparent || mat.color != m.Color || mat.emissionColor != m.Emission || mat.unlit != m.Unlit) return false;
-        return ReferenceEquals(r.filter?.sharedMesh, m.Mesh) && m.Mesh.Version == m.MeshVersion;
+        if (mat is null || mat.IsTransparent || mat.color != m.Color || mat.EmissionColor != m.Emission || mat.Unlit != m.Unlit) return false;
+        return ReferenceEquals(r.Filter?.sharedMesh, m.Mesh) && m.Mesh.Version == m.MeshVersion;
     }
 
     private static bool Near(Matrix4x4 a, Matrix4x4 b)
@@ -137,28 +137,28 @@ internal sealed class StaticBatches
         {
             if (_leftOut.Contains(r) || !r.enabled || !r.gameObject.activeInHierarchy) continue;
             var mat = r.sharedMaterial;
-            var mesh = r.filter?.sharedMesh;
-            if (mat is null || mat.isTransparent || mesh is null || mesh.vertexCount == 0) continue;
+            var mesh = r.Filter?.sharedMesh;
+            if (mat is null || mat.IsTransparent || mesh is null || mesh.vertexCount == 0) continue;
             var member = new Member
             {
                 Renderer = r,
                 Mesh = mesh,
                 MeshVersion = mesh.Version,
                 Color = mat.color,
-                Emission = mat.emissionColor,
-                Unlit = mat.unlit,
+                Emission = mat.EmissionColor,
+                Unlit = mat.Unlit,
                 InRoot = r.transform.localToWorldMatrix * toRoot,
-                PoseVersion = r.transform.poseVersion,
+                PoseVersion = r.transform.PoseVersion,
             };
             batch.Members.Add(member);
             _merged.Add(r);
-            var key = (mat.color, mat.emissionColor, mat.unlit);
+            var key = (mat.color, mat.EmissionColor, mat.Unlit);
             if (!groups.TryGetValue(key, out var list)) groups.Add(key, list = new List<Member>());
             list.Add(member);
         }
         foreach (var ((color, emission, unlit), members) in groups)
         {
-            var material = new Material(color, "Merged") { emissionColor = emission, unlit = unlit };
+            var material = new Material(color, "Merged") { EmissionColor = emission, Unlit = unlit };
             batch.Parts.Add(new Part(Combine(members), material));
         }
     }

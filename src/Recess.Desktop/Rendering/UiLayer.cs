@@ -203,7 +203,7 @@ internal sealed class UiLayer : IDisposable
             if (i < n)
             {
                 _lineStart.Add(_lines.Count);
-                var lines = items[i].lines;
+                var lines = items[i].Lines;
                 if (lines is not null)
                 {
                     for (int l = 0; l < lines.Count; l++) _lines.Add(lines[l]);
@@ -221,8 +221,8 @@ internal sealed class UiLayer : IDisposable
                 var b = _ui.BoundsOf(items[i]);
                 _bounds.Add(b);
                 MarkChanged(b);
-                if (items[i].kind == UiDrawKind.Text) RequireLetters(items[i]);
-                else if (items[i].kind == UiDrawKind.Glyph && items[i].text is { } label) _fonts.Require(label);
+                if (items[i].Kind == UiDrawKind.Text) RequireLetters(items[i]);
+                else if (items[i].Kind == UiDrawKind.Glyph && items[i].Text is { } label) _fonts.Require(label);
             }
         }
         _fonts.Refresh();
@@ -231,34 +231,34 @@ internal sealed class UiLayer : IDisposable
 
     private void RequireLetters(in UiDrawItem item)
     {
-        if (item.lines is not { } lines) return;
-        for (int l = 0; l < lines.Count; l++) _fonts.Require(lines[l].text);
+        if (item.Lines is not { } lines) return;
+        for (int l = 0; l < lines.Count; l++) _fonts.Require(lines[l].Text);
     }
 
     // Whether item i looks as the last frame's item i did: every field that shapes its pixels.
     private bool Same(in UiDrawItem a, int i)
     {
         ref readonly var b = ref CollectionsMarshal.AsSpan(_last)[i];
-        if (a.kind != b.kind || a.screenRect != b.screenRect || a.pivot != b.pivot || a.rotation != b.rotation || a.flipY != b.flipY
-            || a.localToScreen != b.localToScreen || a.localRect != b.localRect || a.pixelScale != b.pixelScale
-            || a.color != b.color || a.state != b.state || a.pressed != b.pressed || !ReferenceEquals(a.sprite, b.sprite)
-            || a.imageType != b.imageType || a.fillMethod != b.fillMethod || a.fillAmount != b.fillAmount || a.fillOrigin != b.fillOrigin
-            || a.fillClockwise != b.fillClockwise || a.fillCenter != b.fillCenter || a.preserveAspect != b.preserveAspect
-            || a.spriteBorder != b.spriteBorder || a.screenBorder != b.screenBorder || a.cornerRadius != b.cornerRadius
-            || !string.Equals(a.text, b.text, StringComparison.Ordinal) || a.fontSize != b.fontSize || a.lineHeight != b.lineHeight
-            || a.alignment != b.alignment || a.bold != b.bold || a.italic != b.italic || a.glyph != b.glyph || a.glyphButton != b.glyphButton
-            || a.effect != b.effect || a.effectColor != b.effectColor || a.effectDistance != b.effectDistance)
+        if (a.Kind != b.Kind || a.ScreenRect != b.ScreenRect || a.Pivot != b.Pivot || a.Rotation != b.Rotation || a.FlipY != b.FlipY
+            || a.LocalToScreen != b.LocalToScreen || a.LocalRect != b.LocalRect || a.PixelScale != b.PixelScale
+            || a.Color != b.Color || a.State != b.State || a.Pressed != b.Pressed || !ReferenceEquals(a.Sprite, b.Sprite)
+            || a.ImageType != b.ImageType || a.FillMethod != b.FillMethod || a.FillAmount != b.FillAmount || a.FillOrigin != b.FillOrigin
+            || a.FillClockwise != b.FillClockwise || a.FillCenter != b.FillCenter || a.PreserveAspect != b.PreserveAspect
+            || a.SpriteBorder != b.SpriteBorder || a.ScreenBorder != b.ScreenBorder || a.CornerRadius != b.CornerRadius
+            || !string.Equals(a.Text, b.Text, StringComparison.Ordinal) || a.FontSize != b.FontSize || a.LineHeight != b.LineHeight
+            || a.Alignment != b.Alignment || a.Bold != b.Bold || a.Italic != b.Italic || a.Glyph != b.Glyph || a.GlyphButton != b.GlyphButton
+            || a.Effect != b.Effect || a.EffectColor != b.EffectColor || a.EffectDistance != b.EffectDistance)
         {
             return false;
         }
-        int count = a.lines?.Count ?? 0;
+        int count = a.Lines?.Count ?? 0;
         int start = _lastLineStart[i], end = i + 1 < _lastLineStart.Count ? _lastLineStart[i + 1] : _lastLines.Count;
-        if ((a.lines is null) != (b.lines is null) || count != end - start) return false;
+        if ((a.Lines is null) != (b.Lines is null) || count != end - start) return false;
         for (int l = 0; l < count; l++)
         {
-            var now = a.lines![l];
+            var now = a.Lines![l];
             var then = _lastLines[start + l];
-            if (now.widthEm != then.widthEm || !string.Equals(now.text, then.text, StringComparison.Ordinal)) return false;
+            if (now.WidthEm != then.WidthEm || !string.Equals(now.Text, then.Text, StringComparison.Ordinal)) return false;
         }
         return true;
     }

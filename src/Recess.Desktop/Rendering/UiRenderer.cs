@@ -59,7 +59,7 @@ internal sealed class UiRenderer : IDisposable
         if (runtime.GetSystem<UiSystem>() is not { } ui) return;
         if (!ReferenceEquals(_measuredSystem, ui))
         {
-            ui.textMeasurer = _measurer;
+            ui.TextMeasurer = _measurer;
             _measuredSystem = ui;
         }
         ui.CollectDrawList(_items);
@@ -78,7 +78,7 @@ internal sealed class UiRenderer : IDisposable
             _layer!.Draw(view);
             for (int i = 0; i < _items.Count; i++)
             {
-                if (_items[i].sprite is { } sprite) _sprites.Keep(sprite);
+                if (_items[i].Sprite is { } sprite) _sprites.Keep(sprite);
             }
             _sprites.EndFrame();
             return;
@@ -101,19 +101,19 @@ internal sealed class UiRenderer : IDisposable
     // see-through are left out.
     private void AddOpaque(in UiDrawItem item, GameView view)
     {
-        if (item.kind != UiDrawKind.Image || item.sprite is not null || MathF.Abs(item.rotation) > 0.01f) return;
-        if (item.imageType == Image.Type.Filled && item.fillAmount < 0.999f) return;
+        if (item.Kind != UiDrawKind.Image || item.Sprite is not null || MathF.Abs(item.Rotation) > 0.01f) return;
+        if (item.ImageType == Image.Type.Filled && item.FillAmount < 0.999f) return;
         if (LookOf(item).a < 0.999f) return;
-        var r = ToRl(item.screenRect);
+        var r = ToRl(item.ScreenRect);
         r.X += view.X;
         r.Y += view.Y;
         if (r.Width < MinOpaqueSide || r.Height < MinOpaqueSide) return;
-        if (item.cornerRadius <= 0.5f)
+        if (item.CornerRadius <= 0.5f)
         {
             _opaque.Add(r);
             return;
         }
-        float c = MathF.Min(item.cornerRadius, MathF.Min(r.Width, r.Height) * 0.5f);
+        float c = MathF.Min(item.CornerRadius, MathF.Min(r.Width, r.Height) * 0.5f);
         if (r.Width - 2f * c >= MinOpaqueSide) _opaque.Add(new Rectangle(r.X + c, r.Y, r.Width - 2f * c, r.Height));
         if (r.Height - 2f * c >= MinOpaqueSide) _opaque.Add(new Rectangle(r.X, r.Y + c, r.Width, r.Height - 2f * c));
     }
@@ -136,7 +136,7 @@ internal sealed class UiRenderer : IDisposable
             }
             catch (Exception e)
             {
-                _log.Error($"Could not draw UI element {items[i].graphic?.name}: {e.Message}");
+                _log.Error($"Could not draw UI element {items[i].Graphic?.name}: {e.Message}");
             }
         }
     }
@@ -153,13 +153,13 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     internal Rectangle BoundsOf(in UiDrawItem item)
     {
-        var r = ToRl(item.screenRect);
+        var r = ToRl(item.ScreenRect);
         float margin = 2f;
-        switch (item.kind)
+        switch (item.Kind)
         {
             case UiDrawKind.Text:
                 r = TextBounds(item, r);
-                margin += item.fontSize * 0.3f;
+                margin += item.FontSize * 0.3f;
                 break;
             case UiDrawKind.Glyph:
                 margin += r.Height * 0.15f;
@@ -168,15 +168,15 @@ internal sealed class UiRenderer : IDisposable
                 margin += 2f * FocusRingThickness(r);
                 break;
             default:
-                if (MathF.Abs(item.rotation) > 0.01f) r = Turned(r, new Vector2(item.pivot.X, _screenH - item.pivot.Y), item.rotation);
+                if (MathF.Abs(item.Rotation) > 0.01f) r = Turned(r, new Vector2(item.Pivot.X, _screenH - item.Pivot.Y), item.Rotation);
                 break;
         }
-        if (item.effect != UiEffect.None && item.effectColor.a > 0f)
+        if (item.Effect != UiEffect.None && item.EffectColor.a > 0f)
         {
-            r.X -= MathF.Abs(item.effectDistance.X);
-            r.Y -= MathF.Abs(item.effectDistance.Y);
-            r.Width += 2f * MathF.Abs(item.effectDistance.X);
-            r.Height += 2f * MathF.Abs(item.effectDistance.Y);
+            r.X -= MathF.Abs(item.EffectDistance.X);
+            r.Y -= MathF.Abs(item.EffectDistance.Y);
+            r.Width += 2f * MathF.Abs(item.EffectDistance.X);
+            r.Height += 2f * MathF.Abs(item.EffectDistance.Y);
         }
         return new Rectangle(r.X - margin, r.Y - margin, r.Width + 2f * margin, r.Height + 2f * margin);
     }
@@ -184,22 +184,22 @@ internal sealed class UiRenderer : IDisposable
     // The item's rectangle and each line as raylib lays it out, the bold copy included.
     private Rectangle TextBounds(in UiDrawItem item, Rectangle r)
     {
-        var lines = item.lines;
-        if (lines is null || item.fontSize <= 0.5f) return r;
-        float size = item.fontSize, inset = MathF.Max((item.lineHeight - size) * 0.5f, 0f);
-        float extra = item.bold ? MathF.Max(1f, size * FontTextMeasurer.BoldExtra) : 0f;
+        var lines = item.Lines;
+        if (lines is null || item.FontSize <= 0.5f) return r;
+        float size = item.FontSize, inset = MathF.Max((item.LineHeight - size) * 0.5f, 0f);
+        float extra = item.Bold ? MathF.Max(1f, size * FontTextMeasurer.BoldExtra) : 0f;
         float x0 = r.X, y0 = r.Y, x1 = r.X + r.Width, y1 = r.Y + r.Height;
         for (int i = 0; i < lines.Count; i++)
         {
-            string text = lines[i].text;
+            string text = lines[i].Text;
             if (text.Length == 0) continue;
             var tl = item.GetLineTopLeft(i);
             float x = tl.X, y = _screenH - tl.Y + inset;
-            float w = MathF.Max(_fonts.Measure(text, size).X, lines[i].widthEm * size) + extra;
+            float w = MathF.Max(_fonts.Measure(text, size).X, lines[i].WidthEm * size) + extra;
             x0 = MathF.Min(x0, x);
             y0 = MathF.Min(y0, y);
             x1 = MathF.Max(x1, x + w);
-            y1 = MathF.Max(y1, y + MathF.Max(size, item.lineHeight));
+            y1 = MathF.Max(y1, y + MathF.Max(size, item.LineHeight));
         }
         return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
@@ -231,7 +231,7 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawItem(in UiDrawItem item)
     {
-        switch (item.kind)
+        switch (item.Kind)
         {
             case UiDrawKind.Glyph:
                 DrawGlyph(item);
@@ -241,7 +241,7 @@ internal sealed class UiRenderer : IDisposable
                 return;
         }
         var color = LookOf(item);
-        if (item.kind == UiDrawKind.Text) DrawText(item, color);
+        if (item.Kind == UiDrawKind.Text) DrawText(item, color);
         else DrawImage(item, color);
     }
 
@@ -251,8 +251,8 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     private static EColor LookOf(in UiDrawItem item)
     {
-        var c = item.color;
-        if (item.state == SelectionState.Disabled)
+        var c = item.Color;
+        if (item.State == SelectionState.Disabled)
         {
             float grey = c.r * 0.3f + c.g * 0.59f + c.b * 0.11f;
             c = new EColor(grey + (c.r - grey) * 0.35f, grey + (c.g - grey) * 0.35f, grey + (c.b - grey) * 0.35f, c.a * 0.7f);
@@ -265,14 +265,14 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawImage(in UiDrawItem item, EColor color)
     {
-        var rect = ToRl(item.screenRect);
+        var rect = ToRl(item.ScreenRect);
         if (rect.Width <= 0f || rect.Height <= 0f) return;
 
-        if (item.effect != UiEffect.None && item.effectColor.a > 0f)
+        if (item.Effect != UiEffect.None && item.EffectColor.a > 0f)
         {
-            var d = new Vector2(item.effectDistance.X, -item.effectDistance.Y);
-            var ec = RaylibConvert.ToRl(item.effectColor);
-            if (item.effect == UiEffect.Shadow) DrawImageShape(item, Offset(rect, d), ec, shadow: true);
+            var d = new Vector2(item.EffectDistance.X, -item.EffectDistance.Y);
+            var ec = RaylibConvert.ToRl(item.EffectColor);
+            if (item.Effect == UiEffect.Shadow) DrawImageShape(item, Offset(rect, d), ec, shadow: true);
             else
             {
                 DrawImageShape(item, Offset(rect, d), ec, shadow: true);
@@ -288,25 +288,25 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawImageShape(in UiDrawItem item, Rectangle rect, Raylib_cs.Color tint, bool shadow)
     {
-        bool rotated = MathF.Abs(item.rotation) > 0.01f;
-        var sprite = item.sprite;
-        if (item.imageType == Image.Type.Filled && item.fillAmount < 0.999f)
+        bool rotated = MathF.Abs(item.Rotation) > 0.01f;
+        var sprite = item.Sprite;
+        if (item.ImageType == Image.Type.Filled && item.FillAmount < 0.999f)
         {
-            if (item.fillAmount <= 0f) return;
+            if (item.FillAmount <= 0f) return;
             DrawFilled(item, rect, tint, sprite is null ? null : _sprites.Get(sprite));
             return;
         }
-        if (sprite is null || shadow && item.cornerRadius > 0f)
+        if (sprite is null || shadow && item.CornerRadius > 0f)
         {
             if (rotated)
             {
                 var origin = PivotOffset(item, rect);
-                Raylib.DrawRectanglePro(new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height), origin, -item.rotation, tint);
+                Raylib.DrawRectanglePro(new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height), origin, -item.Rotation, tint);
             }
-            else if (item.cornerRadius > 0.5f)
+            else if (item.CornerRadius > 0.5f)
             {
-                float roundness = Math.Clamp(item.cornerRadius * 2f / MathF.Min(rect.Width, rect.Height), 0f, 1f);
-                Raylib.DrawRectangleRounded(rect, roundness, Math.Clamp((int)(item.cornerRadius / 2f), 4, 16), tint);
+                float roundness = Math.Clamp(item.CornerRadius * 2f / MathF.Min(rect.Width, rect.Height), 0f, 1f);
+                Raylib.DrawRectangleRounded(rect, roundness, Math.Clamp((int)(item.CornerRadius / 2f), 4, 16), tint);
             }
             else
             {
@@ -316,14 +316,14 @@ internal sealed class UiRenderer : IDisposable
         }
 
         var tex = _sprites.Get(sprite);
-        var src = new Rectangle(0f, 0f, tex.Width, item.flipY ? -tex.Height : tex.Height);
-        if (item.imageType == Image.Type.Sliced && item.spriteBorder != Vector4.Zero && !rotated)
+        var src = new Rectangle(0f, 0f, tex.Width, item.FlipY ? -tex.Height : tex.Height);
+        if (item.ImageType == Image.Type.Sliced && item.SpriteBorder != Vector4.Zero && !rotated)
         {
-            DrawSliced(tex, item.spriteBorder, item.screenBorder, rect, tint);
+            DrawSliced(tex, item.SpriteBorder, item.ScreenBorder, rect, tint);
             return;
         }
         var pivot = PivotOffset(item, rect);
-        Raylib.DrawTexturePro(tex, src, new Rectangle(rect.X + pivot.X, rect.Y + pivot.Y, rect.Width, rect.Height), pivot, -item.rotation, tint);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(rect.X + pivot.X, rect.Y + pivot.Y, rect.Width, rect.Height), pivot, -item.Rotation, tint);
     }
 
     /// <summary>
@@ -356,27 +356,27 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>The rotation pivot inside the raylib rect.</summary>
     private Vector2 PivotOffset(in UiDrawItem item, Rectangle rect) =>
-        new(item.pivot.X - rect.X, _screenH - item.pivot.Y - rect.Y);
+        new(item.Pivot.X - rect.X, _screenH - item.Pivot.Y - rect.Y);
 
     // ---- filled images ----
 
     private void DrawFilled(in UiDrawItem item, Rectangle rect, Raylib_cs.Color tint, Texture2D? tex)
     {
-        float f = Math.Clamp(item.fillAmount, 0f, 1f);
-        switch (item.fillMethod)
+        float f = Math.Clamp(item.FillAmount, 0f, 1f);
+        switch (item.FillMethod)
         {
             case Image.FillMethod.Horizontal:
                 {
-                    bool fromRight = item.fillOrigin == (int)Image.OriginHorizontal.Right;
+                    bool fromRight = item.FillOrigin == (int)Image.OriginHorizontal.Right;
                     var dest = new Rectangle(fromRight ? rect.X + rect.Width * (1f - f) : rect.X, rect.Y, rect.Width * f, rect.Height);
-                    DrawPart(dest, tex, fromRight ? 1f - f : 0f, 0f, f, 1f, tint, item.cornerRadius);
+                    DrawPart(dest, tex, fromRight ? 1f - f : 0f, 0f, f, 1f, tint, item.CornerRadius);
                     return;
                 }
             case Image.FillMethod.Vertical:
                 {
-                    bool fromTop = item.fillOrigin == (int)Image.OriginVertical.Top;
+                    bool fromTop = item.FillOrigin == (int)Image.OriginVertical.Top;
                     var dest = new Rectangle(rect.X, fromTop ? rect.Y : rect.Y + rect.Height * (1f - f), rect.Width, rect.Height * f);
-                    DrawPart(dest, tex, 0f, fromTop ? 0f : 1f - f, 1f, f, tint, item.cornerRadius);
+                    DrawPart(dest, tex, 0f, fromTop ? 0f : 1f - f, 1f, f, tint, item.CornerRadius);
                     return;
                 }
             default:
@@ -411,7 +411,7 @@ internal sealed class UiRenderer : IDisposable
         // Angles are measured on screen, y down, 0 = right, positive = clockwise.
         Vector2 centre;
         float start, sweep;
-        switch (item.fillMethod)
+        switch (item.FillMethod)
         {
             case Image.FillMethod.Radial90:
                 centre = new Vector2(rect.X, rect.Y + rect.Height);
@@ -425,7 +425,7 @@ internal sealed class UiRenderer : IDisposable
                 break;
             default:
                 centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-                start = item.fillOrigin switch
+                start = item.FillOrigin switch
                 {
                     (int)Image.Origin360.Right => 0f,
                     (int)Image.Origin360.Top => -90f,
@@ -435,11 +435,11 @@ internal sealed class UiRenderer : IDisposable
                 sweep = 360f;
                 break;
         }
-        float dir = item.fillClockwise ? 1f : -1f;
-        if (item.fillMethod == Image.FillMethod.Radial180 || item.fillMethod == Image.FillMethod.Radial90)
+        float dir = item.FillClockwise ? 1f : -1f;
+        if (item.FillMethod == Image.FillMethod.Radial180 || item.FillMethod == Image.FillMethod.Radial90)
         {
             // These sweep clockwise from their start; counter-clockwise starts from the other end.
-            if (!item.fillClockwise)
+            if (!item.FillClockwise)
             {
                 start += sweep;
             }
@@ -505,11 +505,11 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     private void DrawGlyph(in UiDrawItem item)
     {
-        var r = ToRl(item.screenRect);
+        var r = ToRl(item.ScreenRect);
         if (r.Width <= 0f || r.Height <= 0f) return;
-        byte alpha = (byte)Math.Clamp(item.color.a * 255f, 0f, 255f);
+        byte alpha = (byte)Math.Clamp(item.Color.a * 255f, 0f, 255f);
         float h = r.Height;
-        switch (item.glyph)
+        switch (item.Glyph)
         {
             case GlyphShape.Keycap:
                 {
@@ -523,7 +523,7 @@ internal sealed class UiRenderer : IDisposable
             case GlyphShape.FaceButton:
                 {
                     var c = new Vector2(r.X + r.Width * 0.5f, r.Y + h * 0.5f);
-                    var (fill, ink) = FaceColors(item.glyphButton);
+                    var (fill, ink) = FaceColors(item.GlyphButton);
                     Raylib.DrawCircleV(c + new Vector2(0f, h * 0.05f), h * 0.5f, Fade(PadDark, alpha));
                     Raylib.DrawCircleV(c, h * 0.47f, Fade(fill, alpha));
                     DrawGlyphLabel(item, r, Fade(ink, alpha));
@@ -539,7 +539,7 @@ internal sealed class UiRenderer : IDisposable
                     var c = new Vector2(r.X + r.Width * 0.5f, r.Y + h * 0.5f);
                     Raylib.DrawRectangleRounded(new Rectangle(c.X - arm * 0.5f, r.Y, arm, h), 0.3f, 4, Fade(PadDark, alpha));
                     Raylib.DrawRectangleRounded(new Rectangle(c.X - h * 0.5f, c.Y - arm * 0.5f, h, arm), 0.3f, 4, Fade(PadDark, alpha));
-                    var d = Toward(item.glyphButton);
+                    var d = Toward(item.GlyphButton);
                     var armCentre = c + d * (h * 0.32f);
                     Raylib.DrawRectangleRounded(new Rectangle(armCentre.X - arm * 0.36f, armCentre.Y - arm * 0.36f, arm * 0.72f, arm * 0.72f), 0.4f, 4, Fade(Lit, alpha));
                     return;
@@ -558,7 +558,7 @@ internal sealed class UiRenderer : IDisposable
                     var c = new Vector2(r.X + r.Width * 0.5f, r.Y + h * 0.5f);
                     Raylib.DrawCircleV(c, h * 0.5f, Fade(PadDark, alpha));
                     Raylib.DrawCircleV(c, h * 0.36f, Fade(new Raylib_cs.Color(70, 78, 94, 255), alpha));
-                    Raylib.DrawCircleV(c + Toward(item.glyphButton) * (h * 0.17f), h * 0.24f, Fade(PadLight, alpha));
+                    Raylib.DrawCircleV(c + Toward(item.GlyphButton) * (h * 0.17f), h * 0.24f, Fade(PadLight, alpha));
                     return;
                 }
         }
@@ -585,11 +585,11 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawGlyphLabel(in UiDrawItem item, Rectangle r, Raylib_cs.Color ink)
     {
-        string label = item.text ?? "";
+        string label = item.Text ?? "";
         if (label.Length == 0) return;
         _fonts.Require(label);
         _fonts.Refresh();
-        float size = item.fontSize;
+        float size = item.FontSize;
         var m = _fonts.Measure(label, size);
         float extra = MathF.Max(1f, size * FontTextMeasurer.BoldExtra);
         var pos = new Vector2(r.X + (r.Width - m.X - extra) * 0.5f, r.Y + (r.Height - m.Y) * 0.5f);
@@ -599,10 +599,10 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>A bright band with a dark rim around it, so it reads on light cards and dark scenery alike.</summary>
     private void DrawFocusRing(in UiDrawItem item)
     {
-        var r = ToRl(item.screenRect);
+        var r = ToRl(item.ScreenRect);
         if (r.Width <= 0f || r.Height <= 0f) return;
         float thick = FocusRingThickness(r);
-        float radius = item.cornerRadius;
+        float radius = item.CornerRadius;
         var outer = new Rectangle(r.X - thick, r.Y - thick, r.Width + thick * 2f, r.Height + thick * 2f);
         Raylib.DrawRectangleRoundedLinesEx(outer, Roundness(radius + thick, outer), 12, thick, RingDark);
         Raylib.DrawRectangleRoundedLinesEx(r, Roundness(radius, r), 12, thick, Raylib_cs.Color.White);
@@ -616,32 +616,32 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawText(in UiDrawItem item, EColor color)
     {
-        var lines = item.lines;
-        if (lines is null || lines.Count == 0 || item.fontSize <= 0.5f) return;
-        for (int i = 0; i < lines.Count; i++) _fonts.Require(lines[i].text);
+        var lines = item.Lines;
+        if (lines is null || lines.Count == 0 || item.FontSize <= 0.5f) return;
+        for (int i = 0; i < lines.Count; i++) _fonts.Require(lines[i].Text);
         _fonts.Refresh();
 
-        float size = item.fontSize;
+        float size = item.FontSize;
         // The UI lays lines out 1.15 font sizes apart; raylib's glyph box is one font size tall.
-        float inset = (item.lineHeight - size) * 0.5f;
+        float inset = (item.LineHeight - size) * 0.5f;
         var tint = RaylibConvert.ToRl(color);
-        var effect = RaylibConvert.ToRl(item.effectColor);
-        var d = new Vector2(item.effectDistance.X, -item.effectDistance.Y);
+        var effect = RaylibConvert.ToRl(item.EffectColor);
+        var d = new Vector2(item.EffectDistance.X, -item.EffectDistance.Y);
         for (int i = 0; i < lines.Count; i++)
         {
-            string text = lines[i].text;
+            string text = lines[i].Text;
             if (text.Length == 0) continue;
             var tl = item.GetLineTopLeft(i);
             var pos = new Vector2(tl.X, _screenH - tl.Y + MathF.Max(inset, 0f));
-            if (item.effect == UiEffect.Shadow && item.effectColor.a > 0f) DrawLine(text, pos + d, size, effect, item.bold);
-            else if (item.effect == UiEffect.Outline && item.effectColor.a > 0f)
+            if (item.Effect == UiEffect.Shadow && item.EffectColor.a > 0f) DrawLine(text, pos + d, size, effect, item.Bold);
+            else if (item.Effect == UiEffect.Outline && item.EffectColor.a > 0f)
             {
-                DrawLine(text, pos + d, size, effect, item.bold);
-                DrawLine(text, pos - d, size, effect, item.bold);
-                DrawLine(text, pos + new Vector2(d.X, -d.Y), size, effect, item.bold);
-                DrawLine(text, pos + new Vector2(-d.X, d.Y), size, effect, item.bold);
+                DrawLine(text, pos + d, size, effect, item.Bold);
+                DrawLine(text, pos - d, size, effect, item.Bold);
+                DrawLine(text, pos + new Vector2(d.X, -d.Y), size, effect, item.Bold);
+                DrawLine(text, pos + new Vector2(-d.X, d.Y), size, effect, item.Bold);
             }
-            DrawLine(text, pos, size, tint, item.bold);
+            DrawLine(text, pos, size, tint, item.Bold);
         }
     }
 

@@ -23,9 +23,9 @@ internal static class ViewCover
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var mesh = r.filter?.sharedMesh;
+            var mesh = r.Filter?.sharedMesh;
             if (mesh is null || mesh.vertexCount != 4 || mesh.bounds.size.Y > 1e-6f) continue;
-            if (r.sharedMaterial is { isTransparent: true } || !r.gameObject.activeInHierarchy || !cam.SeesLayer(r.gameObject.layer)) continue;
+            if (r.sharedMaterial is { IsTransparent: true } || !r.gameObject.activeInHierarchy || !cam.SeesLayer(r.gameObject.layer)) continue;
             var toWorld = r.transform.localToWorldMatrix;
             if (!Matrix4x4.Invert(toWorld, out var toLocal)) continue;
             var b = mesh.bounds;

@@ -18,7 +18,7 @@ internal static unsafe class WindowIcon
             for (int i = 0; i < sprites.Length; i++)
             {
                 // The window system copies the pixels during the call; pinned managed memory is enough.
-                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(sprites[i].pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(sprites[i].Pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
                 images[i] = new Image
                 {
                     Data = (void*)pins[i].AddrOfPinnedObject(),

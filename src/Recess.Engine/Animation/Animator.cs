@@ -31,11 +31,11 @@ public sealed class Animator : Behaviour
     public float DeltaTime => _deltaTime;
 
     /// <summary>Seconds (in the animator's clock) since the current state was played.</summary>
-    public float stateTime => _stateTime;
+    public float StateTime => _stateTime;
 
-    public AnimatorParameters parameters => _parameters;
+    public AnimatorParameters Parameters => _parameters;
 
-    public int parameterCount => _parameters.Count;
+    public int ParameterCount => _parameters.Count;
 
     /// <summary>A stable id for a parameter or state name (FNV-1a over the characters).</summary>
     public static int StringToHash(string name)
@@ -101,7 +101,7 @@ public sealed class Animator : Behaviour
 
     public override void OnEnable()
     {
-        _system ??= AnimationSystem.For(gameObject.runtime ?? Runtime.Require());
+        _system ??= AnimationSystem.For(gameObject.Runtime ?? Runtime.Require());
         _system.Add(this);
     }
 

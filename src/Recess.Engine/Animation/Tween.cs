@@ -63,6 +63,6 @@ public static class Tween
     {
         ArgumentNullException.ThrowIfNull(transform);
         if (transform.IsDestroyed) throw new ArgumentException("Cannot tween a destroyed transform.", nameof(transform));
-        return TweenSystem.For(transform.gameObject.runtime ?? Runtime.Require());
+        return TweenSystem.For(transform.gameObject.Runtime ?? Runtime.Require());
     }
 }

@@ -17,8 +17,8 @@ public sealed class AudioClip
     public float[] samples { get; }
     public int frequency { get; }
     public int channels { get; }
-    public int sampleFrames => samples.Length / channels;
+    public int SampleFrames => samples.Length / channels;
 
     /// <summary>Length in seconds.</summary>
-    public float length => (float)sampleFrames / frequency;
+    public float length => (float)SampleFrames / frequency;
 }

@@ -226,7 +226,7 @@ public sealed class AudioSource : Behaviour
 
     private bool CanPlay() => enabled && !IsDestroyed && HasObject && gameObject.IsLive && gameObject.activeInHierarchy;
 
-    private IAudioBackend Backend() => (_system ??= AudioSystem.For(gameObject.runtime ?? Runtime.Require())).Backend;
+    private IAudioBackend Backend() => (_system ??= AudioSystem.For(gameObject.Runtime ?? Runtime.Require())).Backend;
 
     private void StartClip(float delay)
     {
@@ -266,7 +266,7 @@ public sealed class AudioSource : Behaviour
 
     private void Warn(string message)
     {
-        var rt = HasObject ? gameObject.runtime ?? Runtime.Current : Runtime.Current;
+        var rt = HasObject ? gameObject.Runtime ?? Runtime.Current : Runtime.Current;
         rt?.Log.Warning($"{message} ('{(HasObject ? transform.GetPath() : name)}')");
     }
 }

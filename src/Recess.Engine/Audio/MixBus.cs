@@ -109,7 +109,7 @@ public sealed class MixBus : IAudioTap
     public void Mix(AudioClip clip, double fromTime, double offset, double seconds, float pitch, bool loop, float gain)
     {
         // A voice held at pitch 0 stands still: it would hold one sample as a constant offset, not a sound.
-        if (gain <= 0f || clip.sampleFrames == 0 || !(pitch > 0f)) return;
+        if (gain <= 0f || clip.SampleFrames == 0 || !(pitch > 0f)) return;
         for (int i = 0; i < _partCount; i++)
         {
             ref var p = ref _parts[i];
@@ -158,7 +158,7 @@ public sealed class MixBus : IAudioTap
         int count = Math.Min(block.Length - start, (int)Math.Round(p.Seconds * SampleRate));
         if (count <= 0) return;
         var samples = clip.samples;
-        int channels = clip.channels, frames = clip.sampleFrames;
+        int channels = clip.channels, frames = clip.SampleFrames;
         float gain = p.Gain / channels;
         double step = p.Pitch * (double)clip.frequency / SampleRate;
         double pos = p.FromTime * clip.frequency;

@@ -67,7 +67,7 @@ public abstract class Behaviour : Component
         var pool = RoutinePool<T>();
         for (int i = 0; i < pool.Count; i++)
         {
-            if (!pool[i].isRunning) return (T)pool[i];
+            if (!pool[i].IsRunning) return (T)pool[i];
         }
         var made = new T();
         pool.Add(made);
@@ -83,7 +83,7 @@ public abstract class Behaviour : Component
     {
         var pool = RoutinePool<T>();
         while (pool.Count < count) pool.Add(new T());
-        foreach (var routine in pool) routine.Record ??= new Coroutine(this, routine) { isDone = true };
+        foreach (var routine in pool) routine.Record ??= new Coroutine(this, routine) { IsDone = true };
     }
 
     private List<ReusableRoutine> RoutinePool<T>() where T : ReusableRoutine

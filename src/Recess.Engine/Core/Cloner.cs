@@ -79,7 +79,7 @@ internal static class Cloner
             copy.transform.localScale = source.transform.localScale;
         }
 
-        foreach (var c in source.components)
+        foreach (var c in source.Components)
         {
             if (c is Transform || c.IsDestroyed) continue;
             var cc = GameObject.Create(c.GetType());

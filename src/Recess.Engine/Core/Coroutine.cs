@@ -27,7 +27,7 @@ public sealed class Coroutine : YieldInstruction
     internal int NotBeforeFrame { get; set; }
     internal object? WaitObject { get; set; }
 
-    public bool isDone { get; internal set; }
+    public bool IsDone { get; internal set; }
 }
 
 internal enum WaitKind

@@ -8,7 +8,7 @@ namespace Recess.Engine.Core;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
-    internal readonly List<Component> components = new(4);
+    internal readonly List<Component> Components = new(4);
     private bool _activeSelf = true;
 
     /// <summary>Creates an object at the root of the current scene.</summary>
@@ -27,17 +27,17 @@ public sealed class GameObject : EngineObject
         this.name = name;
         transform = new Transform();
         transform.Attach(this);
-        components.Add(transform);
+        Components.Add(transform);
         if (parent is not null)
         {
             transform.SetParentRaw(parent);
             scene = parent.gameObject.scene;
-            runtime = parent.gameObject.runtime;
+            Runtime = parent.gameObject.Runtime;
         }
         else
         {
             scene = rootScene;
-            runtime = rootScene?.Runtime ?? (template ? Runtime.Current : null);
+            Runtime = rootScene?.Runtime ?? (template ? Runtime.Current : null);
             scene?.AddRoot(this);
         }
         RefreshActiveInHierarchy();
@@ -52,7 +52,7 @@ public sealed class GameObject : EngineObject
     /// <summary>An object that belongs to no scene yet (used while copying).</summary>
     internal static GameObject CreateDetached(string name, Runtime? runtime)
     {
-        var go = new GameObject(name, null, null, true) { runtime = runtime };
+        var go = new GameObject(name, null, null, true) { Runtime = runtime };
         return go;
     }
 
@@ -65,10 +65,10 @@ public sealed class GameObject : EngineObject
     /// <summary>The scene the object lives in; null for templates.</summary>
     public Scene? scene { get; internal set; }
 
-    internal Runtime? runtime { get; set; }
+    internal Runtime? Runtime { get; set; }
 
     /// <summary>True when the object is part of a template tree (it only serves as a copy source).</summary>
-    public bool isTemplate => scene is null;
+    public bool IsTemplate => scene is null;
 
     internal bool IsLive => scene is not null && !IsDestroyed;
 
@@ -94,8 +94,8 @@ public sealed class GameObject : EngineObject
 
     internal void MarkPersistent()
     {
-        if (scene is null || runtime is null) return;
-        runtime.Scenes.MoveToPersistent(this);
+        if (scene is null || Runtime is null) return;
+        Runtime.Scenes.MoveToPersistent(this);
     }
 
     // ---- components ----
@@ -124,15 +124,15 @@ public sealed class GameObject : EngineObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{name}'.");
         c.Attach(this);
-        components.Add(c);
+        Components.Add(c);
         if (wake) Lifecycle.ComponentAdded(c);
     }
 
-    internal void RemoveComponentInstance(Component c) => components.Remove(c);
+    internal void RemoveComponentInstance(Component c) => Components.Remove(c);
 
     public T? GetComponent<T>() where T : class
     {
-        var list = components;
+        var list = Components;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is T t && !list[i].IsDestroyed) return t;
@@ -142,7 +142,7 @@ public sealed class GameObject : EngineObject
 
     public Component? GetComponent(Type type)
     {
-        foreach (var c in components)
+        foreach (var c in Components)
         {
             if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
         }
@@ -166,7 +166,7 @@ public sealed class GameObject : EngineObject
     public void GetComponents<T>(List<T> results) where T : class
     {
         results.Clear();
-        foreach (var c in components)
+        foreach (var c in Components)
         {
             if (c is T t && !c.IsDestroyed) results.Add(t);
         }

@@ -11,7 +11,7 @@ internal static class Lifecycle
     public static void ComponentAdded(Component c)
     {
         var go = c.gameObject;
-        var rt = go.runtime;
+        var rt = go.Runtime;
         if (!go.IsLive || rt is null || rt.LifecycleSuspended || !go.activeInHierarchy) return;
         Wake(c, rt);
         TryEnable(c, rt);
@@ -47,7 +47,7 @@ internal static class Lifecycle
     {
         if (!b.HasObject) return;
         var go = b.gameObject;
-        var rt = go.runtime;
+        var rt = go.Runtime;
         if (rt is null || !go.IsLive || rt.LifecycleSuspended || !b.Awoken) return;
         if (b.enabled) TryEnable(b, rt);
         else Disable(b, rt);
@@ -55,7 +55,7 @@ internal static class Lifecycle
 
     public static void HierarchyActivityChanged(GameObject go)
     {
-        var rt = go.runtime;
+        var rt = go.Runtime;
         bool callbacks = go.IsLive && rt is not null && !rt.LifecycleSuspended;
         Propagate(go, callbacks ? rt : null);
     }
@@ -68,7 +68,7 @@ internal static class Lifecycle
         bool now = go.activeInHierarchy;
         if (rt is not null && was != now)
         {
-            var comps = go.components;
+            var comps = go.Components;
             if (now)
             {
                 for (int i = 0; i < comps.Count; i++)
@@ -91,13 +91,13 @@ internal static class Lifecycle
     {
         if (!ReferenceEquals(oldScene, newScene)) SetScene(go, newScene);
         HierarchyActivityChanged(go);
-        if (oldScene is null && newScene is not null && go.runtime is { LifecycleSuspended: false } rt) WakeTree(go, rt);
+        if (oldScene is null && newScene is not null && go.Runtime is { LifecycleSuspended: false } rt) WakeTree(go, rt);
     }
 
     private static void SetScene(GameObject go, Scene? scene)
     {
         go.scene = scene;
-        if (scene is not null) go.runtime = scene.Runtime;
+        if (scene is not null) go.Runtime = scene.Runtime;
         var children = go.transform.ChildList;
         for (int i = 0; i < children.Count; i++) SetScene(children[i].gameObject, scene);
     }
@@ -109,7 +109,7 @@ internal static class Lifecycle
         go.RefreshActiveInHierarchy();
         if (go.activeInHierarchy)
         {
-            var comps = go.components;
+            var comps = go.Components;
             for (int i = 0; i < comps.Count; i++)
             {
                 Wake(comps[i], rt);
@@ -133,7 +133,7 @@ internal static class Lifecycle
         if (go.IsDestroyed) return;
         var children = go.transform.ChildList;
         for (int i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].gameObject, rt);
-        var comps = go.components;
+        var comps = go.Components;
         if (rt is not null)
         {
             for (int i = comps.Count - 1; i >= 0; i--) Disable(comps[i], rt);

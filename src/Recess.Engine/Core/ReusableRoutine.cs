@@ -15,15 +15,15 @@ public abstract class ReusableRoutine : IEnumerator
     internal Coroutine? Record;
 
     /// <summary>Where the routine resumes: 0 at every start, then whatever the routine's steps set.</summary>
-    protected int step;
+    protected int Step;
 
     public object? Current { get; private set; }
 
     /// <summary>True from a start until the routine ends or is stopped.</summary>
-    public bool isRunning => Record is { isDone: false };
+    public bool IsRunning => Record is { IsDone: false };
 
     /// <summary>
-    /// Runs the routine on from <see cref="step"/>: returns true with <paramref name="wait"/> set to
+    /// Runs the routine on from <see cref="Step"/>: returns true with <paramref name="wait"/> set to
     /// what it waits for (null: the next frame), or false once it is over.
     /// </summary>
     protected abstract bool Resume(out object? wait);
@@ -39,7 +39,7 @@ public abstract class ReusableRoutine : IEnumerator
 
     internal void Rewind()
     {
-        step = 0;
+        Step = 0;
         Current = null;
     }
 }

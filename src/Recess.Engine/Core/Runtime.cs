@@ -48,7 +48,7 @@ public sealed partial class Runtime : IDisposable
         Random = new EngineRandom(options.Seed);
         Scheduler = new Scheduler(this);
         Input = new Input.InputState();
-        if (options.Controls is { } controls) Input.bindings.Attach(controls, Log);
+        if (options.Controls is { } controls) Input.Bindings.Attach(controls, Log);
         Scenes = new SceneSystem(this, options.Scenes);
         MakeCurrent();
     }

@@ -24,7 +24,7 @@ public sealed class Scheduler
         get
         {
             int n = 0;
-            foreach (var r in _routines) if (!r.isDone) n++;
+            foreach (var r in _routines) if (!r.IsDone) n++;
             return n;
         }
     }
@@ -33,7 +33,7 @@ public sealed class Scheduler
     public int RunningRoutinesOf(Behaviour owner)
     {
         int n = 0;
-        foreach (var r in _routines) if (!r.isDone && ReferenceEquals(r.Owner, owner)) n++;
+        foreach (var r in _routines) if (!r.IsDone && ReferenceEquals(r.Owner, owner)) n++;
         return n;
     }
 
@@ -45,11 +45,11 @@ public sealed class Scheduler
         if (!owner.HasObject || !owner.gameObject.activeInHierarchy || owner.IsDestroyed)
         {
             _runtime.Log.Warning($"Coroutine couldn't be started because the game object '{owner.name}' is inactive!");
-            co.isDone = true;
+            co.IsDone = true;
             return co;
         }
         Advance(co);
-        if (!co.isDone && !co.Listed)
+        if (!co.IsDone && !co.Listed)
         {
             _routines.Add(co);
             co.Listed = true;
@@ -68,25 +68,25 @@ public sealed class Scheduler
         co.Outer?.Clear();
         co.Wait = WaitKind.Frame;
         co.WaitObject = null;
-        co.isDone = false;
+        co.IsDone = false;
         return co;
     }
 
     private static bool Unlist(Coroutine co, bool ownerGone)
     {
-        if (!co.isDone && !(ownerGone && co.Owner.IsDestroyed)) return false;
-        co.isDone = true;
+        if (!co.IsDone && !(ownerGone && co.Owner.IsDestroyed)) return false;
+        co.IsDone = true;
         co.Listed = false;
         return true;
     }
 
-    internal void StopRoutine(Coroutine co) => co.isDone = true;
+    internal void StopRoutine(Coroutine co) => co.IsDone = true;
 
     internal void StopAllRoutines(Behaviour owner)
     {
         foreach (var r in _routines)
         {
-            if (ReferenceEquals(r.Owner, owner)) r.isDone = true;
+            if (ReferenceEquals(r.Owner, owner)) r.IsDone = true;
         }
     }
 
@@ -94,7 +94,7 @@ public sealed class Scheduler
     {
         foreach (var r in _routines)
         {
-            if (r.Owner.HasObject && ReferenceEquals(r.Owner.gameObject, go)) r.isDone = true;
+            if (r.Owner.HasObject && ReferenceEquals(r.Owner.gameObject, go)) r.IsDone = true;
         }
     }
 
@@ -113,13 +113,13 @@ public sealed class Scheduler
         for (int i = 0; i < count; i++)
         {
             var co = _routines[i];
-            if (co.isDone)
+            if (co.IsDone)
             {
                 anyDone = true;
                 continue;
             }
             if (Ready(co, fixedPhase, endOfFrame)) Advance(co);
-            if (co.isDone) anyDone = true;
+            if (co.IsDone) anyDone = true;
         }
         if (anyDone) _routines.RemoveAll(static c => Unlist(c, ownerGone: false));
     }
@@ -141,7 +141,7 @@ public sealed class Scheduler
             case WaitKind.Async:
                 return co.WaitObject is AsyncOperation { isDone: true };
             case WaitKind.Routine:
-                return co.WaitObject is Coroutine { isDone: true };
+                return co.WaitObject is Coroutine { IsDone: true };
             default:
                 return false;
         }
@@ -159,7 +159,7 @@ public sealed class Scheduler
             catch (Exception e)
             {
                 _runtime.ReportException(e, co.Owner, "coroutine");
-                co.isDone = true;
+                co.IsDone = true;
                 return;
             }
             if (!moved)
@@ -169,7 +169,7 @@ public sealed class Scheduler
                     co.Top = co.Outer.Pop();
                     continue;
                 }
-                co.isDone = true;
+                co.IsDone = true;
                 return;
             }
             object? yielded = co.Top.Current;
@@ -193,11 +193,11 @@ public sealed class Scheduler
         {
             case WaitForSeconds w:
                 co.Wait = WaitKind.ScaledSeconds;
-                co.WaitUntilTime = clock.ScaledTime + w.seconds;
+                co.WaitUntilTime = clock.ScaledTime + w.Seconds;
                 break;
             case WaitForSecondsRealtime w:
                 co.Wait = WaitKind.RealSeconds;
-                co.WaitUntilTime = clock.UnscaledTimeValue + w.seconds;
+                co.WaitUntilTime = clock.UnscaledTimeValue + w.Seconds;
                 break;
             case WaitForFixedUpdate:
                 co.Wait = WaitKind.FixedUpdate;

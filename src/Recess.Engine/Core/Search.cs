@@ -5,7 +5,7 @@ internal static class Search
 {
     public static T? InChildren<T>(GameObject go, bool includeInactive) where T : class
     {
-        if (go.IsDestroyed || (!includeInactive && !go.activeInHierarchy && !go.isTemplate)) return null;
+        if (go.IsDestroyed || (!includeInactive && !go.activeInHierarchy && !go.IsTemplate)) return null;
         var own = go.GetComponent<T>();
         if (own is not null) return own;
         var children = go.transform.ChildList;
@@ -19,8 +19,8 @@ internal static class Search
 
     public static void AllInChildren<T>(GameObject go, bool includeInactive, List<T> into) where T : class
     {
-        if (go.IsDestroyed || (!includeInactive && !go.activeInHierarchy && !go.isTemplate)) return;
-        foreach (var c in go.components)
+        if (go.IsDestroyed || (!includeInactive && !go.activeInHierarchy && !go.IsTemplate)) return;
+        foreach (var c in go.Components)
         {
             if (c is T t && !c.IsDestroyed) into.Add(t);
         }
@@ -33,7 +33,7 @@ internal static class Search
         for (var t = go.transform; t is not null; t = t.parent)
         {
             var o = t.gameObject;
-            if (!includeInactive && !o.activeInHierarchy && !o.isTemplate) continue;
+            if (!includeInactive && !o.activeInHierarchy && !o.IsTemplate) continue;
             var hit = o.GetComponent<T>();
             if (hit is not null) return hit;
         }

@@ -35,7 +35,7 @@ public sealed class Transform : Component
     public bool hasChanged { get; set; } = true;
 
     /// <summary>Counts pose changes of this transform or its parents, for readers that cache world values.</summary>
-    public int poseVersion { get; private set; }
+    public int PoseVersion { get; private set; }
 
     public Transform? parent
     {
@@ -243,7 +243,7 @@ public sealed class Transform : Component
         _parent = newParent;
         if (newParent is not null) newParent._children.Add(this);
 
-        var newScene = newParent is null ? (oldScene ?? gameObject.runtime?.ActiveSceneForNewObjects) : newParent.gameObject.scene;
+        var newScene = newParent is null ? (oldScene ?? gameObject.Runtime?.ActiveSceneForNewObjects) : newParent.gameObject.scene;
         if (newParent is null && newScene is not null) newScene.AddRoot(gameObject);
 
         if (worldPositionStays)
@@ -349,7 +349,7 @@ public sealed class Transform : Component
     {
         _worldDirty = true;
         hasChanged = true;
-        poseVersion++;
+        PoseVersion++;
         foreach (var c in _children) c.Invalidate();
     }
 

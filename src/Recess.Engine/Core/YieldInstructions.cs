@@ -8,13 +8,13 @@ public abstract class YieldInstruction
 /// <summary>Waits a number of seconds of scaled time (frozen while the time scale is 0).</summary>
 public sealed class WaitForSeconds(float seconds) : YieldInstruction
 {
-    public float seconds { get; } = seconds;
+    public float Seconds { get; } = seconds;
 }
 
 /// <summary>Waits a number of seconds of real time, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
 {
-    public float seconds { get; } = seconds;
+    public float Seconds { get; } = seconds;
 }
 
 /// <summary>Resumes right after the next physics step.</summary>

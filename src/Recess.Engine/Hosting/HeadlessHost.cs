@@ -33,7 +33,7 @@ public sealed class HeadlessHost : IDisposable
         Settings = new SettingsStore(DataFolders.SettingsFile(folders), Log);
         Controls = new SettingsStore(DataFolders.ControlsFile(folders), Log);
         Runtime = new Runtime(new RuntimeOptions { Scenes = scenes, Platform = Platform, Log = Log, Settings = Settings, Controls = Controls, Seed = seed });
-        Runtime.Input.gamepads = Pads;
+        Runtime.Input.Gamepads = Pads;
         _installers = [.. install];
         foreach (var i in _installers) i(Runtime);
     }

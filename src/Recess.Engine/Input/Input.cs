@@ -22,9 +22,9 @@ public static class Input
     public static bool GetPadButtonDown(GamepadButton button) => S.GetPadButtonDown(button);
     public static bool GetPadButtonUp(GamepadButton button) => S.GetPadButtonUp(button);
     public static float GetPadAxis(GamepadAxis axis) => S.GetPadAxis(axis);
-    public static Vector2 leftStick => S.leftStick;
+    public static Vector2 LeftStick => S.LeftStick;
     public static bool GetAction(string id) => S.GetAction(id);
     public static bool GetActionDown(string id) => S.GetActionDown(id);
     public static bool GetActionUp(string id) => S.GetActionUp(id);
-    public static InputDevice lastDevice => S.lastDevice;
+    public static InputDevice LastDevice => S.LastDevice;
 }

@@ -28,10 +28,10 @@ public sealed class InputBindings
 
     public InputBindings() => Define(UiActions.Defaults());
 
-    public IReadOnlyList<InputAction> actions => _actions;
+    public IReadOnlyList<InputAction> Actions => _actions;
 
     /// <summary>Counts every change, so what shows a key can tell when to look again.</summary>
-    public int version { get; private set; }
+    public int Version { get; private set; }
 
     /// <summary>Adds actions, or replaces those of the same id; stored choices for them apply at once.</summary>
     public void Define(params InputAction[] defined)
@@ -39,17 +39,17 @@ public sealed class InputBindings
         ArgumentNullException.ThrowIfNull(defined);
         foreach (var a in defined)
         {
-            if (_index.TryGetValue(a.id, out int i))
+            if (_index.TryGetValue(a.Id, out int i))
             {
                 _actions[i] = a;
-                _keys[i] = a.defaultKey;
-                _pads[i] = a.defaultPad;
+                _keys[i] = a.DefaultKey;
+                _pads[i] = a.DefaultPad;
                 continue;
             }
-            _index[a.id] = _actions.Count;
+            _index[a.Id] = _actions.Count;
             _actions.Add(a);
-            _keys.Add(a.defaultKey);
-            _pads.Add(a.defaultPad);
+            _keys.Add(a.DefaultKey);
+            _pads.Add(a.DefaultPad);
             _liveKeys.Add([]);
             _livePads.Add([]);
         }
@@ -57,7 +57,7 @@ public sealed class InputBindings
         Changed();
     }
 
-    /// <summary>The action's place in <see cref="actions"/>, or −1.</summary>
+    /// <summary>The action's place in <see cref="Actions"/>, or −1.</summary>
     public int IndexOf(string id) => id is not null && _index.TryGetValue(id, out int i) ? i : -1;
 
     public InputAction? Find(string id) => IndexOf(id) is var i and >= 0 ? _actions[i] : null;
@@ -110,8 +110,8 @@ public sealed class InputBindings
     {
         for (int i = 0; i < _actions.Count; i++)
         {
-            _keys[i] = _actions[i].defaultKey;
-            _pads[i] = _actions[i].defaultPad;
+            _keys[i] = _actions[i].DefaultKey;
+            _pads[i] = _actions[i].DefaultPad;
         }
         Changed();
         Save();
@@ -138,17 +138,17 @@ public sealed class InputBindings
         for (int i = 0; i < _actions.Count; i++)
         {
             var a = _actions[i];
-            if (store.HasKey(KeyPrefix + a.id))
+            if (store.HasKey(KeyPrefix + a.Id))
             {
-                int v = store.GetInt(KeyPrefix + a.id, -1);
+                int v = store.GetInt(KeyPrefix + a.Id, -1);
                 if (Enum.IsDefined((KeyCode)v)) _keys[i] = (KeyCode)v;
-                else Note(ref bad, KeyPrefix + a.id);
+                else Note(ref bad, KeyPrefix + a.Id);
             }
-            if (store.HasKey(PadPrefix + a.id))
+            if (store.HasKey(PadPrefix + a.Id))
             {
-                int v = store.GetInt(PadPrefix + a.id, -1);
+                int v = store.GetInt(PadPrefix + a.Id, -1);
                 if (Enum.IsDefined((GamepadButton)v)) _pads[i] = (GamepadButton)v;
-                else Note(ref bad, PadPrefix + a.id);
+                else Note(ref bad, PadPrefix + a.Id);
             }
         }
         // A file edited by hand may give two actions of a screen one key: both go back to their defaults.
@@ -159,15 +159,15 @@ public sealed class InputBindings
                 if (!_actions[i].SharesScreenWith(_actions[j])) continue;
                 if (_keys[i] != KeyCode.None && _keys[i] == _keys[j])
                 {
-                    Note(ref bad, KeyPrefix + _actions[j].id);
-                    _keys[i] = _actions[i].defaultKey;
-                    _keys[j] = _actions[j].defaultKey;
+                    Note(ref bad, KeyPrefix + _actions[j].Id);
+                    _keys[i] = _actions[i].DefaultKey;
+                    _keys[j] = _actions[j].DefaultKey;
                 }
                 if (_pads[i] != GamepadButton.None && _pads[i] == _pads[j])
                 {
-                    Note(ref bad, PadPrefix + _actions[j].id);
-                    _pads[i] = _actions[i].defaultPad;
-                    _pads[j] = _actions[j].defaultPad;
+                    Note(ref bad, PadPrefix + _actions[j].Id);
+                    _pads[i] = _actions[i].DefaultPad;
+                    _pads[j] = _actions[j].DefaultPad;
                 }
             }
         }
@@ -188,10 +188,10 @@ public sealed class InputBindings
         for (int i = 0; i < _actions.Count; i++)
         {
             var a = _actions[i];
-            if (_keys[i] == a.defaultKey) store.DeleteKey(KeyPrefix + a.id);
-            else store.SetInt(KeyPrefix + a.id, (int)_keys[i]);
-            if (_pads[i] == a.defaultPad) store.DeleteKey(PadPrefix + a.id);
-            else store.SetInt(PadPrefix + a.id, (int)_pads[i]);
+            if (_keys[i] == a.DefaultKey) store.DeleteKey(KeyPrefix + a.Id);
+            else store.SetInt(KeyPrefix + a.Id, (int)_keys[i]);
+            if (_pads[i] == a.DefaultPad) store.DeleteKey(PadPrefix + a.Id);
+            else store.SetInt(PadPrefix + a.Id, (int)_pads[i]);
         }
         store.Flush();
     }
@@ -202,10 +202,10 @@ public sealed class InputBindings
         for (int i = 0; i < _actions.Count; i++)
         {
             var a = _actions[i];
-            _liveKeys[i] = Live(i, _keys[i], a.extraKeys, _keys, KeyCode.None);
-            _livePads[i] = Live(i, _pads[i], a.extraPads, _pads, GamepadButton.None);
+            _liveKeys[i] = Live(i, _keys[i], a.ExtraKeys, _keys, KeyCode.None);
+            _livePads[i] = Live(i, _pads[i], a.ExtraPads, _pads, GamepadButton.None);
         }
-        version++;
+        Version++;
     }
 
     private T[] Live<T>(int action, T own, T[] extras, List<T> bound, T none) where T : struct, Enum

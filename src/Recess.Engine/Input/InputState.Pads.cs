@@ -36,13 +36,13 @@ public sealed partial class InputState
     private int _connectedPads;
 
     /// <summary>Where pads are read from; none means no pad.</summary>
-    public IGamepadSource? gamepads { get; set; }
+    public IGamepadSource? Gamepads { get; set; }
 
     /// <summary>Some pad button (or stick direction, or trigger) went down this frame.</summary>
-    public bool anyPadButtonDown { get; private set; }
+    public bool AnyPadButtonDown { get; private set; }
 
     /// <summary>How many pads were connected at the start of the frame.</summary>
-    public int connectedPads => _connectedPads;
+    public int ConnectedPads => _connectedPads;
 
     public bool GetPadButton(GamepadButton button) => button != GamepadButton.None && (_pad[(int)button] || _padDown[(int)button]);
 
@@ -57,7 +57,7 @@ public sealed partial class InputState
     public float GetRawPadAxis(GamepadAxis axis) => _rawAxes[(int)axis];
 
     /// <summary>The left stick after the dead zone: x to the right, y up, length at most 1.</summary>
-    public Vector2 leftStick => new(_axes[(int)GamepadAxis.LeftX], _axes[(int)GamepadAxis.LeftY]);
+    public Vector2 LeftStick => new(_axes[(int)GamepadAxis.LeftX], _axes[(int)GamepadAxis.LeftY]);
 
     private bool AnyPadButton()
     {
@@ -85,8 +85,8 @@ public sealed partial class InputState
         Array.Clear(_axes);
         Array.Clear(_rawAxes);
         _connectedPads = 0;
-        anyPadButtonDown = false;
-        var source = gamepads;
+        AnyPadButtonDown = false;
+        var source = Gamepads;
         int count = source is null ? 0 : Math.Min(source.Count, MaxPads);
         float bestLeft = 0f, bestRight = 0f;
         for (int pad = 0; pad < MaxPads; pad++)
@@ -127,7 +127,7 @@ public sealed partial class InputState
             if (now && !_pad[b])
             {
                 _padDown[b] = true;
-                used = anyPadButtonDown = true;
+                used = AnyPadButtonDown = true;
             }
             else if (!now && _pad[b])
             {
@@ -135,7 +135,7 @@ public sealed partial class InputState
             }
             _pad[b] = now;
         }
-        if (used) lastDevice = InputDevice.Gamepad;
+        if (used) LastDevice = InputDevice.Gamepad;
     }
 
     /// <summary>The stick after the dead zone; kept as the stick when pushed farther than any pad's so far this frame.</summary>

@@ -5,7 +5,7 @@ namespace Recess.Engine.Input;
 /// <summary>
 /// This frame's fingers and keys. The host reports the pointer (the mouse is finger 0) and key changes
 /// before each frame; phases follow: Began on the press frame, Moved or Stationary while held, Ended on
-/// the release frame. Pads are read from <see cref="gamepads"/> at the start of each frame: any pad's
+/// the release frame. Pads are read from <see cref="Gamepads"/> at the start of each frame: any pad's
 /// button is the button (two pads both work), the sticks go through a dead zone.
 /// </summary>
 public sealed partial class InputState
@@ -67,16 +67,16 @@ public sealed partial class InputState
     }
 
     /// <summary>Some key went down this frame.</summary>
-    public bool anyKeyDown { get; private set; }
+    public bool AnyKeyDown { get; private set; }
 
     /// <summary>Keyboard, pointer or pad: the device of the last press (or pointer move, or stick push).</summary>
-    public InputDevice lastDevice { get; private set; } = InputDevice.Keyboard;
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
 
     /// <summary>This frame's pointer press, move or release came from an on-screen cursor, not the mouse.</summary>
     public bool PointerFromCursor { get; private set; }
 
     /// <summary>Key and pad button of each action, and the player's changes to them.</summary>
-    public InputBindings bindings { get; } = new();
+    public InputBindings Bindings { get; } = new();
 
     // ---- fed by the host ----
 
@@ -135,17 +135,17 @@ public sealed partial class InputState
         bool byCursor = _queuedByCursor;
         PointerFromCursor = byCursor;
         _queuedByCursor = false;
-        if (!byCursor && (_pointerMoved || _pressQueued)) lastDevice = InputDevice.Pointer;
+        if (!byCursor && (_pointerMoved || _pressQueued)) LastDevice = InputDevice.Pointer;
         _pointerMoved = false;
 
         Array.Clear(_keysDown);
         Array.Clear(_keysUp);
-        anyKeyDown = false;
+        AnyKeyDown = false;
         foreach (var k in _pressQueue)
         {
-            if (!_keys[(int)k]) _keysDown[(int)k] = anyKeyDown = true;
+            if (!_keys[(int)k]) _keysDown[(int)k] = AnyKeyDown = true;
             _keys[(int)k] = true;
-            lastDevice = InputDevice.Keyboard;
+            LastDevice = InputDevice.Keyboard;
         }
         foreach (var k in _releaseQueue)
         {

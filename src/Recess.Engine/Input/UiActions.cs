@@ -29,18 +29,18 @@ public static class UiActions
 
     public static InputAction[] Defaults() =>
     [
-        new(Up, "Up", KeyCode.UpArrow, GamepadButton.DpadUp, Menus) { extraPads = [GamepadButton.LeftStickUp] },
-        new(Down, "Down", KeyCode.DownArrow, GamepadButton.DpadDown, Menus) { extraPads = [GamepadButton.LeftStickDown] },
-        new(Left, "Left", KeyCode.LeftArrow, GamepadButton.DpadLeft, Menus) { extraPads = [GamepadButton.LeftStickLeft] },
-        new(Right, "Right", KeyCode.RightArrow, GamepadButton.DpadRight, Menus) { extraPads = [GamepadButton.LeftStickRight] },
+        new(Up, "Up", KeyCode.UpArrow, GamepadButton.DpadUp, Menus) { ExtraPads = [GamepadButton.LeftStickUp] },
+        new(Down, "Down", KeyCode.DownArrow, GamepadButton.DpadDown, Menus) { ExtraPads = [GamepadButton.LeftStickDown] },
+        new(Left, "Left", KeyCode.LeftArrow, GamepadButton.DpadLeft, Menus) { ExtraPads = [GamepadButton.LeftStickLeft] },
+        new(Right, "Right", KeyCode.RightArrow, GamepadButton.DpadRight, Menus) { ExtraPads = [GamepadButton.LeftStickRight] },
         new(Next, "Next control", KeyCode.Tab, GamepadButton.RightShoulder, Menus),
         // Shift with the Next key goes back too, whatever key Previous has.
         new(Previous, "Previous control", KeyCode.None, GamepadButton.LeftShoulder, Menus),
-        new(Press, "Press", KeyCode.Return, GamepadButton.A, Menus) { extraKeys = [KeyCode.Space] },
-        new(Back, "Back", KeyCode.Escape, GamepadButton.B, Menus) { extraKeys = [KeyCode.Backspace] },
-        new(MoveUp, "Move up", KeyCode.UpArrow, GamepadButton.DpadUp, Play) { extraKeys = [KeyCode.W], extraPads = [GamepadButton.LeftStickUp] },
-        new(MoveDown, "Move down", KeyCode.DownArrow, GamepadButton.DpadDown, Play) { extraKeys = [KeyCode.S], extraPads = [GamepadButton.LeftStickDown] },
-        new(MoveLeft, "Move left", KeyCode.LeftArrow, GamepadButton.DpadLeft, Play) { extraKeys = [KeyCode.A], extraPads = [GamepadButton.LeftStickLeft] },
-        new(MoveRight, "Move right", KeyCode.RightArrow, GamepadButton.DpadRight, Play) { extraKeys = [KeyCode.D], extraPads = [GamepadButton.LeftStickRight] },
+        new(Press, "Press", KeyCode.Return, GamepadButton.A, Menus) { ExtraKeys = [KeyCode.Space] },
+        new(Back, "Back", KeyCode.Escape, GamepadButton.B, Menus) { ExtraKeys = [KeyCode.Backspace] },
+        new(MoveUp, "Move up", KeyCode.UpArrow, GamepadButton.DpadUp, Play) { ExtraKeys = [KeyCode.W], ExtraPads = [GamepadButton.LeftStickUp] },
+        new(MoveDown, "Move down", KeyCode.DownArrow, GamepadButton.DpadDown, Play) { ExtraKeys = [KeyCode.S], ExtraPads = [GamepadButton.LeftStickDown] },
+        new(MoveLeft, "Move left", KeyCode.LeftArrow, GamepadButton.DpadLeft, Play) { ExtraKeys = [KeyCode.A], ExtraPads = [GamepadButton.LeftStickLeft] },
+        new(MoveRight, "Move right", KeyCode.RightArrow, GamepadButton.DpadRight, Play) { ExtraKeys = [KeyCode.D], ExtraPads = [GamepadButton.LeftStickRight] },
     ];
 }

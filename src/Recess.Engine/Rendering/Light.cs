@@ -23,7 +23,7 @@ public sealed class Light : Behaviour
     private RenderWorld? _world;
 
     /// <summary>The direction the light travels, in world space.</summary>
-    public System.Numerics.Vector3 direction => transform.forward;
+    public System.Numerics.Vector3 Direction => transform.forward;
 
     public override void OnEnable()
     {

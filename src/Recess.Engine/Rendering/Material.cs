@@ -21,8 +21,8 @@ public sealed class Material
         ArgumentNullException.ThrowIfNull(source);
         name = source.name;
         color = source.color;
-        emissionColor = source.emissionColor;
-        unlit = source.unlit;
+        EmissionColor = source.EmissionColor;
+        Unlit = source.Unlit;
         renderQueue = source.renderQueue;
         mainTextureOffset = source.mainTextureOffset;
     }
@@ -32,10 +32,10 @@ public sealed class Material
     public Color color = Color.white;
 
     /// <summary>Light the surface gives off whatever the lighting; black for none.</summary>
-    public Color emissionColor = Color.black;
+    public Color EmissionColor = Color.black;
 
     /// <summary>Drawn in its colour alone, without light and shade.</summary>
-    public bool unlit;
+    public bool Unlit;
 
     /// <summary>Draw order among blended surfaces: higher draws later.</summary>
     public int renderQueue = 2000;
@@ -43,7 +43,7 @@ public sealed class Material
     /// <summary>Shift of the surface's pattern, in texture units (scrolled by the game for moving patterns).</summary>
     public System.Numerics.Vector2 mainTextureOffset;
 
-    public bool isTransparent => color.a < 0.999f;
+    public bool IsTransparent => color.a < 0.999f;
 
     public override string ToString() => $"{name} (Material)";
 }

@@ -10,7 +10,7 @@ public sealed class MeshRenderer : Renderer
     private MeshFilter? _filter;
 
     /// <summary>The filter on the same object (cached; null when there is none).</summary>
-    public MeshFilter? filter
+    public MeshFilter? Filter
     {
         get
         {
@@ -35,7 +35,7 @@ public sealed class MeshRenderer : Renderer
     {
         get
         {
-            var mesh = filter?.sharedMesh;
+            var mesh = Filter?.sharedMesh;
             var m = transform.localToWorldMatrix;
             if (mesh is null) return new Bounds(m.Translation, Vector3.Zero);
             return mesh.bounds.Transformed(m);

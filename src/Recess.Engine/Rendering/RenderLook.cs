@@ -10,8 +10,8 @@ public sealed class RenderLook
 
     public Color ambientLight = DefaultAmbient;
     public float ambientIntensity = 1f;
-    public Color skyTopColor = DefaultSkyTop;
-    public Color skyHorizonColor = DefaultSkyHorizon;
+    public Color SkyTopColor = DefaultSkyTop;
+    public Color SkyHorizonColor = DefaultSkyHorizon;
     public bool fog;
     public Color fogColor = DefaultFog;
     public float fogStartDistance = 30f;
@@ -21,8 +21,8 @@ public sealed class RenderLook
     {
         ambientLight = DefaultAmbient;
         ambientIntensity = 1f;
-        skyTopColor = DefaultSkyTop;
-        skyHorizonColor = DefaultSkyHorizon;
+        SkyTopColor = DefaultSkyTop;
+        SkyHorizonColor = DefaultSkyHorizon;
         fog = false;
         fogColor = DefaultFog;
         fogStartDistance = 30f;

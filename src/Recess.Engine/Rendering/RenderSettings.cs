@@ -22,17 +22,17 @@ public static class RenderSettings
     }
 
     /// <summary>Sky colour straight up.</summary>
-    public static Color skyTopColor
+    public static Color SkyTopColor
     {
-        get => L.skyTopColor;
-        set => L.skyTopColor = value;
+        get => L.SkyTopColor;
+        set => L.SkyTopColor = value;
     }
 
     /// <summary>Sky colour at the horizon.</summary>
-    public static Color skyHorizonColor
+    public static Color SkyHorizonColor
     {
-        get => L.skyHorizonColor;
-        set => L.skyHorizonColor = value;
+        get => L.SkyHorizonColor;
+        set => L.SkyHorizonColor = value;
     }
 
     public static bool fog

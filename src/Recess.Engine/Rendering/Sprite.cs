@@ -13,13 +13,13 @@ public sealed class Sprite
         this.name = name;
         this.width = width;
         this.height = height;
-        this.pixels = pixels;
+        this.Pixels = pixels;
     }
 
     public string name { get; }
     public int width { get; }
     public int height { get; }
-    public Color32[] pixels { get; }
+    public Color32[] Pixels { get; }
 }
 
 /// <summary>An 8-bit-per-channel colour, the pixel of a sprite.</summary>

@@ -10,115 +10,115 @@ public enum UiDrawKind
     Image,
     Text,
 
-    /// <summary>A key or pad button (<see cref="UiDrawItem.glyph"/>), its name in <see cref="UiDrawItem.text"/>.</summary>
+    /// <summary>A key or pad button (<see cref="UiDrawItem.Glyph"/>), its name in <see cref="UiDrawItem.Text"/>.</summary>
     Glyph,
 
-    /// <summary>The ring around the focused control: an outline of <see cref="UiDrawItem.screenRect"/>.</summary>
+    /// <summary>The ring around the focused control: an outline of <see cref="UiDrawItem.ScreenRect"/>.</summary>
     FocusRing,
 }
 
 /// <summary>
 /// One graphic (or glyph, or the focus ring) to draw, in draw order, with everything resolved: screen
-/// pixels with the origin at the bottom left and y up. Draw <see cref="screenRect"/> (the rectangle as it would be unturned), mirrored
-/// vertically when <see cref="flipY"/>, then turned by <see cref="rotation"/> degrees counter-clockwise
-/// about <see cref="pivot"/>. With no rotation the rectangle is exactly <see cref="screenRect"/>.
-/// <see cref="localToScreen"/> and <see cref="localRect"/> give the exact quad for anything else.
+/// pixels with the origin at the bottom left and y up. Draw <see cref="ScreenRect"/> (the rectangle as it would be unturned), mirrored
+/// vertically when <see cref="FlipY"/>, then turned by <see cref="Rotation"/> degrees counter-clockwise
+/// about <see cref="Pivot"/>. With no rotation the rectangle is exactly <see cref="ScreenRect"/>.
+/// <see cref="LocalToScreen"/> and <see cref="LocalRect"/> give the exact quad for anything else.
 /// </summary>
 public struct UiDrawItem
 {
-    public UiDrawKind kind;
+    public UiDrawKind Kind;
 
     /// <summary>The graphic drawn; null for a glyph and the focus ring.</summary>
-    public Graphic? graphic;
-    public Canvas canvas;
-    public int sortingOrder;
+    public Graphic? Graphic;
+    public Canvas Canvas;
+    public int SortingOrder;
 
     /// <summary>0 for the first item drawn this frame, counting up.</summary>
-    public int order;
+    public int Order;
 
-    public Rect screenRect;
-    public Vector2 pivot;
-    public float rotation;
-    public bool flipY;
-    public Matrix3x2 localToScreen;
-    public Rect localRect;
+    public Rect ScreenRect;
+    public Vector2 Pivot;
+    public float Rotation;
+    public bool FlipY;
+    public Matrix3x2 LocalToScreen;
+    public Rect LocalRect;
 
     /// <summary>Screen pixels per canvas unit for this element (canvas scale times its scales), horizontally and vertically.</summary>
-    public Vector2 pixelScale;
+    public Vector2 PixelScale;
 
     /// <summary>The graphic's colour times its selectable's tint times the canvas groups' alpha.</summary>
-    public Color color;
+    public Color Color;
 
     /// <summary>The state of the selectable that targets this graphic (None when there is none).</summary>
-    public SelectionState state;
+    public SelectionState State;
 
-    public bool pressed;
+    public bool Pressed;
 
     // ---- images ----
-    /// <summary>The sprite to draw; null draws a flat colour (rounded by <see cref="cornerRadius"/>).</summary>
-    public Sprite? sprite;
-    public Image.Type imageType;
-    public Image.FillMethod fillMethod;
-    public float fillAmount;
-    public int fillOrigin;
-    public bool fillClockwise;
-    public bool fillCenter;
-    /// <summary>Already applied: <see cref="screenRect"/> is the sprite's proportions fitted in the element.</summary>
-    public bool preserveAspect;
+    /// <summary>The sprite to draw; null draws a flat colour (rounded by <see cref="CornerRadius"/>).</summary>
+    public Sprite? Sprite;
+    public Image.Type ImageType;
+    public Image.FillMethod FillMethod;
+    public float FillAmount;
+    public int FillOrigin;
+    public bool FillClockwise;
+    public bool FillCenter;
+    /// <summary>Already applied: <see cref="ScreenRect"/> is the sprite's proportions fitted in the element.</summary>
+    public bool PreserveAspect;
 
     /// <summary>Nine-slice border in sprite pixels: left, bottom, right, top.</summary>
-    public Vector4 spriteBorder;
+    public Vector4 SpriteBorder;
 
     /// <summary>The same border as drawn, in screen pixels.</summary>
-    public Vector4 screenBorder;
+    public Vector4 ScreenBorder;
 
     /// <summary>Corner radius in screen pixels.</summary>
-    public float cornerRadius;
+    public float CornerRadius;
 
     // ---- texts ----
-    public string? text;
+    public string? Text;
 
-    /// <summary>The laid-out lines (widths in ems: multiply by <see cref="fontSize"/>).</summary>
-    public IReadOnlyList<TextLine>? lines;
+    /// <summary>The laid-out lines (widths in ems: multiply by <see cref="FontSize"/>).</summary>
+    public IReadOnlyList<TextLine>? Lines;
 
     /// <summary>Font size in screen pixels, after best fit.</summary>
-    public float fontSize;
+    public float FontSize;
 
     /// <summary>Distance between baselines in screen pixels, line spacing included.</summary>
-    public float lineHeight;
+    public float LineHeight;
 
-    public TextAnchor alignment;
-    public bool bold;
-    public bool italic;
+    public TextAnchor Alignment;
+    public bool Bold;
+    public bool Italic;
 
     // ---- glyphs ----
-    public GlyphShape glyph;
+    public GlyphShape Glyph;
 
     /// <summary>The control whose key a glyph shows (the focused one for the press key on the ring).</summary>
-    public Widgets.Selectable? glyphOwner;
+    public Widgets.Selectable? GlyphOwner;
 
     /// <summary>The pad button a glyph stands for (its colour and the direction of a d-pad or stick glyph).</summary>
-    public Input.GamepadButton glyphButton;
+    public Input.GamepadButton GlyphButton;
 
     // ---- shadow or outline ----
-    public UiEffect effect;
-    public Color effectColor;
+    public UiEffect Effect;
+    public Color EffectColor;
 
     /// <summary>Offset of the effect in screen pixels (y up).</summary>
-    public Vector2 effectDistance;
+    public Vector2 EffectDistance;
 
     /// <summary>
     /// The upper-left point of text line <paramref name="index"/> inside the unturned
-    /// <see cref="screenRect"/> (pixels, y up), following the alignment.
+    /// <see cref="ScreenRect"/> (pixels, y up), following the alignment.
     /// </summary>
     public readonly Vector2 GetLineTopLeft(int index)
     {
-        if (lines is null || (uint)index >= (uint)lines.Count) throw new ArgumentOutOfRangeException(nameof(index));
-        float blockHeight = lines.Count * lineHeight;
-        float v = alignment.Vertical();
-        float top = screenRect.yMax - (screenRect.height - blockHeight) * (1f - v);
-        float width = lines[index].widthEm * fontSize;
-        float left = screenRect.xMin + (screenRect.width - width) * alignment.Horizontal();
-        return new Vector2(left, top - index * lineHeight);
+        if (Lines is null || (uint)index >= (uint)Lines.Count) throw new ArgumentOutOfRangeException(nameof(index));
+        float blockHeight = Lines.Count * LineHeight;
+        float v = Alignment.Vertical();
+        float top = ScreenRect.yMax - (ScreenRect.height - blockHeight) * (1f - v);
+        float width = Lines[index].WidthEm * FontSize;
+        float left = ScreenRect.xMin + (ScreenRect.width - width) * Alignment.Horizontal();
+        return new Vector2(left, top - index * LineHeight);
     }
 }

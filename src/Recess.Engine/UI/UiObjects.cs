@@ -101,8 +101,8 @@ public static class UiObjects
         rt.pivot = pivot;
         rt.anchoredPosition = offset;
         var glyph = rt.gameObject.AddComponent<InputGlyph>();
-        glyph.hotkey = hotkey;
-        glyph.alignment = pivot.X;
+        glyph.Hotkey = hotkey;
+        glyph.Alignment = pivot.X;
         return glyph;
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class UiSystem
         items.Clear();
         for (int i = 0; i < _drawn.Count; i++) _drawn[i].DrawOrder = -1;
         _drawn.Clear();
-        _ringFor = FocusRingVisible ? focused : null;
+        _ringFor = FocusRingVisible ? Focused : null;
         _focusedBadge = null;
         try
         {
@@ -54,28 +54,28 @@ public sealed partial class UiSystem
         Decompose(toScreen, out float sx, out float sy, out _, out _);
         float h = rect.height;
         float fontSize = h * GlyphFontShare;
-        float w = GlyphWidth(shape, label, h, fontSize, textMeasurer);
-        float x = rect.x + (rect.width - w) * Math.Clamp(glyph.alignment, 0f, 1f);
+        float w = GlyphWidth(shape, label, h, fontSize, TextMeasurer);
+        float x = rect.x + (rect.width - w) * Math.Clamp(glyph.Alignment, 0f, 1f);
         var pivot = toScreen.Translation;
         var item = new UiDrawItem
         {
-            kind = UiDrawKind.Glyph,
-            canvas = _walkCanvas!,
-            sortingOrder = _walkCanvas!.sortingOrder,
-            order = _walkDraw!.Count,
-            glyph = shape,
-            glyphButton = button,
-            glyphOwner = glyph.hotkey?.control ?? glyph.GetComponentInParent<Selectable>(),
-            text = label,
-            fontSize = fontSize * sy,
-            color = new Color(1f, 1f, 1f, alpha),
-            pixelScale = new Vector2(sx, sy),
-            localToScreen = toScreen,
-            localRect = new Rect(x, rect.y, w, h),
-            pivot = pivot,
-            screenRect = new Rect(pivot.X + x * sx, pivot.Y + rect.y * sy, w * sx, h * sy),
+            Kind = UiDrawKind.Glyph,
+            Canvas = _walkCanvas!,
+            SortingOrder = _walkCanvas!.sortingOrder,
+            Order = _walkDraw!.Count,
+            Glyph = shape,
+            GlyphButton = button,
+            GlyphOwner = glyph.Hotkey?.Control ?? glyph.GetComponentInParent<Selectable>(),
+            Text = label,
+            FontSize = fontSize * sy,
+            Color = new Color(1f, 1f, 1f, alpha),
+            PixelScale = new Vector2(sx, sy),
+            LocalToScreen = toScreen,
+            LocalRect = new Rect(x, rect.y, w, h),
+            Pivot = pivot,
+            ScreenRect = new Rect(pivot.X + x * sx, pivot.Y + rect.y * sy, w * sx, h * sy),
         };
-        if (_ringFor is not null && glyph.hotkey?.control is { } owner && ReferenceEquals(owner, _ringFor)) _focusedBadge = item.screenRect;
+        if (_ringFor is not null && glyph.Hotkey?.Control is { } owner && ReferenceEquals(owner, _ringFor)) _focusedBadge = item.ScreenRect;
         _walkDraw.Add(item);
     }
 
@@ -85,74 +85,74 @@ public sealed partial class UiSystem
         var canvas = _walkCanvas!;
         var item = new UiDrawItem
         {
-            graphic = g,
-            canvas = canvas,
-            sortingOrder = canvas.sortingOrder,
-            order = items.Count,
-            state = g.State,
-            pressed = g.State == SelectionState.Pressed,
+            Graphic = g,
+            Canvas = canvas,
+            SortingOrder = canvas.sortingOrder,
+            Order = items.Count,
+            State = g.State,
+            Pressed = g.State == SelectionState.Pressed,
         };
         var color = Graphic.Multiply(g.color, g.Tint);
-        item.color = color with { a = color.a * alpha };
-        if (item.color.a <= 0f) return;
+        item.Color = color with { a = color.a * alpha };
+        if (item.Color.a <= 0f) return;
 
         var localRect = rect;
-        Decompose(toScreen, out var scaleX, out var scaleY, out item.rotation, out item.flipY);
-        item.pixelScale = new Vector2(scaleX, scaleY);
+        Decompose(toScreen, out var scaleX, out var scaleY, out item.Rotation, out item.FlipY);
+        item.PixelScale = new Vector2(scaleX, scaleY);
 
         if (g is Image image)
         {
-            item.kind = UiDrawKind.Image;
-            var sprite = image.activeSprite;
-            item.sprite = sprite;
-            item.imageType = image.type;
-            item.fillMethod = image.fillMethod;
-            item.fillAmount = image.fillAmount;
-            item.fillOrigin = image.fillOrigin;
-            item.fillClockwise = image.fillClockwise;
-            item.fillCenter = image.fillCenter;
-            item.preserveAspect = image.preserveAspect;
-            item.spriteBorder = image.border;
+            item.Kind = UiDrawKind.Image;
+            var sprite = image.ActiveSprite;
+            item.Sprite = sprite;
+            item.ImageType = image.type;
+            item.FillMethod = image.fillMethod;
+            item.FillAmount = image.fillAmount;
+            item.FillOrigin = image.fillOrigin;
+            item.FillClockwise = image.fillClockwise;
+            item.FillCenter = image.fillCenter;
+            item.PreserveAspect = image.preserveAspect;
+            item.SpriteBorder = image.Border;
             float perPixel = image.pixelsPerUnitMultiplier > 0f ? 1f / image.pixelsPerUnitMultiplier : 1f;
-            var b = image.border * perPixel;
-            item.screenBorder = new Vector4(b.X * scaleX, b.Y * scaleY, b.Z * scaleX, b.W * scaleY);
-            item.cornerRadius = image.cornerRadius * MathF.Min(scaleX, scaleY);
+            var b = image.Border * perPixel;
+            item.ScreenBorder = new Vector4(b.X * scaleX, b.Y * scaleY, b.Z * scaleX, b.W * scaleY);
+            item.CornerRadius = image.CornerRadius * MathF.Min(scaleX, scaleY);
             if (image.preserveAspect && sprite is not null) localRect = FitAspect(localRect, sprite, scaleX, scaleY);
         }
         else if (g is Text text)
         {
-            item.kind = UiDrawKind.Text;
-            text.Layout(rect.width, rect.height, textMeasurer);
-            int size = text.fittedFontSize;
-            item.text = text.shownText;
-            item.lines = text.lines;
-            item.fontSize = size * scaleY;
-            item.lineHeight = textMeasurer.LineHeight(size) * text.lineSpacing * scaleY;
-            item.alignment = text.alignment;
-            item.bold = text.bold;
-            item.italic = text.italic;
+            item.Kind = UiDrawKind.Text;
+            text.Layout(rect.width, rect.height, TextMeasurer);
+            int size = text.FittedFontSize;
+            item.Text = text.ShownText;
+            item.Lines = text.Lines;
+            item.FontSize = size * scaleY;
+            item.LineHeight = TextMeasurer.LineHeight(size) * text.lineSpacing * scaleY;
+            item.Alignment = text.alignment;
+            item.Bold = text.Bold;
+            item.Italic = text.Italic;
         }
         else
         {
             return;
         }
 
-        item.localRect = localRect;
-        item.localToScreen = toScreen;
-        item.pivot = toScreen.Translation;
-        float y0 = item.flipY ? -localRect.yMax : localRect.yMin;
-        item.screenRect = new Rect(item.pivot.X + localRect.xMin * scaleX, item.pivot.Y + y0 * scaleY, localRect.width * scaleX, localRect.height * scaleY);
+        item.LocalRect = localRect;
+        item.LocalToScreen = toScreen;
+        item.Pivot = toScreen.Translation;
+        float y0 = item.FlipY ? -localRect.yMax : localRect.yMin;
+        item.ScreenRect = new Rect(item.Pivot.X + localRect.xMin * scaleX, item.Pivot.Y + y0 * scaleY, localRect.width * scaleX, localRect.height * scaleY);
 
         var effect = g.gameObject.GetComponent<Shadow>();
         if (effect is { enabled: true })
         {
-            item.effect = effect is Outline ? UiEffect.Outline : UiEffect.Shadow;
+            item.Effect = effect is Outline ? UiEffect.Outline : UiEffect.Shadow;
             var ec = effect.effectColor;
-            item.effectColor = ec with { a = ec.a * alpha * (effect.useGraphicAlpha ? g.color.a : 1f) };
-            item.effectDistance = effect.effectDistance * item.pixelScale;
+            item.EffectColor = ec with { a = ec.a * alpha * (effect.useGraphicAlpha ? g.color.a : 1f) };
+            item.EffectDistance = effect.effectDistance * item.PixelScale;
         }
 
-        g.DrawOrder = item.order;
+        g.DrawOrder = item.Order;
         _drawn.Add(g);
         items.Add(item);
     }

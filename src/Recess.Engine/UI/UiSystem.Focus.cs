@@ -43,10 +43,10 @@ public sealed partial class UiSystem
     private float _repeatTimer;
 
     /// <summary>The control the keys and the pad work now, or null.</summary>
-    public Selectable? focused => _focused is { } f && !f.IsDestroyed ? f : null;
+    public Selectable? Focused => _focused is { } f && !f.IsDestroyed ? f : null;
 
     /// <summary>The ring shows: a control has the focus and the last device was not the pointer.</summary>
-    public bool FocusRingVisible => focused is not null && _runtime.Input.lastDevice != InputDevice.Pointer;
+    public bool FocusRingVisible => Focused is not null && _runtime.Input.LastDevice != InputDevice.Pointer;
 
     /// <summary>Gives a control the focus, as the player's own choice (null takes it away).</summary>
     public void SetFocus(Selectable? control)
@@ -72,7 +72,7 @@ public sealed partial class UiSystem
     // A control that is shown keeps the focus while it is briefly not interactable (a switch restarting
     // its music, a lane during a jump); the focus moves only to interactable ones.
     private bool Shown(Selectable s) =>
-        !s.IsDestroyed && s.IsActive() && s.focusable && HitRank(CenterOf(s), s.gameObject) >= 0;
+        !s.IsDestroyed && s.IsActive() && s.Focusable && HitRank(CenterOf(s), s.gameObject) >= 0;
 
     private void ValidateFocus(bool input)
     {
@@ -126,24 +126,24 @@ public sealed partial class UiSystem
         }
         foreach (var c in _candidates)
         {
-            if (c.control.focusFirst) return c.control;
+            if (c.control.FocusFirst) return c.control;
         }
-        if (FirstWithHotkey(static h => h.action == UiActions.Press) is { } pressed) return pressed;
+        if (FirstWithHotkey(static h => h.Action == UiActions.Press) is { } pressed) return pressed;
         if (AnyClaimLive()) return null;
         // In play the game's own controls have keys of their own: the focus waits to be moved there.
         foreach (var c in _candidates)
         {
-            if (!c.control.neverFocusFirst && !HasPlayKey(c.control)) return c.control;
+            if (!c.control.NeverFocusFirst && !HasPlayKey(c.control)) return c.control;
         }
         return null;
     }
 
     private static bool HasPlayKey(Selectable control)
     {
-        var comps = control.gameObject.components;
+        var comps = control.gameObject.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Hotkey { isActiveAndEnabled: true, play: true }) return true;
+            if (comps[i] is Hotkey { isActiveAndEnabled: true, Play: true }) return true;
         }
         return false;
     }
@@ -152,10 +152,10 @@ public sealed partial class UiSystem
     {
         foreach (var c in _candidates)
         {
-            var comps = c.control.gameObject.components;
+            var comps = c.control.gameObject.Components;
             for (int i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is Hotkey { isActiveAndEnabled: true } h && which(h) && !c.control.neverFocusFirst) return c.control;
+                if (comps[i] is Hotkey { isActiveAndEnabled: true } h && which(h) && !c.control.NeverFocusFirst) return c.control;
             }
         }
         return null;
@@ -210,7 +210,7 @@ public sealed partial class UiSystem
     {
         var move = MoveFor(key, button, input, out bool press);
         if (move == FocusMove.None && !press) return false;
-        if (focused is null)
+        if (Focused is null)
         {
             if (press) return false;
             // A player who moves the focus on a screen that gave it none wants it: the first control.
@@ -236,7 +236,7 @@ public sealed partial class UiSystem
 
     private static FocusMove MoveFor(KeyCode key, GamepadButton button, InputState input, out bool press)
     {
-        var b = input.bindings;
+        var b = input.Bindings;
         press = false;
         if (Has(b, UiActions.Next, key, button))
         {
@@ -262,7 +262,7 @@ public sealed partial class UiSystem
     {
         if (_repeatDirection == FocusMove.None) return false;
         bool held = _repeatKey != KeyCode.None ? input.GetKey(_repeatKey) : input.GetPadButton(_repeatPad);
-        if (!held || focused is null)
+        if (!held || Focused is null)
         {
             _repeatDirection = FocusMove.None;
             return false;
@@ -277,7 +277,7 @@ public sealed partial class UiSystem
     private void Navigate(FocusMove move, bool repeating)
     {
         _ = repeating;
-        var from = focused;
+        var from = Focused;
         if (from is null) return;
         if (from is Slider slider && Steps(slider, move, out float step))
         {
@@ -380,19 +380,19 @@ public sealed partial class UiSystem
         var bounds = ScreenBounds(toScreen, rect);
         Decompose(toScreen, out float sx, out float sy, out _, out _);
         float grow = MathF.Max(4f, bounds.height * 0.06f);
-        float radius = control.targetGraphic is Image img ? img.cornerRadius * MathF.Min(sx, sy) : 0f;
+        float radius = control.targetGraphic is Image img ? img.CornerRadius * MathF.Min(sx, sy) : 0f;
         var ring = new UiDrawItem
         {
-            kind = UiDrawKind.FocusRing,
-            canvas = _walkCanvas!,
-            sortingOrder = _walkCanvas!.sortingOrder,
-            order = items.Count,
-            screenRect = new Rect(bounds.x - grow, bounds.y - grow, bounds.width + grow * 2f, bounds.height + grow * 2f),
-            cornerRadius = radius + grow,
-            color = Color.white,
-            pixelScale = new Vector2(sx, sy),
+            Kind = UiDrawKind.FocusRing,
+            Canvas = _walkCanvas!,
+            SortingOrder = _walkCanvas!.sortingOrder,
+            Order = items.Count,
+            ScreenRect = new Rect(bounds.x - grow, bounds.y - grow, bounds.width + grow * 2f, bounds.height + grow * 2f),
+            CornerRadius = radius + grow,
+            Color = Color.white,
+            PixelScale = new Vector2(sx, sy),
         };
-        ring.pivot = new Vector2(ring.screenRect.x, ring.screenRect.y);
+        ring.Pivot = new Vector2(ring.ScreenRect.x, ring.ScreenRect.y);
         items.Add(ring);
     }
 
@@ -403,18 +403,18 @@ public sealed partial class UiSystem
         var bounds = ScreenBounds(toScreen, rect);
         Decompose(toScreen, out float sx, out float sy, out _, out _);
         var input = _runtime.Input;
-        bool pad = input.lastDevice == InputDevice.Gamepad;
-        var b = input.bindings;
+        bool pad = input.LastDevice == InputDevice.Gamepad;
+        var b = input.Bindings;
         var pressKey = b.KeyOf(UiActions.Press);
         var pressPad = b.PadOf(UiActions.Press);
-        if (!control.showsPressKey) return;
+        if (!control.ShowsPressKey) return;
         if (pad ? pressPad == GamepadButton.None : pressKey == KeyCode.None) return;
         if (ShowsOwn(control, pad, pressKey, pressPad)) return;
         var shape = pad ? InputGlyph.ShapeOf(pressPad) : GlyphShape.Keycap;
         string label = pad ? (InputGlyph.Named(shape) ? KeyLabels.Of(pressPad) : "") : KeyLabels.Of(pressKey);
         float h = _focusedBadge?.height ?? InputGlyph.BadgeHeight * sy;
         float fontSize = h * GlyphFontShare;
-        float w = GlyphWidth(shape, label, h / sy, fontSize / sy, textMeasurer) * sy;
+        float w = GlyphWidth(shape, label, h / sy, fontSize / sy, TextMeasurer) * sy;
         float gap = h * 0.3f;
         // Beside the control's own badge: to its left on the control's edge, to its right when it sits outside the control.
         float left = _focusedBadge is { } own
@@ -423,31 +423,31 @@ public sealed partial class UiSystem
         float y = _focusedBadge?.y ?? bounds.yMax - h * 0.5f;
         var cap = new UiDrawItem
         {
-            kind = UiDrawKind.Glyph,
-            canvas = _walkCanvas!,
-            sortingOrder = _walkCanvas!.sortingOrder,
-            order = items.Count,
-            glyph = shape,
-            glyphButton = pad ? pressPad : GamepadButton.None,
-            glyphOwner = control,
-            text = label,
-            fontSize = fontSize,
-            screenRect = new Rect(left, y, w, h),
-            color = Color.white,
-            pixelScale = new Vector2(sx, sy),
+            Kind = UiDrawKind.Glyph,
+            Canvas = _walkCanvas!,
+            SortingOrder = _walkCanvas!.sortingOrder,
+            Order = items.Count,
+            Glyph = shape,
+            GlyphButton = pad ? pressPad : GamepadButton.None,
+            GlyphOwner = control,
+            Text = label,
+            FontSize = fontSize,
+            ScreenRect = new Rect(left, y, w, h),
+            Color = Color.white,
+            PixelScale = new Vector2(sx, sy),
         };
-        cap.pivot = new Vector2(cap.screenRect.x, cap.screenRect.y);
+        cap.Pivot = new Vector2(cap.ScreenRect.x, cap.ScreenRect.y);
         items.Add(cap);
     }
 
     // The focused control's own badge already shows the key (Jump on A): no second one beside it.
     private static bool ShowsOwn(Selectable control, bool pad, KeyCode key, GamepadButton button)
     {
-        var comps = control.gameObject.components;
+        var comps = control.gameObject.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Hotkey { isActiveAndEnabled: true } h || h.action == UiActions.Press) continue;
-            if (pad ? h.shownPad == button : h.shownKey == key) return true;
+            if (comps[i] is not Hotkey { isActiveAndEnabled: true } h || h.Action == UiActions.Press) continue;
+            if (pad ? h.ShownPad == button : h.ShownKey == key) return true;
         }
         return false;
     }

@@ -23,7 +23,7 @@ public sealed partial class UiSystem
     /// While set, no key or pad button works a control or the focus: a screen listening for the next
     /// key the player presses (to give it to an action) reads them itself.
     /// </summary>
-    public bool keysCaptured { get; set; }
+    public bool KeysCaptured { get; set; }
 
     private void ProcessKeys()
     {
@@ -42,25 +42,25 @@ public sealed partial class UiSystem
     {
         var input = _runtime.Input;
         ReleaseLifted(input);
-        ValidateFocus(input.anyKeyDown || input.anyPadButtonDown);
-        if (keysCaptured)
+        ValidateFocus(input.AnyKeyDown || input.AnyPadButtonDown);
+        if (KeysCaptured)
         {
             _repeatDirection = FocusMove.None;
             return;
         }
         bool repeat = RepeatDue(input);
-        if (!input.anyKeyDown && !input.anyPadButtonDown && !repeat) return;
+        if (!input.AnyKeyDown && !input.AnyPadButtonDown && !repeat) return;
 
         ClaimKeys();
         if (repeat) Navigate(_repeatDirection, repeating: true);
-        if (input.anyKeyDown)
+        if (input.AnyKeyDown)
         {
             foreach (var k in AllKeys)
             {
                 if (input.GetKeyDown(k)) GiveKey(k, input);
             }
         }
-        if (input.anyPadButtonDown)
+        if (input.AnyPadButtonDown)
         {
             foreach (var b in AllPadButtons)
             {
@@ -90,7 +90,7 @@ public sealed partial class UiSystem
 
     private void Lift(Selectable control)
     {
-        control.heldByKey = false;
+        control.HeldByKey = false;
         Execute(control.gameObject, UpCall, "OnPointerUp");
     }
 
@@ -109,26 +109,26 @@ public sealed partial class UiSystem
     {
         if (TopmostFor(KeyCode.None, button, playOnly: true) is { } played)
         {
-            if (played.padPicks) PickFocus(played.control!);
+            if (played.PadPicks) PickFocus(played.Control!);
             else PressControl(played, KeyCode.None, button);
             return;
         }
         if (!_claimedPads[(int)button] && FocusTakes(KeyCode.None, button, _runtime.Input)) return;
         if (TopmostFor(KeyCode.None, button, playOnly: false) is { } target)
         {
-            if (target.padPicks) PickFocus(target.control!);
+            if (target.PadPicks) PickFocus(target.Control!);
             else PressControl(target, KeyCode.None, button);
         }
     }
 
-    private void PressControl(Hotkey hotkey, KeyCode key, GamepadButton button) => Press(hotkey.control!, key, button);
+    private void PressControl(Hotkey hotkey, KeyCode key, GamepadButton button) => Press(hotkey.Control!, key, button);
 
     /// <summary>A finger-like press of the control, held while the key or button stays down.</summary>
     private void Press(Selectable control, KeyCode key, GamepadButton button)
     {
         var go = control.gameObject;
         Execute(go, DownCall, "OnPointerDown");
-        control.heldByKey = true;
+        control.HeldByKey = true;
         if (key != KeyCode.None) _keyPresses.Add((key, control));
         else _padPresses.Add((button, control));
         Execute(go, ClickCall, "OnPointerClick");
@@ -147,10 +147,10 @@ public sealed partial class UiSystem
         for (int i = 0; i < hotkeys.Count; i++)
         {
             var h = hotkeys[i];
-            if (playOnly && !h.play) continue;
+            if (playOnly && !h.Play) continue;
             bool matches = key != KeyCode.None ? h.Matches(key) : h.MatchesPad(button);
             if (!matches || !Usable(h)) continue;
-            var control = h.control!;
+            var control = h.Control!;
             int rank = HitRank(CenterOf(control), control.gameObject);
             if (rank > bestRank)
             {
@@ -162,7 +162,7 @@ public sealed partial class UiSystem
     }
 
     private static bool Usable(Hotkey h) =>
-        h.isActiveAndEnabled && h.control is { } c && !c.IsDestroyed && c.IsActive() && c.IsInteractable();
+        h.isActiveAndEnabled && h.Control is { } c && !c.IsDestroyed && c.IsActive() && c.IsInteractable();
 
     /// <summary>
     /// Marks the keys and buttons the game reads this frame: those of play hotkeys on controls a press
@@ -178,16 +178,16 @@ public sealed partial class UiSystem
         for (int i = 0; i < hotkeys.Count; i++)
         {
             var h = hotkeys[i];
-            if (!h.play || !Usable(h) || HitRank(CenterOf(h.control!), h.control!.gameObject) < 0) continue;
+            if (!h.Play || !Usable(h) || HitRank(CenterOf(h.Control!), h.Control!.gameObject) < 0) continue;
             foreach (var k in h.LiveKeys(keyScratch)) _claimedKeys[(int)k] = true;
             foreach (var b in h.LivePads(padScratch)) _claimedPads[(int)b] = true;
         }
-        var bindings = _runtime.Input.bindings;
+        var bindings = _runtime.Input.Bindings;
         for (int i = 0; i < _claimMarks.Count; i++)
         {
             var mark = _claimMarks[i];
             if (!ClaimLive(mark)) continue;
-            foreach (var id in mark.claim.actions)
+            foreach (var id in mark.Claim.Actions)
             {
                 int a = bindings.IndexOf(id);
                 foreach (var k in bindings.KeysOf(a)) _claimedKeys[(int)k] = true;
@@ -201,11 +201,11 @@ public sealed partial class UiSystem
     /// <summary>True when no hit drawn after the claim's own objects covers its centre.</summary>
     private bool ClaimLive(in ClaimMark mark)
     {
-        if (!mark.claim.isActiveAndEnabled) return false;
-        for (int i = _hits.Count - 1; i >= mark.coveredFrom; i--)
+        if (!mark.Claim.isActiveAndEnabled) return false;
+        for (int i = _hits.Count - 1; i >= mark.CoveredFrom; i--)
         {
             var h = _hits[i];
-            if (UiLayout.Contains(h.toScreen, h.rect, mark.center)) return false;
+            if (UiLayout.Contains(h.ToScreen, h.Rect, mark.Center)) return false;
         }
         return true;
     }
@@ -226,8 +226,8 @@ public sealed partial class UiSystem
         for (int i = _hits.Count - 1; i >= 0; i--)
         {
             var h = _hits[i];
-            if (!UiLayout.Contains(h.toScreen, h.rect, point)) continue;
-            for (var t = h.graphic.transform; t is not null; t = t.parent)
+            if (!UiLayout.Contains(h.ToScreen, h.Rect, point)) continue;
+            for (var t = h.Graphic.transform; t is not null; t = t.parent)
             {
                 if (ReferenceEquals(t.gameObject, owner)) return i;
             }

@@ -24,10 +24,10 @@ public sealed partial class UiSystem
     private bool _pressing;
 
     /// <summary>The pointer's state as the handlers see it (position, press and drag objects).</summary>
-    public PointerEventData pointer => _pointer;
+    public PointerEventData Pointer => _pointer;
 
     /// <summary>The object that took the current press, or null when the pointer is up.</summary>
-    public GameObject? pressedObject => _pressing ? _pointer.pointerPress : null;
+    public GameObject? PressedObject => _pressing ? _pointer.pointerPress : null;
 
     public override void ProcessInput()
     {
@@ -35,7 +35,7 @@ public sealed partial class UiSystem
         var pos = input.mousePosition;
         GatherHits();
         _hitsCurrent = true;
-        var top = TopAt(pos)?.graphic.gameObject;
+        var top = TopAt(pos)?.Graphic.gameObject;
 
         _pointer.ResetUsed();
         _pointer.pointerId = 0;
@@ -88,7 +88,7 @@ public sealed partial class UiSystem
         if (drag is null || d.delta == Vector2.Zero) return;
         if (!d.dragging)
         {
-            float threshold = pixelDragThreshold;
+            float threshold = PixelDragThreshold;
             if (d.useDragThreshold && (pos - d.pressPosition).LengthSquared() < threshold * threshold) return;
             Execute(drag, BeginDragCall, "OnBeginDrag");
             d.dragging = true;
@@ -114,7 +114,7 @@ public sealed partial class UiSystem
         {
             Execute(pressed, ClickCall, "OnPointerClick");
             // The keys go on from what the pointer last pressed.
-            if (pressed.GetComponent<Selectable>() is { focusable: true } clicked && !pressed.IsDestroyed) SetFocus(clicked);
+            if (pressed.GetComponent<Selectable>() is { Focusable: true } clicked && !pressed.IsDestroyed) SetFocus(clicked);
         }
         if (d.dragging) Execute(d.pointerDrag, EndDragCall, "OnEndDrag");
         ResetPress();
@@ -140,7 +140,7 @@ public sealed partial class UiSystem
         _focusByPlayer = false;
         _focusHistory.Clear();
         _repeatDirection = FocusMove.None;
-        keysCaptured = false;
+        KeysCaptured = false;
         _hovered.Clear();
         _pointer.pointerEnter = null;
     }
@@ -194,7 +194,7 @@ public sealed partial class UiSystem
         for (var t = start?.transform; t is not null; t = t.parent)
         {
             var go = t.gameObject;
-            var comps = go.components;
+            var comps = go.Components;
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is T && IsLiveHandler(comps[i])) return go;
@@ -212,7 +212,7 @@ public sealed partial class UiSystem
         if (go is null || go.IsDestroyed || !go.activeInHierarchy) return;
         // Handlers may add or remove components; call the ones there when the event came.
         int start = _handlers.Count;
-        var comps = go.components;
+        var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is T && IsLiveHandler(comps[i])) _handlers.Add(comps[i]);

@@ -46,13 +46,13 @@ public sealed partial class UiSystem : EngineSystem
     }
 
     /// <summary>The UI system of the thread's runtime, or null when none is installed.</summary>
-    public static UiSystem? current => Runtime.Current?.GetSystem<UiSystem>();
+    public static UiSystem? Current => Runtime.Current?.GetSystem<UiSystem>();
 
     /// <summary>Measures texts for wrapping and best fit; the window sets one that knows its font.</summary>
-    public ITextMeasurer textMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
     /// <summary>Screen pixels a pressed pointer must move before a drag begins.</summary>
-    public float pixelDragThreshold { get; set; } = 10f;
+    public float PixelDragThreshold { get; set; } = 10f;
 
     public Runtime Runtime => _runtime;
 
@@ -96,7 +96,7 @@ public sealed partial class UiSystem : EngineSystem
     public bool IsPointerOverGameObject(int pointerId) => pointerId == 0 && IsPointerOverUi();
 
     /// <summary>The topmost graphic that takes the pointer at a screen point, or null.</summary>
-    public Graphic? RaycastTop(Vector2 screenPoint) => TopAt(screenPoint)?.graphic;
+    public Graphic? RaycastTop(Vector2 screenPoint) => TopAt(screenPoint)?.Graphic;
 
     /// <summary>Every graphic that takes the pointer at a screen point, topmost first.</summary>
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
@@ -107,8 +107,8 @@ public sealed partial class UiSystem : EngineSystem
         for (int i = _hits.Count - 1; i >= 0; i--)
         {
             var h = _hits[i];
-            if (UiLayout.Contains(h.toScreen, h.rect, screenPoint))
-                results.Add(new RaycastResult(h.graphic.gameObject, h.graphic, i, h.sortingOrder, screenPoint));
+            if (UiLayout.Contains(h.ToScreen, h.Rect, screenPoint))
+                results.Add(new RaycastResult(h.Graphic.gameObject, h.Graphic, i, h.SortingOrder, screenPoint));
         }
     }
 
@@ -124,7 +124,7 @@ public sealed partial class UiSystem : EngineSystem
         for (int i = _hits.Count - 1; i >= 0; i--)
         {
             var h = _hits[i];
-            if (UiLayout.Contains(h.toScreen, h.rect, screenPoint)) return h;
+            if (UiLayout.Contains(h.ToScreen, h.Rect, screenPoint)) return h;
         }
         return null;
     }
@@ -149,9 +149,9 @@ public sealed partial class UiSystem : EngineSystem
     /// <summary>A claim as the hits walk met it: its centre, and the first hit drawn after its own objects.</summary>
     private struct ClaimMark
     {
-        public InputClaim claim;
-        public Vector2 center;
-        public int coveredFrom;
+        public InputClaim Claim;
+        public Vector2 Center;
+        public int CoveredFrom;
     }
 
     private readonly List<ClaimMark> _claimMarks = new(4);
@@ -168,10 +168,10 @@ public sealed partial class UiSystem : EngineSystem
 
     private readonly struct HitTarget(Graphic graphic, Matrix3x2 toScreen, Rect rect, int sortingOrder)
     {
-        public readonly Graphic graphic = graphic;
-        public readonly Matrix3x2 toScreen = toScreen;
-        public readonly Rect rect = rect;
-        public readonly int sortingOrder = sortingOrder;
+        public readonly Graphic Graphic = graphic;
+        public readonly Matrix3x2 ToScreen = toScreen;
+        public readonly Rect Rect = rect;
+        public readonly int SortingOrder = sortingOrder;
     }
 
     private Canvas? _walkCanvas;
@@ -187,7 +187,7 @@ public sealed partial class UiSystem : EngineSystem
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
-            if (!c.isActiveAndEnabled || !c.isRootCanvas) continue;
+            if (!c.isActiveAndEnabled || !c.IsRootCanvas) continue;
             int j = _canvases.Count - 1;
             _canvases.Add(c);
             while (j >= 0 && _canvases[j].sortingOrder > c.sortingOrder)
@@ -225,7 +225,7 @@ public sealed partial class UiSystem : EngineSystem
     {
         var go = t.gameObject;
         if (go.IsDestroyed || !go.activeSelf) return;
-        var comps = go.components;
+        var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -251,7 +251,7 @@ public sealed partial class UiSystem : EngineSystem
                     else if (c is InputClaim { enabled: true } claim)
                     {
                         claimMark = _claimMarks.Count;
-                        _claimMarks.Add(new ClaimMark { claim = claim, center = Vector2.Transform(rect.center, toScreen) });
+                        _claimMarks.Add(new ClaimMark { Claim = claim, Center = Vector2.Transform(rect.center, toScreen) });
                     }
                     break;
                 case WalkMode.Draw:
@@ -282,7 +282,7 @@ public sealed partial class UiSystem : EngineSystem
         if (claimMark >= 0)
         {
             var mark = _claimMarks[claimMark];
-            mark.coveredFrom = _hits.Count;
+            mark.CoveredFrom = _hits.Count;
             _claimMarks[claimMark] = mark;
         }
     }

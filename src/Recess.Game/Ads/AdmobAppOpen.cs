@@ -31,7 +31,7 @@ public sealed class AdmobAppOpen : Behaviour
 
     public override void Awake() => instance = this;
 
-    [NonSerialized] private bool sdkStarted;
+    [NonSerialized] private bool _sdkStarted;
 
     public override void Start()
     {
@@ -42,7 +42,7 @@ public sealed class AdmobAppOpen : Behaviour
 
     public void LoadAd()
     {
-        if (!AdUnits.Chosen(ref appopen_id, CheckIfTestAds) || !AdUnits.Started(ref sdkStarted)) return;
+        if (!AdUnits.Chosen(ref appopen_id, CheckIfTestAds) || !AdUnits.Started(ref _sdkStarted)) return;
         if (_appOpenAd != null) DestroyAd();
         Debug.Log("Loading app open ad.");
         AppOpenAd.Load(appopen_id, new AdRequest(), OnAdLoaded);

@@ -26,7 +26,7 @@ public sealed class AdmobBanner : Behaviour
 
     public override void Awake() => instance = this;
 
-    [NonSerialized] private bool sdkStarted;
+    [NonSerialized] private bool _sdkStarted;
 
     public override void Start() => CheckIfTestAds();
 
@@ -41,7 +41,7 @@ public sealed class AdmobBanner : Behaviour
 
     public void LoadAd()
     {
-        if (!AdUnits.Chosen(ref banner_id, CheckIfTestAds) || !AdUnits.Started(ref sdkStarted)) return;
+        if (!AdUnits.Chosen(ref banner_id, CheckIfTestAds) || !AdUnits.Started(ref _sdkStarted)) return;
         if (_bannerView == null) CreateBannerView();
         Debug.Log("Admob_adLoading: banner");
         _bannerView!.LoadAd(new AdRequest());

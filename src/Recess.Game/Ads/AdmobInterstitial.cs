@@ -34,7 +34,7 @@ public sealed class AdmobInterstitial : Behaviour
 
     public override void Awake() => instance = this;
 
-    [NonSerialized] private bool sdkStarted;
+    [NonSerialized] private bool _sdkStarted;
 
     public override void Start()
     {
@@ -47,7 +47,7 @@ public sealed class AdmobInterstitial : Behaviour
 
     public void LoadAd()
     {
-        if (!AdUnits.Chosen(ref interstitial_id, CheckIfTestAds) || !AdUnits.Started(ref sdkStarted)) return;
+        if (!AdUnits.Chosen(ref interstitial_id, CheckIfTestAds) || !AdUnits.Started(ref _sdkStarted)) return;
         if (_interstitialAd != null) DestroyAd();
         Debug.Log("Admob_adLoading: interstitial");
         InterstitialAd.Load(interstitial_id, new AdRequest(), OnAdLoaded);

@@ -32,21 +32,21 @@ public sealed class AdsManager : Behaviour
     private bool is_interstitialCached;
 
     // Nothing is requested before the player's consent (the consent panel's Continue sets it).
-    [NonSerialized] private bool adsStarted;
+    [NonSerialized] private bool _adsStarted;
 
     public override void Start()
     {
         instance = this;
         DontDestroyOnLoad(gameObject);
-        adsStarted = AdConsent.Given;
+        _adsStarted = AdConsent.Given;
     }
 
     /// <summary>The player has consented: the mediation interstitials may be requested from now on.</summary>
-    public void StartAds() => adsStarted = true;
+    public void StartAds() => _adsStarted = true;
 
     public override void Update()
     {
-        if (!adsStarted) return;
+        if (!_adsStarted) return;
         CheckRemainingTime();
         CheckingAppodealCallBacks();
     }

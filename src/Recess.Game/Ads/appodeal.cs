@@ -51,8 +51,8 @@ public sealed class appodeal : Behaviour, IMediationInitializationListener
     /// <summary>Starts the mediation SDK with automatic caching, once, after the player's consent.</summary>
     public void StartAds()
     {
-        if (sdkStarted || !AdConsent.Given) return;
-        sdkStarted = true;
+        if (_sdkStarted || !AdConsent.Given) return;
+        _sdkStarted = true;
         var config = GameConfiguration.Current;
         // Without a good key the mediation source stays off; the configuration has already said why.
         if (!config.HasMediationAppKey) return;
@@ -60,7 +60,7 @@ public sealed class appodeal : Behaviour, IMediationInitializationListener
         MediationSdk.Initialize(config.MediationAppKey!, AdTypes, this);
     }
 
-    [NonSerialized] private bool sdkStarted;
+    [NonSerialized] private bool _sdkStarted;
 
     // ---- ads ----
 

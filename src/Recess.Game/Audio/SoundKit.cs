@@ -15,7 +15,7 @@ internal static class SoundKit
         source.clip = SoundLibrary.Effect(effect);
         source.volume = volume;
         var switches = go.GetComponent<SoundSwitches>() ?? go.AddComponent<SoundSwitches>();
-        switches.effects = [.. switches.effects, source];
+        switches.Effects = [.. switches.Effects, source];
         return source;
     }
 }

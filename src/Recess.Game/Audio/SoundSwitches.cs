@@ -11,15 +11,15 @@ namespace Recess.Game.Audio;
 /// </summary>
 public sealed class SoundSwitches : Behaviour
 {
-    public AudioSource? music;
+    public AudioSource? Music;
 
-    public AudioSource[] effects = [];
+    public AudioSource[] Effects = [];
 
     public override void Awake()
     {
-        if (music is not null) music.mute = !On(StoredKeys.BgMusicOnOff);
+        if (Music is not null) Music.mute = !On(StoredKeys.BgMusicOnOff);
         bool sfx = On(StoredKeys.SfxOnOff);
-        foreach (var source in effects) source.mute = !sfx;
+        foreach (var source in Effects) source.mute = !sfx;
     }
 
     // Absent counts as on, as the hub writes it on its first frame.

@@ -18,13 +18,13 @@ public sealed class BlobShadow : Behaviour
     private static readonly float[] Rings = [1f, 0.72f, 0.46f];
 
     /// <summary>Radius of the shadow of the object standing on the ground, in world units.</summary>
-    public float radius = 0.4f;
+    public float Radius = 0.4f;
 
     /// <summary>Darkness where the three discs overlap (the middle), 0..1.</summary>
-    public float strength = 0.4f;
+    public float Strength = 0.4f;
 
     /// <summary>How far below its origin the object's ground lies (a ball's radius; 0 for feet).</summary>
-    public float groundOffset;
+    public float GroundOffset;
 
     [NonSerialized] private Transform? _blob;
     [NonSerialized] private Material[]? _materials;
@@ -33,15 +33,15 @@ public sealed class BlobShadow : Behaviour
     [NonSerialized] private bool _hidden;
 
     /// <summary>The height of the ground the shadow lies on (set when the object first shows).</summary>
-    public float groundY => _groundY;
+    public float GroundY => _groundY;
 
     /// <summary>Adds a shadow to <paramref name="target"/> (once).</summary>
     public static BlobShadow Attach(GameObject target, float radius, float groundOffset = 0f, float strength = 0.4f)
     {
         var shadow = target.GetComponent<BlobShadow>() ?? target.AddComponent<BlobShadow>();
-        shadow.radius = radius;
-        shadow.groundOffset = groundOffset;
-        shadow.strength = strength;
+        shadow.Radius = radius;
+        shadow.GroundOffset = groundOffset;
+        shadow.Strength = strength;
         return shadow;
     }
 
@@ -51,7 +51,7 @@ public sealed class BlobShadow : Behaviour
         _blob = transform.Find(BlobName) ?? Build();
         _materials = new Material[_blob.childCount];
         for (int i = 0; i < _materials.Length; i++) _materials[i] = _blob.GetChild(i).GetComponent<MeshRenderer>()!.material;
-        _groundY = transform.position.Y - groundOffset;
+        _groundY = transform.position.Y - GroundOffset;
         if (_hidden) _blob.gameObject.SetActive(false);
         Place();
     }
@@ -73,7 +73,7 @@ public sealed class BlobShadow : Behaviour
             ring.transform.localPosition = new Vector3(0f, 0.002f * i, 0f);
             ring.transform.localScale = new Vector3(Rings[i], 1f, Rings[i]);
             ring.AddComponent<MeshFilter>().sharedMesh = disc;
-            ring.AddComponent<MeshRenderer>().sharedMaterial = new Material(new Color(0f, 0f, 0f, 0.1f), "BlobShadow") { unlit = true, renderQueue = 2900 };
+            ring.AddComponent<MeshRenderer>().sharedMaterial = new Material(new Color(0f, 0f, 0f, 0.1f), "BlobShadow") { Unlit = true, renderQueue = 2900 };
         }
         return blob;
     }
@@ -87,9 +87,9 @@ public sealed class BlobShadow : Behaviour
     {
         var blob = _blob!;
         var p = transform.position;
-        float height = p.Y - groundOffset - _groundY;
-        float alpha = height < -0.25f ? 0f : strength / Rings.Length / (1f + 1.2f * MathF.Max(0f, height));
-        float spread = radius * (1f + 0.3f * MathF.Max(0f, height));
+        float height = p.Y - GroundOffset - _groundY;
+        float alpha = height < -0.25f ? 0f : Strength / Rings.Length / (1f + 1.2f * MathF.Max(0f, height));
+        float spread = Radius * (1f + 0.3f * MathF.Max(0f, height));
         blob.position = new Vector3(p.X, _groundY + 0.015f, p.Z);
         blob.rotation = Quaternion.Identity;
         var owner = transform.lossyScale;

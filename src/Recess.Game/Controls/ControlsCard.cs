@@ -27,18 +27,18 @@ public sealed class ControlsCard : Behaviour
     private static readonly KeyCode[] AnyKey = Array.FindAll(Enum.GetValues<KeyCode>(), k => k != KeyCode.None);
     private static readonly GamepadButton[] AnyPad = Array.FindAll(Enum.GetValues<GamepadButton>(), b => b != GamepadButton.None);
 
-    public GameObject? panel;
-    public Text? pageTitle;
-    public Text? status;
+    public GameObject? Panel;
+    public Text? PageTitle;
+    public Text? Status;
 
     // One slot per row, reused by every page.
-    public Text?[] rowLabels = [];
-    public Button?[] keyCells = [];
-    public Button?[] padCells = [];
-    public InputGlyph?[] keyGlyphs = [];
-    public InputGlyph?[] padGlyphs = [];
-    public Text?[] keyNotes = [];
-    public Text?[] padNotes = [];
+    public Text?[] RowLabels = [];
+    public Button?[] KeyCells = [];
+    public Button?[] PadCells = [];
+    public InputGlyph?[] KeyGlyphs = [];
+    public InputGlyph?[] PadGlyphs = [];
+    public Text?[] KeyNotes = [];
+    public Text?[] PadNotes = [];
 
     [NonSerialized] private int _page;
     [NonSerialized] private int _waitRow = -1;
@@ -47,10 +47,10 @@ public sealed class ControlsCard : Behaviour
     [NonSerialized] private float _waitLeft;
     [NonSerialized] private int _shownVersion = -1;
 
-    public int page => _page;
+    public int Page => _page;
 
     /// <summary>The row whose key or button the card is waiting for, or −1.</summary>
-    public int waitingRow => _waitRow;
+    public int WaitingRow => _waitRow;
 
     public static string[] PageActions(int page) => GameActions.Pages[page].actions;
 
@@ -58,15 +58,15 @@ public sealed class ControlsCard : Behaviour
     {
         _page = 0;
         CancelWait();
-        if (status is not null) status.text = ChooseText;
-        panel!.SetActive(true);
+        if (Status is not null) Status.text = ChooseText;
+        Panel!.SetActive(true);
         ShowPage();
     }
 
     public void Close()
     {
         CancelWait();
-        panel!.SetActive(false);
+        Panel!.SetActive(false);
     }
 
     public void NextPage() => TurnTo(_page + 1);
@@ -85,7 +85,7 @@ public sealed class ControlsCard : Behaviour
     {
         CancelWait();
         Bindings.Reset();
-        if (status is not null) status.text = ResetText;
+        if (Status is not null) Status.text = ResetText;
         Debug.Log("Controls: " + ResetText);
         ShowPage();
     }
@@ -101,8 +101,8 @@ public sealed class ControlsCard : Behaviour
         _chosenFrame = Time.frameCount;
         _waitLeft = WaitSeconds;
         Capture(true);
-        var label = Bindings.Find(actions[row])?.label ?? actions[row];
-        if (status is not null) status.text = pad ? "Press the pad button for " + label + "." : "Press the key for " + label + ".";
+        var label = Bindings.Find(actions[row])?.Label ?? actions[row];
+        if (Status is not null) Status.text = pad ? "Press the pad button for " + label + "." : "Press the key for " + label + ".";
         ShowPage();
     }
 
@@ -111,10 +111,10 @@ public sealed class ControlsCard : Behaviour
     public override void Update()
     {
         if (_waitRow >= 0) Listen();
-        if (_shownVersion != Bindings.version) ShowPage();
+        if (_shownVersion != Bindings.Version) ShowPage();
     }
 
-    private static InputBindings Bindings => Runtime.Require().Input.bindings;
+    private static InputBindings Bindings => Runtime.Require().Input.Bindings;
 
     private void Listen()
     {
@@ -135,7 +135,7 @@ public sealed class ControlsCard : Behaviour
                 Give(id, () => Bindings.SetPad(id, b), KeyLabels.Of(b), pad: true);
                 return;
             }
-            if (Runtime.Require().Input.anyKeyDown) StopListening();
+            if (Runtime.Require().Input.AnyKeyDown) StopListening();
             return;
         }
         foreach (var k in AnyKey)
@@ -143,13 +143,13 @@ public sealed class ControlsCard : Behaviour
             if (!Input.GetKeyDown(k)) continue;
             if (Reserved(k))
             {
-                if (status is not null) status.text = KeyLabels.Of(k) + " is kept for the window and the Tab key.";
+                if (Status is not null) Status.text = KeyLabels.Of(k) + " is kept for the window and the Tab key.";
                 return;
             }
             Give(id, () => Bindings.SetKey(id, k), KeyLabels.Of(k), pad: false);
             return;
         }
-        if (Runtime.Require().Input.anyPadButtonDown) StopListening();
+        if (Runtime.Require().Input.AnyPadButtonDown) StopListening();
     }
 
     // F11 is the window's fullscreen key, Shift goes with the Next key for the previous control.
@@ -159,7 +159,7 @@ public sealed class ControlsCard : Behaviour
     private void StopListening()
     {
         CancelWait();
-        if (status is not null) status.text = ChooseText;
+        if (Status is not null) Status.text = ChooseText;
         ShowPage();
     }
 
@@ -170,24 +170,24 @@ public sealed class ControlsCard : Behaviour
         var before = Snapshot(b, pad);
         set();
         string swapped = "";
-        for (int i = 0; i < b.actions.Count; i++)
+        for (int i = 0; i < b.Actions.Count; i++)
         {
-            var a = b.actions[i];
-            if (a.id == id) continue;
-            var now = pad ? (int)b.PadOf(a.id) : (int)b.KeyOf(a.id);
-            if (now != before[i]) swapped = a.label + " now has " + (pad ? KeyLabels.Of((GamepadButton)now) : KeyLabels.Of((KeyCode)now)) + ".";
+            var a = b.Actions[i];
+            if (a.Id == id) continue;
+            var now = pad ? (int)b.PadOf(a.Id) : (int)b.KeyOf(a.Id);
+            if (now != before[i]) swapped = a.Label + " now has " + (pad ? KeyLabels.Of((GamepadButton)now) : KeyLabels.Of((KeyCode)now)) + ".";
         }
         CancelWait();
-        string said = (b.Find(id)!.label + " is on " + name + ". " + swapped).TrimEnd();
-        if (status is not null) status.text = said;
+        string said = (b.Find(id)!.Label + " is on " + name + ". " + swapped).TrimEnd();
+        if (Status is not null) Status.text = said;
         Debug.Log("Controls: " + said);
         ShowPage();
     }
 
     private static int[] Snapshot(InputBindings b, bool pad)
     {
-        var values = new int[b.actions.Count];
-        for (int i = 0; i < values.Length; i++) values[i] = pad ? (int)b.PadOf(b.actions[i].id) : (int)b.KeyOf(b.actions[i].id);
+        var values = new int[b.Actions.Count];
+        for (int i = 0; i < values.Length; i++) values[i] = pad ? (int)b.PadOf(b.Actions[i].Id) : (int)b.KeyOf(b.Actions[i].Id);
         return values;
     }
 
@@ -200,30 +200,30 @@ public sealed class ControlsCard : Behaviour
 
     private static void Capture(bool on)
     {
-        if (UiSystem.current is { } ui) ui.keysCaptured = on;
+        if (UiSystem.Current is { } ui) ui.KeysCaptured = on;
     }
 
     /// <summary>Fills the rows for the page from the bindings as they are now.</summary>
     private void ShowPage()
     {
         var b = Bindings;
-        _shownVersion = b.version;
+        _shownVersion = b.Version;
         var (title, actions) = GameActions.Pages[_page];
-        if (pageTitle is not null) pageTitle.text = title;
-        for (int row = 0; row < rowLabels.Length; row++)
+        if (PageTitle is not null) PageTitle.text = title;
+        for (int row = 0; row < RowLabels.Length; row++)
         {
             bool used = row < actions.Length;
-            rowLabels[row]?.transform.parent?.gameObject.SetActive(used);
+            RowLabels[row]?.transform.parent?.gameObject.SetActive(used);
             if (!used) continue;
             var action = b.Find(actions[row]);
-            rowLabels[row]!.text = action?.label ?? actions[row];
+            RowLabels[row]!.text = action?.Label ?? actions[row];
             var key = b.KeyOf(actions[row]);
             var pad = b.PadOf(actions[row]);
             bool waitKey = _waitRow == row && !_waitPad, waitPad = _waitRow == row && _waitPad;
-            keyGlyphs[row]!.key = waitKey ? KeyCode.None : key;
-            padGlyphs[row]!.pad = waitPad ? GamepadButton.None : pad;
-            keyNotes[row]!.text = waitKey ? WaitingMark : key != KeyCode.None ? "" : actions[row] == UiActions.Previous ? "Shift+" + KeyLabels.Of(b.KeyOf(UiActions.Next)) : "\u2014";
-            padNotes[row]!.text = waitPad ? WaitingMark : pad != GamepadButton.None ? "" : "\u2014";
+            KeyGlyphs[row]!.Key = waitKey ? KeyCode.None : key;
+            PadGlyphs[row]!.Pad = waitPad ? GamepadButton.None : pad;
+            KeyNotes[row]!.text = waitKey ? WaitingMark : key != KeyCode.None ? "" : actions[row] == UiActions.Previous ? "Shift+" + KeyLabels.Of(b.KeyOf(UiActions.Next)) : "\u2014";
+            PadNotes[row]!.text = waitPad ? WaitingMark : pad != GamepadButton.None ? "" : "\u2014";
         }
     }
 }

@@ -11,21 +11,21 @@ namespace Recess.Game.Hub;
 public sealed class MatchCursor : Behaviour
 {
     /// <summary>The mode root whose match the cursor serves.</summary>
-    public GameObject? modeRoot;
+    public GameObject? ModeRoot;
 
-    public StickCursor? cursor;
+    public StickCursor? Cursor;
 
     /// <summary>Where the cursor starts, as fractions of the screen (0,0 bottom left).</summary>
-    public Vector2 start = new(0.5f, 0.5f);
+    public Vector2 StartAt = new(0.5f, 0.5f);
 
     public override void LateUpdate()
     {
         var hub = mainmenuManager.Instance;
-        if (cursor is null || modeRoot is null || hub is null) return;
-        bool show = modeRoot.activeInHierarchy && hub.MatchInPlay;
-        var go = cursor.gameObject;
+        if (Cursor is null || ModeRoot is null || hub is null) return;
+        bool show = ModeRoot.activeInHierarchy && hub.MatchInPlay;
+        var go = Cursor.gameObject;
         if (go.activeSelf == show) return;
-        if (show) cursor.Place(start);
+        if (show) Cursor.Place(StartAt);
         go.SetActive(show);
     }
 }

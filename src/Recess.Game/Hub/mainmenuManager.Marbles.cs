@@ -117,7 +117,7 @@ public partial class mainmenuManager
         protected override bool Resume(out object? wait)
         {
             wait = null;
-            if (step == 1) return false;
+            if (Step == 1) return false;
             var marker = _panel.transform.GetChild(1);
             if (marker.position.X < _pos.X)
             {
@@ -132,7 +132,7 @@ public partial class mainmenuManager
                 }
             }
             marker.position = _pos;
-            step = 1;
+            Step = 1;
             return true;
         }
     }

@@ -137,7 +137,7 @@ public partial class mainmenuManager
         {
             wait = null;
             var zone = _hub.accuracyRangeTOW_Image!.transform;
-            if (step == 1)
+            if (Step == 1)
             {
                 Debug.Log("Accuracy");
                 return false;
@@ -154,7 +154,7 @@ public partial class mainmenuManager
                 return true;
             }
             zone.localPosition = _pos;
-            step = 1;
+            Step = 1;
             return true;
         }
     }

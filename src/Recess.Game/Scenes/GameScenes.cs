@@ -33,7 +33,7 @@ public static class GameScenes
     public static void InstallSystems(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Input.bindings.Define(Controls.GameActions.All());
+        runtime.Input.Bindings.Define(Controls.GameActions.All());
         UiSystem.Install(runtime);
         AudioSystem.Install(runtime);
         AnimationSystem.Install(runtime);

@@ -9,10 +9,10 @@ namespace Recess.Game.Startup;
 /// </summary>
 public class LoadingBar : Behaviour
 {
-    public Slider? slider;
+    public Slider? Slider;
 
     /// <summary>Seconds besides the routine's own waits that the load takes, roughly.</summary>
-    public float loadSeconds = 0.5f;
+    public float LoadSeconds = 0.5f;
 
     [NonSerialized]
     private float _elapsed;
@@ -20,18 +20,18 @@ public class LoadingBar : Behaviour
     public override void OnEnable()
     {
         _elapsed = 0f;
-        if (slider) slider!.SetValueWithoutNotify(0f);
+        if (Slider) Slider!.SetValueWithoutNotify(0f);
     }
 
     public override void Update()
     {
-        if (!slider) return;
+        if (!Slider) return;
         _elapsed += Time.deltaTime;
         var loader = SceneManagement.Instance;
-        float expected = (loader ? loader.scene_loading_delay : 0f) + SceneManagement.AdOfferSeconds + loadSeconds;
+        float expected = (loader ? loader.scene_loading_delay : 0f) + SceneManagement.AdOfferSeconds + LoadSeconds;
         float t = expected > 0f ? _elapsed / expected : 1f;
         // Ease out towards 90 %, then creep: the bar never claims to be done before the hub is there.
         float value = t < 1f ? 0.9f * (1f - (1f - t) * (1f - t)) : 0.9f + 0.1f * (1f - 1f / (1f + (t - 1f) * 4f));
-        slider!.SetValueWithoutNotify(value);
+        Slider!.SetValueWithoutNotify(value);
     }
 }

@@ -31,7 +31,7 @@ public class SceneManagement : Behaviour
 
     // The loading routine's handle of its asynchronous load, once started.
     [NonSerialized]
-    private AsyncOperation? asyncLoad;
+    private AsyncOperation? _asyncLoad;
 
     public override void Awake()
     {
@@ -63,7 +63,7 @@ public class SceneManagement : Behaviour
         yield return new WaitForSeconds(scene_loading_delay);
         if (AdmobAppOpen.instance) AdmobAppOpen.instance!.ShowAd();
         yield return new WaitForSeconds(AdOfferSeconds);
-        asyncLoad = SceneManager.LoadSceneAsync(sceneindex);
-        while (asyncLoad is { isDone: false }) yield return null;
+        _asyncLoad = SceneManager.LoadSceneAsync(sceneindex);
+        while (_asyncLoad is { isDone: false }) yield return null;
     }
 }

@@ -8,22 +8,22 @@ namespace Recess.Game.Startup;
 
 /// <summary>
 /// The title card of the first scene: the title pops in, then the tagline, and after
-/// <see cref="holdSeconds"/> (or at the first tap) the card hands over to the loading scene.
+/// <see cref="HoldSeconds"/> (or at the first tap) the card hands over to the loading scene.
 /// </summary>
 public class TitleCard : Behaviour
 {
-    public RectTransform? title;
+    public RectTransform? Title;
 
-    public RectTransform? tagline;
+    public RectTransform? Tagline;
 
     /// <summary>Rung as the title pops in.</summary>
-    public AudioSource? bell;
+    public AudioSource? Bell;
 
     /// <summary>Seconds the card stays before it leads on.</summary>
-    public float holdSeconds = 2.6f;
+    public float HoldSeconds = 2.6f;
 
     /// <summary>Seconds of the title's pop.</summary>
-    public float popSeconds = 0.6f;
+    public float PopSeconds = 0.6f;
 
     [NonSerialized]
     private float _elapsed;
@@ -31,21 +31,21 @@ public class TitleCard : Behaviour
     [NonSerialized]
     private bool _done;
 
-    public override void Start() => bell?.Play();
+    public override void Start() => Bell?.Play();
 
     public override void Update()
     {
         if (_done) return;
         _elapsed += Time.unscaledDeltaTime;
-        float pop = Math.Clamp(_elapsed / popSeconds, 0f, 1f);
-        if (title) title!.transform.localScale = Vector3.One * BackOut(pop);
-        if (tagline)
+        float pop = Math.Clamp(_elapsed / PopSeconds, 0f, 1f);
+        if (Title) Title!.transform.localScale = Vector3.One * BackOut(pop);
+        if (Tagline)
         {
-            float second = Math.Clamp((_elapsed - popSeconds * 0.8f) / popSeconds, 0f, 1f);
-            tagline!.transform.localScale = Vector3.One * BackOut(second);
+            float second = Math.Clamp((_elapsed - PopSeconds * 0.8f) / PopSeconds, 0f, 1f);
+            Tagline!.transform.localScale = Vector3.One * BackOut(second);
         }
         bool tapped = _elapsed > 0.3f && Input.GetMouseButtonDown(0);
-        if (_elapsed >= holdSeconds || tapped)
+        if (_elapsed >= HoldSeconds || tapped)
         {
             _done = true;
             SceneManagement.Instance.LoadSplashScreen();

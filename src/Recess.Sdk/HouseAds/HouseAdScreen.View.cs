@@ -36,16 +36,16 @@ public sealed partial class HouseAdScreen
 
         _countdown = UiObjects.CreateImage("Countdown", t, new Vector2(40f, 40f), HouseAdStyle.Badge).gameObject;
         var countdownImage = _countdown.GetComponent<Image>()!;
-        countdownImage.cornerRadius = 20f;
+        countdownImage.CornerRadius = 20f;
         countdownImage.raycastTarget = false;
         PinTopRight(_countdown.GetComponent<RectTransform>()!);
         _countdownLabel = UiObjects.CreateLabel("Seconds", _countdown.transform, "", 22, HouseAdStyle.Ink);
-        _countdownLabel.bold = true;
+        _countdownLabel.Bold = true;
 
         var close = UiObjects.CreateButton(CloseButtonName, t, new Vector2(40f, 40f), "X", HouseAdStyle.Badge, 22);
-        close.image!.cornerRadius = 20f;
+        close.image!.CornerRadius = 20f;
         close.onClick.AddListener(() => Close());
-        PinTopRight(close.rectTransform);
+        PinTopRight(close.RectTransform);
         // Esc (or the pad's B) closes; its keycap sits under the button, clear of the card.
         var closeKey = AddHotkey(close, UiActions.Back);
         UiObjects.CreateBadge(closeKey, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), 20f, 60f);
@@ -60,7 +60,7 @@ public sealed partial class HouseAdScreen
     private void BuildCard(Transform parent)
     {
         var card = UiObjects.CreateImage("Card", parent, new Vector2(300f, 420f), HouseAdStyle.Card);
-        card.cornerRadius = 22f;
+        card.CornerRadius = 22f;
         card.raycastTarget = false;
         var c = card.transform;
 
@@ -74,7 +74,7 @@ public sealed partial class HouseAdScreen
         for (int i = 0; i < tiles.Length; i++)
         {
             var tile = UiObjects.CreateImage("Tile" + i, c, new Vector2(size, size), tiles[i], null, new Vector2(start + i * (size + gap), 25f));
-            tile.cornerRadius = 8f;
+            tile.CornerRadius = 8f;
             tile.raycastTarget = false;
         }
 
@@ -82,41 +82,41 @@ public sealed partial class HouseAdScreen
 
         var play = UiObjects.CreateButton(CallToActionName, c, new Vector2(200f, 52f), HouseAdContent.CallToAction, HouseAdStyle.Accent, 24,
             new Vector2(0f, -150f));
-        play.image!.cornerRadius = 26f;
+        play.image!.CornerRadius = 26f;
         play.onClick.AddListener(Click);
         AddHotkey(play, UiActions.Press);
         var label = play.GetComponentInChildren<Text>();
         if (label is not null)
         {
             label.color = HouseAdStyle.Paper;
-            label.bold = true;
+            label.Bold = true;
         }
     }
 
     private void BuildBadge(Transform parent)
     {
         var badge = UiObjects.CreateImage("AdBadge", parent, new Vector2(Content.Badge.Length > 2 ? 76f : 40f, 26f), HouseAdStyle.Card);
-        badge.cornerRadius = 6f;
+        badge.CornerRadius = 6f;
         badge.raycastTarget = false;
         var rect = badge.rectTransform;
         rect.anchorMin = rect.anchorMax = new Vector2(0f, 1f);
         rect.pivot = new Vector2(0f, 1f);
         rect.anchoredPosition = new Vector2(14f, -18f);
         var text = UiObjects.CreateLabel("Text", badge.transform, Content.Badge, 15, HouseAdStyle.Ink);
-        text.bold = true;
+        text.Bold = true;
     }
 
     private static void Label(string name, Transform parent, string text, int fontSize, Vector2 position, Vector2 size, bool bold)
     {
         var holder = UiObjects.CreateRect(name, parent, size, position);
         var label = UiObjects.CreateLabel("Text", holder.transform, text, fontSize, HouseAdStyle.Ink);
-        label.bold = bold;
+        label.Bold = bold;
     }
 
     private static Hotkey AddHotkey(Button button, string action)
     {
         var h = button.gameObject.AddComponent<Hotkey>();
-        h.action = action;
+        h.Action = action;
         return h;
     }
 

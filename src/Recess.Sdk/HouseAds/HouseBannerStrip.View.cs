@@ -25,8 +25,8 @@ public sealed partial class HouseBannerStrip
         var button = UiObjects.CreateButton(StripName, Root.transform, new Vector2(Width, Height), "", HouseAdStyle.Strip, 16);
         button.onClick.AddListener(Click);
         // An ad is not one of the game's controls: the focus of the keys and the pad never lands on it.
-        button.focusable = false;
-        var rect = button.rectTransform;
+        button.Focusable = false;
+        var rect = button.RectTransform;
         rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 1f);
         rect.pivot = new Vector2(0.5f, 1f);
         rect.anchoredPosition = Vector2.Zero;
@@ -36,19 +36,19 @@ public sealed partial class HouseBannerStrip
         {
             caption.text = HouseAdContent.BannerLine;
             caption.color = HouseAdStyle.Paper;
-            caption.bold = true;
+            caption.Bold = true;
             caption.rectTransform.offsetMin = new Vector2(44f, 0f);
         }
 
         var badge = UiObjects.CreateImage("AdBadge", rect.transform, new Vector2(Content.Badge.Length > 2 ? 60f : 28f, 18f), HouseAdStyle.Card);
-        badge.cornerRadius = 4f;
+        badge.CornerRadius = 4f;
         badge.raycastTarget = false;
         var badgeRect = badge.rectTransform;
         badgeRect.anchorMin = badgeRect.anchorMax = new Vector2(0f, 0.5f);
         badgeRect.pivot = new Vector2(0f, 0.5f);
         badgeRect.anchoredPosition = new Vector2(8f, 0f);
         var text = UiObjects.CreateLabel("Text", badge.transform, Content.Badge, 12, HouseAdStyle.Ink);
-        text.bold = true;
+        text.Bold = true;
     }
 
     private void ShowView(bool visible) => Root?.SetActive(visible);

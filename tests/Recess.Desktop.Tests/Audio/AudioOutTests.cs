@@ -27,7 +27,7 @@ public class AudioOutTests
     private static double Likeness(MixRecording r, AudioClip clip, Cue cue, int start)
     {
         double step = cue.Pitch * clip.frequency / 44100.0;
-        int n = (int)Math.Min(0.2 * 44100, clip.sampleFrames / step);
+        int n = (int)Math.Min(0.2 * 44100, clip.SampleFrames / step);
         double dot = 0, mm = 0, cc = 0;
         for (int i = 0; i < n && start + i < r.Samples.Length; i++)
         {

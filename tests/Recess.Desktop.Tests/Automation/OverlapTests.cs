@@ -118,11 +118,11 @@ public class OverlapTests
         var found = Check(c =>
         {
             var stick = Card(c, "Stick", new Vector2(360f, 360f), new Vector2(-300f, 0f));
-            stick.cornerRadius = 180f;
+            stick.CornerRadius = 180f;
             // The pill's round left end (radius 65) is centred 205 right of and 140 below the stick's
             // centre: 248 apart, three more than the two radii. 40 higher it is 228 apart.
             var pill = Card(c, "Pill", new Vector2(300f, 130f), new Vector2(-300f + 205f + 85f, -140f + nearer));
-            pill.cornerRadius = 65f;
+            pill.CornerRadius = 65f;
         });
         Assert.Equal(clash, found is not null);
     }

@@ -49,7 +49,7 @@ public class RaylibTranslationTests
         public Rig()
         {
             Input = new RaylibInput(Raylib);
-            Host.Runtime.Input.gamepads = Input.Gamepads;
+            Host.Runtime.Input.Gamepads = Input.Gamepads;
             Host.Load(0);
         }
 
@@ -145,7 +145,7 @@ public class RaylibTranslationTests
         r.Raylib.Buttons.Add((2, raylib));
         r.Frame();
         Assert.True(r.Engine.GetPadButtonDown(engine));
-        Assert.Equal(Engine.Input.InputDevice.Gamepad, r.Engine.lastDevice);
+        Assert.Equal(Engine.Input.InputDevice.Gamepad, r.Engine.LastDevice);
         r.Raylib.Plugged[2] = false;
         r.Frame();
         Assert.True(r.Engine.GetPadButtonUp(engine));
@@ -192,10 +192,10 @@ public class RaylibTranslationTests
         r.Frame();
         // Where the mouse was when the window opened is no move: the keys' hints stay.
         Assert.Equal(new Vector2(100f, 60f), r.Engine.mousePosition);
-        Assert.Equal(Engine.Input.InputDevice.Keyboard, r.Engine.lastDevice);
+        Assert.Equal(Engine.Input.InputDevice.Keyboard, r.Engine.LastDevice);
         r.Raylib.Mouse = new Vector2(120f, 900f);
         r.Frame();
-        Assert.Equal(Engine.Input.InputDevice.Pointer, r.Engine.lastDevice);
+        Assert.Equal(Engine.Input.InputDevice.Pointer, r.Engine.LastDevice);
         r.Raylib.MouseDown = true;
         r.Frame();
         Assert.True(r.Engine.PointerPressedThisFrame);
@@ -208,6 +208,6 @@ public class RaylibTranslationTests
         r.Raylib.Buttons.Add((0, GamepadButton.RightFaceDown));
         r.Frame();
         r.Frame();
-        Assert.Equal(Engine.Input.InputDevice.Gamepad, r.Engine.lastDevice);
+        Assert.Equal(Engine.Input.InputDevice.Gamepad, r.Engine.LastDevice);
     }
 }

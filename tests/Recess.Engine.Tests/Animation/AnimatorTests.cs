@@ -32,11 +32,11 @@ public class AnimatorTests
         Assert.Equal(-3, a.GetInteger("Lane"));
         Assert.True(a.HasParameter("jump"));
         Assert.True(a.GetBool(Animator.StringToHash("Run")));
-        Assert.Equal(4, a.parameterCount);
+        Assert.Equal(4, a.ParameterCount);
 
         a.SetBool(Animator.StringToHash("Run"), false);
         Assert.False(a.GetBool("Run"));
-        Assert.Null(a.parameters.NameClash);
+        Assert.Null(a.Parameters.NameClash);
     }
 
     [Fact]
@@ -47,9 +47,9 @@ public class AnimatorTests
         Assert.Equal(Animator.StringToHash("ynO"), Animator.StringToHash("Wgca"));
         a.SetBool("ynO", true);
         a.SetBool("ynO", false);
-        Assert.Null(a.parameters.NameClash);
+        Assert.Null(a.Parameters.NameClash);
         a.SetFloat("Wgca", 1f);
-        Assert.Equal("'ynO' and 'Wgca'", a.parameters.NameClash);
+        Assert.Equal("'ynO' and 'Wgca'", a.Parameters.NameClash);
     }
 
     [Fact]
@@ -156,11 +156,11 @@ public class AnimatorTests
         host.Frames(30);
         Assert.Equal("DoorClose", a.GetCurrentState());
         Assert.True(a.IsInState("DoorClose"));
-        Assert.InRange(a.stateTime, 0.499f, 0.501f);
+        Assert.InRange(a.StateTime, 0.499f, 0.501f);
 
         a.Play("Idle", 0, 0f);
         Assert.Equal("Idle", a.GetCurrentState());
-        Assert.Equal(0f, a.stateTime);
+        Assert.Equal(0f, a.StateTime);
         Assert.InRange(a.Time, 0.499f, 0.501f);
     }
 

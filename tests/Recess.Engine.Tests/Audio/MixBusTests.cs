@@ -122,7 +122,7 @@ public class MixBusTests
         rig.Frames(20);
 
         var heard = rig.Out.Samples;
-        int length = (int)(clip.sampleFrames / 1.5);
+        int length = (int)(clip.SampleFrames / 1.5);
         for (int i = 0; i < length - 2; i += 37)
         {
             double pos = i * 1.5;

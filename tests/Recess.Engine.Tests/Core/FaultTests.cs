@@ -68,7 +68,7 @@ public class FaultTests
         f.Invoke(nameof(Faulty.Boom), 0.1f);
         host.Seconds(0.5);
 
-        Assert.True(co.isDone);
+        Assert.True(co.IsDone);
         Assert.True(host.LogContains("routine broke"));
         Assert.True(host.LogContains("call broke"));
         Assert.Equal(30, host.Get<Counter>("Fine").Updates);

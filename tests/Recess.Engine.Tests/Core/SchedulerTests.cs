@@ -95,11 +95,11 @@ public class SchedulerTests
         protected override bool Resume(out object? wait)
         {
             wait = null;
-            switch (step)
+            switch (Step)
             {
                 case 0:
                     _timed.Events.Add("begin");
-                    step = 1;
+                    Step = 1;
                     wait = Tenth;
                     return true;
                 case 1 when _frames > 0:
@@ -158,7 +158,7 @@ public class SchedulerTests
             for (int i = 0; i < n; i++)
             {
                 // Restarted whenever it has ended, as a game restarts a glide at every push.
-                if (!routine.isRunning)
+                if (!routine.IsRunning)
                 {
                     t.StartCoroutine(routine.For(t, 3));
                     starts++;
@@ -197,7 +197,7 @@ public class SchedulerTests
         host.Seconds(0.5);
         Assert.Equal(counted + 2, t.Ticks);
         Assert.Equal(["begin", "begin", "end"], t.Events);
-        Assert.True(record.isDone);
+        Assert.True(record.IsDone);
         Assert.Same(first, t.TakeRoutine<WaitThenCount>());
     }
 
@@ -220,7 +220,7 @@ public class SchedulerTests
         host.Frames(5);
         Assert.Equal(after, t.Ticks);
         Assert.True(after - before <= 1);
-        Assert.False(routine.isRunning);
+        Assert.False(routine.IsRunning);
         if (how is "destroy" or "deactivate") return;
 
         // Started again in the frame it was stopped, it runs once a frame, not twice.
@@ -311,14 +311,14 @@ public class SchedulerTests
         host.Frames(5);
         Assert.Equal(after, t.Ticks);
         Assert.True(after - before <= 1);
-        Assert.True(co.isDone);
+        Assert.True(co.IsDone);
         int seen = bystander.Ticks;
         host.Frames(5);
         Assert.Equal(seen + 5, bystander.Ticks);
         if (sibling is not null)
         {
             host.Seconds(0.5);
-            Assert.True(sibling.isDone);
+            Assert.True(sibling.IsDone);
             Assert.Equal(2, t.Events.Count);
         }
     }
@@ -333,7 +333,7 @@ public class SchedulerTests
         var co = t.StartCoroutine(t.EveryFrame());
         host.Frames(3);
 
-        Assert.True(co.isDone);
+        Assert.True(co.IsDone);
         Assert.Equal(0, t.Ticks);
         Assert.True(host.LogContains("Coroutine couldn't be started because the game object 'timed' is inactive!"));
         t.gameObject.SetActive(true);

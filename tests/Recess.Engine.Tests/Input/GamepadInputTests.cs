@@ -12,7 +12,7 @@ public class GamepadInputTests
         public readonly VirtualGamepads Pads = new();
         private int _frame;
 
-        public Rig() => State.gamepads = Pads;
+        public Rig() => State.Gamepads = Pads;
 
         public void Frame() => State.BeginFrame(++_frame);
     }
@@ -43,7 +43,7 @@ public class GamepadInputTests
         // The second pad's A is no new press while the first holds it.
         Assert.False(r.State.GetPadButtonDown(GamepadButton.A));
         Assert.True(r.State.GetPadButtonDown(GamepadButton.B));
-        Assert.Equal(2, r.State.connectedPads);
+        Assert.Equal(2, r.State.ConnectedPads);
 
         r.Pads.Connect(0, false);
         r.Frame();
@@ -53,7 +53,7 @@ public class GamepadInputTests
         r.Pads.Connect(1, false);
         r.Frame();
         Assert.Equal((false, true, true), (r.State.GetPadButton(GamepadButton.A), r.State.GetPadButtonUp(GamepadButton.A), r.State.GetPadButtonUp(GamepadButton.B)));
-        Assert.Equal(0, r.State.connectedPads);
+        Assert.Equal(0, r.State.ConnectedPads);
 
         // Plugged in again, a pad starts from nothing held.
         r.Pads.Connect(1);
@@ -74,7 +74,7 @@ public class GamepadInputTests
         r.Pads.SetAxis(GamepadAxis.LeftX, x);
         r.Pads.SetAxis(GamepadAxis.LeftY, y);
         r.Frame();
-        Assert.Equal(length, r.State.leftStick.Length(), 3);
+        Assert.Equal(length, r.State.LeftStick.Length(), 3);
         if (length > 0f) Assert.Equal(MathF.Sign(x), MathF.Sign(r.State.GetPadAxis(GamepadAxis.LeftX)));
         // A live stick is kept as the pad gave it, for a recording to replay through the same dead zone.
         Assert.Equal(length > 0f ? x : 0f, r.State.GetRawPadAxis(GamepadAxis.LeftX));
@@ -120,17 +120,17 @@ public class GamepadInputTests
     public void The_last_device_is_the_one_that_was_pressed_or_moved_last()
     {
         var r = new Rig();
-        Assert.Equal(InputDevice.Keyboard, r.State.lastDevice);
+        Assert.Equal(InputDevice.Keyboard, r.State.LastDevice);
         r.Pads.Press(GamepadButton.Start);
         r.Frame();
-        Assert.Equal(InputDevice.Gamepad, r.State.lastDevice);
+        Assert.Equal(InputDevice.Gamepad, r.State.LastDevice);
         // A pointer reported where it already was is no move.
         r.State.MovePointer(r.State.mousePosition);
         r.Frame();
-        Assert.Equal(InputDevice.Gamepad, r.State.lastDevice);
+        Assert.Equal(InputDevice.Gamepad, r.State.LastDevice);
         r.State.MovePointer(new Vector2(10f, 10f));
         r.Frame();
-        Assert.Equal(InputDevice.Pointer, r.State.lastDevice);
+        Assert.Equal(InputDevice.Pointer, r.State.LastDevice);
         // A cursor's finger is the pad's doing, not the mouse's.
         r.Pads.Release(GamepadButton.Start);
         r.Pads.Press(GamepadButton.A);
@@ -138,9 +138,9 @@ public class GamepadInputTests
         r.State.PressCursor(new Vector2(50f, 50f));
         r.Frame();
         Assert.True(r.State.PointerPressedThisFrame && r.State.PointerFromCursor);
-        Assert.Equal(InputDevice.Gamepad, r.State.lastDevice);
+        Assert.Equal(InputDevice.Gamepad, r.State.LastDevice);
         r.State.PressKey(KeyCode.Tab);
         r.Frame();
-        Assert.Equal(InputDevice.Keyboard, r.State.lastDevice);
+        Assert.Equal(InputDevice.Keyboard, r.State.LastDevice);
     }
 }

@@ -12,8 +12,8 @@ public class InputBindingsTests
     private static InputAction[] Actions() =>
     [
         new("jump", "Jump", KeyCode.Space, GamepadButton.A, "field"),
-        new("duck", "Duck", KeyCode.DownArrow, GamepadButton.B, "field") { extraKeys = [KeyCode.S] },
-        new("pause", "Pause", KeyCode.Escape, GamepadButton.Start, "field", "cart") { extraKeys = [KeyCode.P] },
+        new("duck", "Duck", KeyCode.DownArrow, GamepadButton.B, "field") { ExtraKeys = [KeyCode.S] },
+        new("pause", "Pause", KeyCode.Escape, GamepadButton.Start, "field", "cart") { ExtraKeys = [KeyCode.P] },
         new("honk", "Honk", KeyCode.H, GamepadButton.Y, "cart"),
     ];
 
@@ -35,7 +35,7 @@ public class InputBindingsTests
         _ = why;
         var b = Bindings();
         b.SetKey(action, key);
-        Assert.Equal(expected, string.Join(" ", b.actions.Where(a => a.id is "jump" or "duck" or "pause" or "honk").Select(a => $"{a.id}={b.KeyOf(a.id)}")));
+        Assert.Equal(expected, string.Join(" ", b.Actions.Where(a => a.Id is "jump" or "duck" or "pause" or "honk").Select(a => $"{a.Id}={b.KeyOf(a.Id)}")));
     }
 
     [Fact]
@@ -45,9 +45,9 @@ public class InputBindingsTests
         b.SetPad("jump", GamepadButton.B);
         Assert.Equal((GamepadButton.B, GamepadButton.A), (b.PadOf("jump"), b.PadOf("duck")));
         b.SetKey("pause", KeyCode.Q);
-        int version = b.version;
+        int version = b.Version;
         b.Reset();
-        Assert.True(b.version > version);
+        Assert.True(b.Version > version);
         Assert.Equal((GamepadButton.A, GamepadButton.B, KeyCode.Escape), (b.PadOf("jump"), b.PadOf("duck"), b.KeyOf("pause")));
     }
 

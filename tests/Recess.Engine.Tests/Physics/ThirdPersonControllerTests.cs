@@ -68,7 +68,7 @@ public class ThirdPersonControllerTests
     {
         using var host = Scene(0f, out var player, out var animator);
         host.Seconds(1);
-        Assert.True(player.isGrounded);
+        Assert.True(player.IsGrounded);
         // Standing, the character's feet are at floor height.
         Assert.InRange(player.transform.position.Y, -0.02f, 0.04434828f);
 
@@ -83,7 +83,7 @@ public class ThirdPersonControllerTests
         }
         Assert.True(peak > 0.4f, $"peak {peak}");
         Assert.True(sawAirborneFlag);
-        Assert.False(player.isGrounded);
+        Assert.False(player.IsGrounded);
 
         // Asking again in the air does nothing.
         float y = player.transform.position.Y;
@@ -93,7 +93,7 @@ public class ThirdPersonControllerTests
         Assert.True(player.transform.position.Y < y + 0.05f);
 
         host.Seconds(1.5);
-        Assert.True(player.isGrounded);
+        Assert.True(player.IsGrounded);
         Assert.InRange(player.transform.position.Y, -0.02f, 0.04434828f);
         Assert.True(peak < 1.5f);
     }
@@ -106,7 +106,7 @@ public class ThirdPersonControllerTests
         player.Jump();
         float peak = 0f;
         int frames = 0;
-        for (; frames < 180 && (frames < 10 || !player.isGrounded); frames++)
+        for (; frames < 180 && (frames < 10 || !player.IsGrounded); frames++)
         {
             if (frames < againFrames) player.Jump();
             host.Frame();
@@ -200,7 +200,7 @@ public class ThirdPersonControllerTests
             player = go.AddComponent<ThirdPersonController>();
         });
         host.Seconds(0.5);
-        Assert.True(player.isGrounded);
+        Assert.True(player.IsGrounded);
         player.Jump();
         host.Seconds(0.2);
         Assert.True(player.transform.position.Y > 0.3f, $"at {player.transform.position}");

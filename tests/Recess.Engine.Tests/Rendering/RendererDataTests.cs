@@ -148,17 +148,17 @@ public class RendererDataTests
             .Add(0, "foggy", () =>
             {
                 RenderSettings.fog = true;
-                RenderSettings.skyTopColor = Color.black;
+                RenderSettings.SkyTopColor = Color.black;
             })
             .Add(1, "plain", () => { }));
         host.Load(0);
         host.Frame();
         Assert.True(RenderSettings.fog);
-        Assert.Equal(Color.black, RenderSettings.skyTopColor);
+        Assert.Equal(Color.black, RenderSettings.SkyTopColor);
 
         host.Load(1);
         Assert.False(RenderSettings.fog);
-        Assert.Equal(RenderLook.DefaultSkyTop, RenderSettings.skyTopColor);
+        Assert.Equal(RenderLook.DefaultSkyTop, RenderSettings.SkyTopColor);
     }
 
     [Fact]

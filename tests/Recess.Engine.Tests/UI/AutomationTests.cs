@@ -107,9 +107,9 @@ public class AutomationTests
         var items = new List<UiDrawItem>();
         host.Ui().CollectDrawList(items);
         var item = Assert.Single(items);
-        Assert.Equal("Time's up!", item.text);
-        Assert.Equal(new Color(1, 0, 0, 1), item.color);
-        Assert.Equal("Time's up!", Assert.Single(item.lines!).text);
+        Assert.Equal("Time's up!", item.Text);
+        Assert.Equal(new Color(1, 0, 0, 1), item.Color);
+        Assert.Equal("Time's up!", Assert.Single(item.Lines!).Text);
 
         timer.gameObject.SetActive(false);
         Assert.False(host.IsTextShown("Time's up!"));

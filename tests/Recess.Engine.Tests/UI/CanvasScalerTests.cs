@@ -37,8 +37,8 @@ public class CanvasScalerTests
 
         Assert.Equal(expected, canvas!.scaleFactor, 4);
         // Canvas units are pixels over the scale, and a stretched panel still covers the window.
-        Assert.Equal(width / expected, canvas.canvasSize.X, 2);
-        Assert.Equal(height / expected, canvas.canvasSize.Y, 2);
+        Assert.Equal(width / expected, canvas.CanvasSize.X, 2);
+        Assert.Equal(height / expected, canvas.CanvasSize.Y, 2);
         AssertRect(new Rect(0, 0, width, height), full!.GetScreenRect());
     }
 

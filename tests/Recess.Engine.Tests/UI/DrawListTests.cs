@@ -20,7 +20,7 @@ public class DrawListTests
         public float LineHeight(float fontSize) => fontSize;
     }
 
-    private static List<string> Names(List<UiDrawItem> items) => items.ConvertAll(i => i.graphic!.name);
+    private static List<string> Names(List<UiDrawItem> items) => items.ConvertAll(i => i.Graphic!.name);
 
     [Fact]
     public void Items_come_by_canvas_order_then_parents_before_children_and_hidden_ones_are_left_out()
@@ -48,8 +48,8 @@ public class DrawListTests
         host.Ui().CollectDrawList(items);
 
         Assert.Equal(["Panel", "First", "Label", "Child", "TopPanel"], Names(items));
-        Assert.Equal([0, 1, 2, 3, 4], items.ConvertAll(i => i.order));
-        Assert.Equal(UiDrawKind.Text, items[2].kind);
+        Assert.Equal([0, 1, 2, 3, 4], items.ConvertAll(i => i.Order));
+        Assert.Equal(UiDrawKind.Text, items[2].Kind);
         Assert.Equal(2, label!.depth);
 
         label.gameObject.SetActive(false);
@@ -72,7 +72,7 @@ public class DrawListTests
             fade.Stretch();
             fade.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
             panel = UiObjects.CreateImage("Panel", fade.transform, new Vector2(400, 200), new Color(0.2f, 0.4f, 0.6f, 1f), null, new Vector2(0, -600));
-            panel.cornerRadius = 24;
+            panel.CornerRadius = 24;
             var outline = panel.gameObject.AddComponent<Outline>();
             outline.effectColor = Color.black;
             outline.effectDistance = new Vector2(4, -4);
@@ -82,7 +82,7 @@ public class DrawListTests
             picture = UiObjects.CreateImage("Picture", canvas.transform, new Vector2(200, 200), Color.white, sprite, new Vector2(300, 0));
             picture.preserveAspect = true;
             picture.type = Image.Type.Sliced;
-            picture.border = new Vector4(10, 10, 10, 10);
+            picture.Border = new Vector4(10, 10, 10, 10);
             button = UiObjects.CreateButton("Button", canvas.transform, new Vector2(300, 120), "Go", new Color(1f, 1f, 0f, 1f));
             button.colors = button.colors with { fadeDuration = 0f, pressedColor = new Color(0.5f, 0.5f, 0.5f, 1f) };
         });
@@ -90,33 +90,33 @@ public class DrawListTests
         host.Frame();
         var items = new List<UiDrawItem>();
         host.Ui().CollectDrawList(items);
-        UiDrawItem Item(Graphic g) => items.Find(i => i.graphic == g);
+        UiDrawItem Item(Graphic g) => items.Find(i => i.Graphic == g);
 
         var p = Item(panel!);
-        AssertRect(new Rect(170, 130, 200, 100), p.screenRect);
-        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.5f), p.color);
-        Assert.Equal(12f, p.cornerRadius, 3);
-        Assert.Equal(UiEffect.Outline, p.effect);
-        Assert.Equal(new Vector2(2, -2), p.effectDistance);
-        Assert.Equal(0.5f, p.effectColor.a, 3);
-        Assert.Equal(SelectionState.None, p.state);
+        AssertRect(new Rect(170, 130, 200, 100), p.ScreenRect);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.5f), p.Color);
+        Assert.Equal(12f, p.CornerRadius, 3);
+        Assert.Equal(UiEffect.Outline, p.Effect);
+        Assert.Equal(new Vector2(2, -2), p.EffectDistance);
+        Assert.Equal(0.5f, p.EffectColor.a, 3);
+        Assert.Equal(SelectionState.None, p.State);
 
         var a = Item(arrow!);
-        Assert.Equal(90f, a.rotation, 3);
-        Assert.Equal(new Vector2(270, 680), a.pivot);
-        AssertRect(new Rect(220, 670, 100, 20), a.screenRect);
-        Assert.False(a.flipY);
+        Assert.Equal(90f, a.Rotation, 3);
+        Assert.Equal(new Vector2(270, 680), a.Pivot);
+        AssertRect(new Rect(220, 670, 100, 20), a.ScreenRect);
+        Assert.False(a.FlipY);
 
         // A 2:1 sprite in a square keeps its shape: 100 × 50 pixels, centred.
         var pic = Item(picture!);
-        AssertRect(new Rect(370, 455, 100, 50), pic.screenRect);
-        Assert.Equal(new Vector4(5, 5, 5, 5), pic.screenBorder);
-        Assert.Equal(Image.Type.Sliced, pic.imageType);
+        AssertRect(new Rect(370, 455, 100, 50), pic.ScreenRect);
+        Assert.Equal(new Vector4(5, 5, 5, 5), pic.ScreenBorder);
+        Assert.Equal(Image.Type.Sliced, pic.ImageType);
 
         var b = Item(button!.targetGraphic!);
-        Assert.True(b.pressed);
-        Assert.Equal(SelectionState.Pressed, b.state);
-        Assert.Equal(new Color(0.5f, 0.5f, 0f, 1f), b.color);
+        Assert.True(b.Pressed);
+        Assert.Equal(SelectionState.Pressed, b.State);
+        Assert.Equal(new Color(0.5f, 0.5f, 0f, 1f), b.Color);
     }
 
     [Fact]
@@ -133,24 +133,24 @@ public class DrawListTests
             text.resizeTextMaxSize = 60;
         });
         var ui = host.Ui();
-        ui.textMeasurer = new EvenMeasurer();
+        ui.TextMeasurer = new EvenMeasurer();
         var items = new List<UiDrawItem>();
         ui.CollectDrawList(items);
         var item = Assert.Single(items);
 
         // At 44 "aaaa bbbb" is 198 of 200 wide and two lines are 88 of 100 tall; at 45 it needs three lines.
-        Assert.Equal(44, text!.fittedFontSize);
-        Assert.Equal(["aaaa bbbb", "cccc"], item.lines!.Select(l => l.text));
-        Assert.Equal(22f, item.fontSize, 3);
-        Assert.Equal(22f, item.lineHeight, 3);
+        Assert.Equal(44, text!.FittedFontSize);
+        Assert.Equal(["aaaa bbbb", "cccc"], item.Lines!.Select(l => l.Text));
+        Assert.Equal(22f, item.FontSize, 3);
+        Assert.Equal(22f, item.LineHeight, 3);
         Assert.Equal(new Vector2(220.5f, 502f), item.GetLineTopLeft(0));
         Assert.Equal(new Vector2(248f, 480f), item.GetLineTopLeft(1));
 
         // At 28 the whole text is 196 wide: one line.
         text.resizeTextMaxSize = 28;
         ui.CollectDrawList(items);
-        Assert.Equal(28, text.fittedFontSize);
-        Assert.Equal(["aaaa bbbb cccc"], items[0].lines!.Select(l => l.text));
+        Assert.Equal(28, text.FittedFontSize);
+        Assert.Equal(["aaaa bbbb cccc"], items[0].Lines!.Select(l => l.Text));
     }
 
     [Theory]
@@ -166,12 +166,12 @@ public class DrawListTests
             text.fontSize = 40;
             text.verticalOverflow = mode;
         });
-        host.Ui().textMeasurer = new EvenMeasurer();
+        host.Ui().TextMeasurer = new EvenMeasurer();
         var items = new List<UiDrawItem>();
         host.Ui().CollectDrawList(items);
 
-        Assert.Equal(lines, items[0].lines!.Count);
-        Assert.Equal("two", items[0].lines![1].text);
+        Assert.Equal(lines, items[0].Lines!.Count);
+        Assert.Equal("two", items[0].Lines![1].Text);
     }
 
     [Fact]

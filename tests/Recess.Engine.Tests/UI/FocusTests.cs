@@ -40,13 +40,13 @@ public class FocusTests
                 Slider.maxValue = 10f;
                 Slider.wholeNumbers = true;
                 Claim = UiObjects.CreateRect("Stick", t, new Vector2(100, 100), new Vector2(0, -600)).gameObject.AddComponent<InputClaim>();
-                Claim.actions = [UiActions.Left, UiActions.Right];
+                Claim.Actions = [UiActions.Left, UiActions.Right];
                 Claim.enabled = false;
 
                 Card = UiObjects.CreateStretched("Card", t).gameObject;
                 Card.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.5f);
                 Add(Card.transform, "Yes", new Vector2(-200, 0));
-                Add(Card.transform, "No", new Vector2(200, 0)).focusFirst = true;
+                Add(Card.transform, "No", new Vector2(200, 0)).FocusFirst = true;
                 Card.SetActive(false);
             });
             Host.Frame();
@@ -63,14 +63,14 @@ public class FocusTests
         public void PlayKey(string name, KeyCode key)
         {
             var h = Host.Get(name).AddComponent<Hotkey>();
-            h.key = key;
-            h.play = true;
+            h.Key = key;
+            h.Play = true;
             Host.Frame();
         }
 
         public UiSystem Ui => Host.Runtime.GetSystem<UiSystem>()!;
 
-        public string? Focused => Ui.focused?.name;
+        public string? Focused => Ui.Focused?.name;
 
         public void Keys(params KeyCode[] keys)
         {
@@ -121,10 +121,10 @@ public class FocusTests
         s.Host.PressKey(KeyCode.Return);
         s.Host.Frames(5);
         var c = s.Host.Get<Button>("C");
-        Assert.True(c.isPressed);
+        Assert.True(c.IsPressed);
         s.Host.ReleaseKey(KeyCode.Return);
         s.Host.Frame();
-        Assert.False(c.isPressed);
+        Assert.False(c.IsPressed);
         Assert.Equal(1, s.Clicks["C"].Clicks);
     }
 
@@ -134,11 +134,11 @@ public class FocusTests
         using var s = new Screen();
         s.Keys(KeyCode.Tab);
         Assert.True(s.Ui.FocusRingVisible);
-        Assert.Contains(Draw(s), i => i.kind == UiDrawKind.FocusRing);
+        Assert.Contains(Draw(s), i => i.Kind == UiDrawKind.FocusRing);
         s.Host.Move(Screen(-200, 100));
         s.Host.Frame();
         Assert.False(s.Ui.FocusRingVisible);
-        Assert.DoesNotContain(Draw(s), i => i.kind == UiDrawKind.FocusRing);
+        Assert.DoesNotContain(Draw(s), i => i.Kind == UiDrawKind.FocusRing);
         s.Keys(KeyCode.RightArrow);
         Assert.Equal(("B", true), (s.Focused, s.Ui.FocusRingVisible));
         s.Keys(KeyCode.DownArrow);
@@ -212,8 +212,8 @@ public class FocusTests
         Assert.Equal("E", s.Focused);
 
         var pick = s.Host.Get("B").AddComponent<Hotkey>();
-        pick.pad = GamepadButton.X;
-        pick.padPicks = true;
+        pick.Pad = GamepadButton.X;
+        pick.PadPicks = true;
         s.Host.PadButton(GamepadButton.X);
         Assert.Equal(("B", 0), (s.Focused, s.Clicks["B"].Clicks));
     }
@@ -222,7 +222,7 @@ public class FocusTests
     public void While_keys_are_captured_nothing_moves_or_presses()
     {
         using var s = new Screen();
-        s.Ui.keysCaptured = true;
+        s.Ui.KeysCaptured = true;
         s.Keys(KeyCode.Tab, KeyCode.Return, KeyCode.Space);
         s.Host.PadButton(GamepadButton.A);
         Assert.Equal(("A", 0, 0), (s.Focused, s.Clicks["A"].Clicks, s.Clicks["D"].Clicks));

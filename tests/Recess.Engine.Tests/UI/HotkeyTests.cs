@@ -53,9 +53,9 @@ public class HotkeyTests
     private static Hotkey Keys(Selectable control, KeyCode key, KeyCode alternate)
     {
         var h = control.gameObject.AddComponent<Hotkey>();
-        h.key = key;
-        h.alternateKey = alternate;
-        h.pad = GamepadButton.X;
+        h.Key = key;
+        h.AlternateKey = alternate;
+        h.Pad = GamepadButton.X;
         return h;
     }
 
@@ -102,14 +102,14 @@ public class HotkeyTests
         Assert.True(s.Hold.Down);
         Assert.Equal(1, s.GoClicks.Clicks);
         s.Host.Frames(10);
-        Assert.True(s.Go.isPressed);
+        Assert.True(s.Go.IsPressed);
         Assert.Equal(1, s.GoClicks.Clicks);
 
         input.ReleaseKey(KeyCode.Space);
         s.Host.Frame();
         Assert.False(s.Hold.Down);
         Assert.Equal(1, s.Hold.Ups);
-        Assert.False(s.Go.isPressed);
+        Assert.False(s.Go.IsPressed);
     }
 
     // A control hidden while its key is held (the match ends under a held Space) lets go of that press:
@@ -122,7 +122,7 @@ public class HotkeyTests
         var input = s.Host.Runtime.Input;
         input.PressKey(KeyCode.Space);
         s.Host.Frame();
-        Assert.True(s.Go.isPressed);
+        Assert.True(s.Go.IsPressed);
         int ups = s.Hold.Ups;
 
         // Hidden, it hears nothing of the key (a lift reaching a hidden shoot button would shoot).
@@ -130,7 +130,7 @@ public class HotkeyTests
         s.Host.Frames(2);
         s.Go.gameObject.SetActive(true);
         s.Host.Frames(2);
-        Assert.False(s.Go.isPressed);
+        Assert.False(s.Go.IsPressed);
         Assert.Equal(ups, s.Hold.Ups);
 
         input.ReleaseKey(KeyCode.Space);
@@ -158,12 +158,12 @@ public class HotkeyTests
             foreach (var i in items)
             {
                 // The focus ring's own glyph (the press key) belongs to no canvas.
-                if (i.kind == UiDrawKind.Glyph && i.canvas is not null) return (i.glyph, i.text);
+                if (i.Kind == UiDrawKind.Glyph && i.Canvas is not null) return (i.Glyph, i.Text);
             }
             return null;
         }
 
-        Assert.Equal(("Go", "Go"), (label.text, label.shownText));
+        Assert.Equal(("Go", "Go"), (label.text, label.ShownText));
         Assert.Equal((GlyphShape.Keycap, "Space"), Badge());
 
         s.Host.PadButton(GamepadButton.B);
@@ -175,6 +175,6 @@ public class HotkeyTests
 
         s.Key(KeyCode.A);
         Assert.Equal((GlyphShape.Keycap, "Space"), Badge());
-        Assert.Equal("Go", label.shownText);
+        Assert.Equal("Go", label.ShownText);
     }
 }

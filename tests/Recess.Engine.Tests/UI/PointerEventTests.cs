@@ -122,7 +122,7 @@ public class PointerEventTests
             host.Tap(OnA);
         }
         Assert.Equal(0, scene.A.Clicks);
-        Assert.False(button.isPressed);
+        Assert.False(button.IsPressed);
     }
 
     [Fact]
@@ -268,24 +268,24 @@ public class PointerEventTests
 
         host.Press(OnA);
         host.Frame();
-        Assert.True(button.isPressed);
-        Assert.Same(button.gameObject, ui.pressedObject);
+        Assert.True(button.IsPressed);
+        Assert.Same(button.gameObject, ui.PressedObject);
         Assert.Equal(SelectionState.Pressed, button.currentSelectionState);
-        Assert.Equal(button.colors.pressedColor, image.stateTint);
+        Assert.Equal(button.colors.pressedColor, image.StateTint);
 
         host.Move(OnNothing);
         host.Frame();
-        Assert.False(button.isPressed);
+        Assert.False(button.IsPressed);
         Assert.True(button.isPointerDown);
 
         host.Move(OnA);
         host.Release();
         host.Frame();
-        Assert.False(button.isPressed);
+        Assert.False(button.IsPressed);
         Assert.Equal(SelectionState.Highlighted, button.currentSelectionState);
 
         button.interactable = false;
         host.Frame();
-        Assert.Equal(button.colors.disabledColor, image.stateTint);
+        Assert.Equal(button.colors.disabledColor, image.StateTint);
     }
 }

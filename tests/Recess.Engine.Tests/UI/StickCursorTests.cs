@@ -21,36 +21,36 @@ public class StickCursorTests
             var area = UiObjects.CreateStretched("Area", canvas.transform);
             var rt = UiObjects.CreateRect("Cursor", area.transform, new Vector2(40, 40));
             cursor = rt.gameObject.AddComponent<StickCursor>();
-            cursor.pressAction = "poke";
-            cursor.look = UiObjects.CreateRect("Look", rt.transform, new Vector2(40, 40)).gameObject;
+            cursor.PressAction = "poke";
+            cursor.Look = UiObjects.CreateRect("Look", rt.transform, new Vector2(40, 40)).gameObject;
         });
-        host.Runtime.Input.bindings.Define(new InputAction("poke", "Poke", KeyCode.K, GamepadButton.X, UiActions.Play));
-        Assert.Equal(Screen(0, 0), cursor.screenPosition);
+        host.Runtime.Input.Bindings.Define(new InputAction("poke", "Poke", KeyCode.K, GamepadButton.X, UiActions.Play));
+        Assert.Equal(Screen(0, 0), cursor.ScreenPosition);
 
         // Full right for a third of a second: 1100 units a second, the button 300 units away.
         host.Pads.SetAxis(GamepadAxis.LeftX, 1f);
         host.Frames(17);
         host.Pads.SetAxis(GamepadAxis.LeftX, 0f);
         host.Frame();
-        Assert.InRange(cursor.screenPosition.X, Screen(280, 0).X, Screen(340, 0).X);
-        Assert.False(cursor.moved);
+        Assert.InRange(cursor.ScreenPosition.X, Screen(280, 0).X, Screen(340, 0).X);
+        Assert.False(cursor.Moved);
 
         host.PadButton(GamepadButton.X);
         host.Frames(2);
         Assert.Equal(1, right.Clicks);
-        Assert.Equal(InputDevice.Gamepad, host.Runtime.Input.lastDevice);
-        Assert.True(cursor.look!.activeSelf);
+        Assert.Equal(InputDevice.Gamepad, host.Runtime.Input.LastDevice);
+        Assert.True(cursor.Look!.activeSelf);
 
         // The move keys steer it too; after the mouse it hides and keeps its place.
         host.PressKey(KeyCode.LeftArrow);
         host.Frames(10);
         host.ReleaseKey(KeyCode.LeftArrow);
-        var kept = cursor.screenPosition;
+        var kept = cursor.ScreenPosition;
         Assert.True(kept.X < Screen(280, 0).X);
         host.Move(Screen(-400, -400));
         host.Frame();
-        Assert.False(cursor.look.activeSelf);
-        Assert.Equal(kept, cursor.screenPosition);
+        Assert.False(cursor.Look.activeSelf);
+        Assert.Equal(kept, cursor.ScreenPosition);
     }
 
     [Fact]
@@ -65,6 +65,6 @@ public class StickCursorTests
         host.Pads.SetAxis(GamepadAxis.LeftX, -1f);
         host.Pads.SetAxis(GamepadAxis.LeftY, 1f);
         host.Seconds(3);
-        Assert.Equal(new Vector2(0f, host.Platform.ScreenHeight), cursor.screenPosition);
+        Assert.Equal(new Vector2(0f, host.Platform.ScreenHeight), cursor.ScreenPosition);
     }
 }

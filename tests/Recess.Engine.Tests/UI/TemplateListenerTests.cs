@@ -78,7 +78,7 @@ public class TemplateListenerTests
         var copy = EngineObject.Instantiate(template!, canvas!.transform);
         var copyToggle = copy.GetComponent<Toggle>()!;
         copyToggle.onValueChanged.RemoveAllListeners();
-        Assert.Equal(2, template!.GetComponent<Toggle>()!.onValueChanged.listenerCount);
+        Assert.Equal(2, template!.GetComponent<Toggle>()!.onValueChanged.ListenerCount);
 
         var second = EngineObject.Instantiate(template, canvas.transform);
         host.Frame();

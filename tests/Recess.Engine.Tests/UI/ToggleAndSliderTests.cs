@@ -35,7 +35,7 @@ public class ToggleAndSliderTests
         bool MarkDrawn()
         {
             ui.CollectDrawList(items);
-            return items.Exists(i => i.graphic == toggle!.graphic);
+            return items.Exists(i => i.Graphic == toggle!.graphic);
         }
 
         Assert.False(MarkDrawn());

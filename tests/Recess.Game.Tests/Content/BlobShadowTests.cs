@@ -37,7 +37,7 @@ public class BlobShadowTests
             var p = shadow.transform.position;
             Assert.Equal(p.X, blob.position.X, 3);
             Assert.Equal(p.Z, blob.position.Z, 3);
-            Assert.InRange(blob.position.Y, shadow.groundY, shadow.groundY + 0.05f);
+            Assert.InRange(blob.position.Y, shadow.GroundY, shadow.GroundY + 0.05f);
             Assert.True(alpha > 0.05f, $"{shadow.name}'s shadow is invisible");
         }
     }
@@ -57,7 +57,7 @@ public class BlobShadowTests
         owner.transform.position = new Vector3(1.5f, 4f, 3f);
         h.Frame();
         var (_, high) = BlobOf(owner);
-        Assert.Equal(1.8f, shadow.groundY, 3);
+        Assert.Equal(1.8f, shadow.GroundY, 3);
         Assert.Equal(1.5f, blob.position.X, 3);
         Assert.True(high < grounded * 0.5f);
         Assert.True(blob.lossyScale.X > width);

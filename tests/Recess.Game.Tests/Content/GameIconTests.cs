@@ -13,12 +13,12 @@ public class GameIconTests
     public void The_icon_is_drawn_at_each_size_with_clear_corners_the_sky_the_candy_and_the_marble(int size)
     {
         var icon = SpriteFactory.GameIcon(size);
-        Color32 At(float x, float y) => icon.pixels[(int)(y * size) * size + (int)(x * size)];
+        Color32 At(float x, float y) => icon.Pixels[(int)(y * size) * size + (int)(x * size)];
 
         Assert.Equal((size, size), (icon.width, icon.height));
         // Rounded corners let the desktop show through.
-        Assert.Equal(0, icon.pixels[0].a);
-        Assert.Equal(0, icon.pixels[size * size - 1].a);
+        Assert.Equal(0, icon.Pixels[0].a);
+        Assert.Equal(0, icon.Pixels[size * size - 1].a);
         // The sky near the top edge is blue, the candy in the middle golden, the marble red.
         var sky = At(0.5f, 0.08f);
         Assert.True(sky.b > sky.r + 60, $"the sky is {sky}");

@@ -38,17 +38,17 @@ public class SpriteFactoryTests
         Assert.Equal(name, s.name);
         Assert.InRange(s.width, 64, 256);
         Assert.InRange(s.height, 64, 256);
-        Assert.Equal(0, s.pixels[0].a);
-        Assert.Equal(0, s.pixels[s.width - 1].a);
-        Assert.Equal(0, s.pixels[(s.height - 1) * s.width].a);
-        Assert.Equal(0, s.pixels[^1].a);
+        Assert.Equal(0, s.Pixels[0].a);
+        Assert.Equal(0, s.Pixels[s.width - 1].a);
+        Assert.Equal(0, s.Pixels[(s.height - 1) * s.width].a);
+        Assert.Equal(0, s.Pixels[^1].a);
         // Clear pixels carry no colour either, so scaling never bleeds dark fringes.
-        Assert.All(s.pixels.Where(p => p.a == 0), p => Assert.Equal(default, p));
-        float solid = s.pixels.Count(p => p.a > 200) / (float)s.pixels.Length;
+        Assert.All(s.Pixels.Where(p => p.a == 0), p => Assert.Equal(default, p));
+        float solid = s.Pixels.Count(p => p.a > 200) / (float)s.Pixels.Length;
         Assert.True(solid > (name == "SoftCircle" ? 0.02f : 0.12f), $"{name} is mostly empty ({solid:P0})");
     }
 
-    private static Color32 At(Sprite s, int x, int y) => s.pixels[y * s.width + x];
+    private static Color32 At(Sprite s, int x, int y) => s.Pixels[y * s.width + x];
 
     private static bool IsWhite(Color32 c) => c is { r: > 240, g: > 240, b: > 240, a: 255 };
     private static bool IsGreen(Color32 c) => c.a == 255 && c.g > c.r + 60 && c.g > c.b + 60;

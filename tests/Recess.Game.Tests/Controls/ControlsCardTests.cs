@@ -12,7 +12,7 @@ public class ControlsCardTests
 {
     private static ControlsCard Card(GameHost game) => game.Host.Get("ControlsPanel").GetComponent<ControlsCard>()!;
 
-    private static string RowLabel(GameHost game, int row) => Card(game).rowLabels[row]!.text;
+    private static string RowLabel(GameHost game, int row) => Card(game).RowLabels[row]!.text;
 
     /// <summary>Opens the card with its key and turns to the page with the title.</summary>
     private static ControlsCard OpenAt(GameHost game, string title)
@@ -20,8 +20,8 @@ public class ControlsCardTests
         var h = game.Host;
         h.Key(KeyCode.C);
         var card = Card(game);
-        Assert.True(card.panel!.activeSelf);
-        while (GameActions.Pages[card.page].title != title) h.Click("ControlsNext");
+        Assert.True(card.Panel!.activeSelf);
+        while (GameActions.Pages[card.Page].title != title) h.Click("ControlsNext");
         return card;
     }
 
@@ -29,11 +29,11 @@ public class ControlsCardTests
     public void The_card_lists_every_action_of_the_game_on_its_pages()
     {
         var listed = GameActions.Pages.SelectMany(p => p.actions).ToHashSet();
-        Assert.Equal(GameActions.All().Select(a => a.id).ToHashSet(), listed);
+        Assert.Equal(GameActions.All().Select(a => a.Id).ToHashSet(), listed);
         using var game = OpenHub();
         OpenAt(game, "Tug of War");
         Assert.Equal(("Push", "Pause"), (RowLabel(game, 0), RowLabel(game, 1)));
-        Assert.False(Card(game).rowLabels[2]!.transform.parent!.gameObject.activeSelf);
+        Assert.False(Card(game).RowLabels[2]!.transform.parent!.gameObject.activeSelf);
     }
 
     [Fact]
@@ -43,21 +43,21 @@ public class ControlsCardTests
         var h = game.Host;
         var card = OpenAt(game, "Tug of War");
         // The focus is on the first row's key: Enter chooses it, the next key is the answer.
-        h.Ui().SetFocus(card.keyCells[0]);
+        h.Ui().SetFocus(card.KeyCells[0]);
         h.Key(KeyCode.Return);
-        Assert.Equal(0, card.waitingRow);
-        Assert.True(h.Ui().keysCaptured);
+        Assert.Equal(0, card.WaitingRow);
+        Assert.True(h.Ui().KeysCaptured);
         h.Key(KeyCode.Escape);
-        var b = h.Runtime.Input.bindings;
+        var b = h.Runtime.Input.Bindings;
         Assert.Equal((KeyCode.Escape, KeyCode.Space), (b.KeyOf(GameActions.Push), b.KeyOf(GameActions.Pause)));
-        Assert.Equal("Push is on Esc. Pause now has Space.", card.status!.text);
-        Assert.False(h.Ui().keysCaptured);
-        Assert.True(card.panel!.activeSelf);
+        Assert.Equal("Push is on Esc. Pause now has Space.", card.Status!.text);
+        Assert.False(h.Ui().KeysCaptured);
+        Assert.True(card.Panel!.activeSelf);
         // The cells show the keys as they are now.
-        Assert.Equal((KeyCode.Escape, KeyCode.Space), (card.keyGlyphs[0]!.key, card.keyGlyphs[1]!.key));
+        Assert.Equal((KeyCode.Escape, KeyCode.Space), (card.KeyGlyphs[0]!.Key, card.KeyGlyphs[1]!.Key));
 
         // A pad button for the pad cell of Pause.
-        h.Ui().SetFocus(card.padCells[1]);
+        h.Ui().SetFocus(card.PadCells[1]);
         h.PadButton(GamepadButton.A);
         h.PadButton(GamepadButton.Y);
         Assert.Equal(GamepadButton.Y, b.PadOf(GameActions.Pause));
@@ -69,23 +69,23 @@ public class ControlsCardTests
         using var game = OpenHub();
         var h = game.Host;
         var card = OpenAt(game, "Glass Bridge");
-        var b = h.Runtime.Input.bindings;
+        var b = h.Runtime.Input.Bindings;
         card.Choose(0, pad: false);
         h.Frame();
         h.PadButton(GamepadButton.X);
-        Assert.Equal((-1, KeyCode.LeftArrow), (card.waitingRow, b.KeyOf(GameActions.GlassLeft)));
+        Assert.Equal((-1, KeyCode.LeftArrow), (card.WaitingRow, b.KeyOf(GameActions.GlassLeft)));
         card.Choose(0, pad: false);
         h.Frame();
         h.Tap(h.NormalizedToScreen(0.5f, 0.05f));
-        Assert.Equal(-1, card.waitingRow);
+        Assert.Equal(-1, card.WaitingRow);
         card.Choose(0, pad: true);
         h.Seconds(ControlsCard.WaitSeconds + 0.5);
-        Assert.Equal((-1, GamepadButton.DpadLeft), (card.waitingRow, b.PadOf(GameActions.GlassLeft)));
+        Assert.Equal((-1, GamepadButton.DpadLeft), (card.WaitingRow, b.PadOf(GameActions.GlassLeft)));
         // F11 is the window's: it is refused and the card goes on waiting.
         card.Choose(1, pad: false);
         h.Frame();
         h.Key(KeyCode.F11);
-        Assert.Equal((1, KeyCode.RightArrow), (card.waitingRow, b.KeyOf(GameActions.GlassRight)));
+        Assert.Equal((1, KeyCode.RightArrow), (card.WaitingRow, b.KeyOf(GameActions.GlassRight)));
     }
 
     [Fact]
@@ -115,12 +115,12 @@ public class ControlsCardTests
             using var again = new GameHost(dataDir: data);
             again.Host.Load(GameScenes.HubScene);
             again.Host.Frame();
-            var b = again.Runtime.Input.bindings;
+            var b = again.Runtime.Input.Bindings;
             Assert.Equal(KeyCode.T, b.KeyOf(GameActions.MenuTugOfWar));
             var card2 = OpenAt(again, "Menus");
             again.Host.Click("ControlsReset");
             Assert.Equal(KeyCode.Alpha2, b.KeyOf(GameActions.MenuTugOfWar));
-            Assert.Equal(ControlsCard.ResetText, card2.status!.text);
+            Assert.Equal(ControlsCard.ResetText, card2.Status!.text);
         }
         finally
         {

@@ -19,11 +19,11 @@ public class PadPlayTests
         var h = game.Host;
         h.PadButton(GamepadButton.B);
         Assert.True(h.Shown("exitConfirmPanel"));
-        Assert.Equal("exitStay", h.Ui().focused?.name);
+        Assert.Equal("exitStay", h.Ui().Focused?.name);
         h.PadButton(GamepadButton.B);
         Assert.False(h.Shown("exitConfirmPanel"));
         // Back where it was before the card came.
-        Assert.Equal("playMode_HoneyComb", h.Ui().focused?.name);
+        Assert.Equal("playMode_HoneyComb", h.Ui().Focused?.name);
         Assert.False(h.Platform.QuitRequested);
 
         h.PadButton(GamepadButton.Y);
@@ -31,7 +31,7 @@ public class PadPlayTests
         h.PadButton(GamepadButton.B);
         Assert.False(h.Shown("ControlsPanel"));
         h.PadButton(GamepadButton.DpadRight);
-        Assert.Equal("playMode_TugOfWar", h.Ui().focused?.name);
+        Assert.Equal("playMode_TugOfWar", h.Ui().Focused?.name);
         h.PadButton(GamepadButton.A);
         Assert.True(h.Shown("objectivePanel_GameObject"));
     }
@@ -62,7 +62,7 @@ public class PadPlayTests
         var h = game.Host;
         float x = GlassKit.Player.transform.position.X;
         h.PadButton(GamepadButton.DpadRight);
-        Assert.Equal("goRightButton", h.Ui().focused?.name);
+        Assert.Equal("goRightButton", h.Ui().Focused?.name);
         h.Seconds(0.5);
         Assert.Equal(x, GlassKit.Player.transform.position.X);
         h.PadButton(GamepadButton.A);
@@ -115,12 +115,12 @@ public class PadPlayTests
         Assert.False(Controller.isGameOver);
 
         // The arrows move it as the stick does, and are no focus moves meanwhile.
-        var from = cursor.screenPosition;
+        var from = cursor.ScreenPosition;
         h.PressKey(KeyCode.LeftArrow);
         h.Seconds(0.2);
         h.ReleaseKey(KeyCode.LeftArrow);
-        Assert.True(cursor.screenPosition.X < from.X - 20f);
-        Assert.Null(h.Ui().focused);
+        Assert.True(cursor.ScreenPosition.X < from.X - 20f);
+        Assert.Null(h.Ui().Focused);
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public class PadPlayTests
         h.Seconds(0.3);
         Assert.True(System.Numerics.Vector3.Distance(from, player.position) > 0.5f, $"the player stayed at {player.position}");
         // The stick is the game's: it moved no focus meanwhile.
-        Assert.Null(h.Ui().focused);
+        Assert.Null(h.Ui().Focused);
 
         float ground = player.position.Y;
         h.PadButton(GamepadButton.A);
@@ -169,6 +169,6 @@ public class PadPlayTests
         h.Seconds(1);
         h.Pads.SetAxis(GamepadAxis.RightTrigger, 0f);
         Assert.True(System.Numerics.Vector3.Distance(from, runner.position) > 0.5f, $"the runner stayed at {runner.position}");
-        Assert.Null(h.Ui().focused);
+        Assert.Null(h.Ui().Focused);
     }
 }

@@ -111,7 +111,7 @@ public class KeyboardTests
         Assert.True(Controller.TriangleShape);
         Assert.True(Controller.switchToGamePlayView_HoneyComb);
         var glows = Controller.HoneyCombMode_GameObject!.GetComponentsInChildren<TinGlow>(includeInactive: true);
-        Assert.Equal([false, false, true, false], glows.Select(g => g.isLit));
+        Assert.Equal([false, false, true, false], glows.Select(g => g.IsLit));
         h.Frame();
         Assert.False(h.Shown("TinChoicePanel"));
 
@@ -120,7 +120,7 @@ public class KeyboardTests
         again.Host.Frames(2);
         var tins = Controller.HoneyCombMode_GameObject!.GetComponentsInChildren<TinGlow>(includeInactive: true);
         again.Host.TapObject(tins[1].gameObject);
-        Assert.Equal([false, true, false, false], tins.Select(g => g.isLit));
+        Assert.Equal([false, true, false, false], tins.Select(g => g.IsLit));
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class KeyboardTests
         Assert.True(h.Shown("tugOfWarButton"));
         var label = h.Get("tugOfWarButton").GetComponentInChildren<Text>()!;
         Assert.True(h.Get("tugOfWarButton").GetComponentInChildren<InputGlyph>()!.TryShow(out _, out string key));
-        Assert.Equal(("Push", "Push", "Space"), (label.text, label.shownText, key));
+        Assert.Equal(("Push", "Push", "Space"), (label.text, label.ShownText, key));
         h.Seconds(1);
         float rope = Controller.Rope_GameObject!.transform.position.X;
         Key(h, KeyCode.Space);

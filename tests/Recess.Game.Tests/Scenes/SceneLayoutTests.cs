@@ -56,7 +56,7 @@ public class SceneLayoutTests
             {
                 GameObject? target = field.GetValue(component) switch
                 {
-                    GameObject go when !go.isTemplate => go,
+                    GameObject go when !go.IsTemplate => go,
                     Component c and not Transform when c.IsAlive => c.gameObject,
                     _ => null,
                 };
@@ -76,7 +76,7 @@ public class SceneLayoutTests
         foreach (var field in typeof(mainmenuManager).GetFields().Where(f => f.Name.EndsWith("_Prefab", StringComparison.OrdinalIgnoreCase) || f.Name == "OuterParticle"))
         {
             var template = Assert.IsType<GameObject>(field.GetValue(hub));
-            Assert.True(template.isTemplate, field.Name);
+            Assert.True(template.IsTemplate, field.Name);
             Assert.Equal(field.Name, template.name);
         }
     }

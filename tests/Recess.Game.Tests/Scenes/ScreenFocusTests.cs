@@ -84,15 +84,15 @@ public class ScreenFocusTests
         for (int i = 0; i < items.Count; i++)
         {
             var g = items[i];
-            if (g.kind != UiDrawKind.Glyph || Covered(items, i)) continue;
-            var owner = g.glyphOwner;
+            if (g.Kind != UiDrawKind.Glyph || Covered(items, i)) continue;
+            var owner = g.GlyphOwner;
             // What was drawn before the card the badge sits on is under that card, out of sight.
             int from = Ground(items, i, owner);
             for (int j = from; j < items.Count; j++)
             {
                 if (j == i) continue;
                 var other = items[j];
-                if (Overlaps(g.screenRect, other, owner)) problems.Add($"the \"{g.text}\" badge of {owner?.name ?? "?"} lies over {Describe(other)}");
+                if (Overlaps(g.ScreenRect, other, owner)) problems.Add($"the \"{g.Text}\" badge of {owner?.name ?? "?"} lies over {Describe(other)}");
             }
         }
         Assert.True(problems.Count == 0, string.Join("; ", problems));
@@ -101,12 +101,12 @@ public class ScreenFocusTests
     /// <summary>The draw position of the nearest opaque picture under the badge that holds it whole (its card), or 0.</summary>
     private static int Ground(List<UiDrawItem> items, int glyph, Selectable? owner)
     {
-        var r = items[glyph].screenRect;
+        var r = items[glyph].ScreenRect;
         for (int k = glyph - 1; k >= 0; k--)
         {
             var o = items[k];
-            if (o.kind != UiDrawKind.Image || o.color.a < 0.9f || !Contains(o.screenRect, r)) continue;
-            if (owner is not null && ReferenceEquals(o.graphic, owner.targetGraphic)) continue;
+            if (o.Kind != UiDrawKind.Image || o.Color.a < 0.9f || !Contains(o.ScreenRect, r)) continue;
+            if (owner is not null && ReferenceEquals(o.Graphic, owner.targetGraphic)) continue;
             return k;
         }
         return 0;
@@ -115,37 +115,37 @@ public class ScreenFocusTests
     // Under a card (or a dim) drawn after it and holding it whole, a badge is out of sight.
     private static bool Covered(List<UiDrawItem> items, int glyph)
     {
-        var r = items[glyph].screenRect;
+        var r = items[glyph].ScreenRect;
         for (int j = glyph + 1; j < items.Count; j++)
         {
             var o = items[j];
-            if (o.kind == UiDrawKind.Image && o.color.a >= 0.5f && Contains(o.screenRect, r)) return true;
+            if (o.Kind == UiDrawKind.Image && o.Color.a >= 0.5f && Contains(o.ScreenRect, r)) return true;
         }
         return false;
     }
 
     private static bool Overlaps(Rect badge, UiDrawItem other, Selectable? owner)
     {
-        switch (other.kind)
+        switch (other.Kind)
         {
             case UiDrawKind.Glyph:
-                return Intersect(badge, other.screenRect);
+                return Intersect(badge, other.ScreenRect);
             case UiDrawKind.Text:
-                if (other.lines is null) return false;
-                for (int l = 0; l < other.lines.Count; l++)
+                if (other.Lines is null) return false;
+                for (int l = 0; l < other.Lines.Count; l++)
                 {
-                    if (other.lines[l].text.Trim().Length == 0) continue;
+                    if (other.Lines[l].Text.Trim().Length == 0) continue;
                     var tl = other.GetLineTopLeft(l);
-                    var line = new Rect(tl.X, tl.Y - other.lineHeight, other.lines[l].widthEm * other.fontSize, other.lineHeight);
+                    var line = new Rect(tl.X, tl.Y - other.LineHeight, other.Lines[l].WidthEm * other.FontSize, other.LineHeight);
                     if (Intersect(badge, line)) return true;
                 }
                 return false;
             case UiDrawKind.Image:
-                var graphic = other.graphic!;
+                var graphic = other.Graphic!;
                 // The control itself and the panels and cards it lies on are its ground.
                 if (owner is not null && (ReferenceEquals(graphic, owner.targetGraphic) || owner.transform.IsChildOf(graphic.transform))) return false;
-                if (Contains(other.screenRect, badge)) return false;
-                return Intersect(badge, other.screenRect);
+                if (Contains(other.ScreenRect, badge)) return false;
+                return Intersect(badge, other.ScreenRect);
             default:
                 return false;
         }
@@ -157,10 +157,10 @@ public class ScreenFocusTests
     private static bool Contains(Rect outer, Rect inner) =>
         inner.xMin >= outer.xMin - 0.5f && inner.xMax <= outer.xMax + 0.5f && inner.yMin >= outer.yMin - 0.5f && inner.yMax <= outer.yMax + 0.5f;
 
-    private static string Describe(UiDrawItem item) => item.kind switch
+    private static string Describe(UiDrawItem item) => item.Kind switch
     {
-        UiDrawKind.Text => $"the text \"{item.text}\"",
-        UiDrawKind.Glyph => $"the \"{item.text}\" badge",
-        _ => $"the picture {item.graphic?.transform.GetPath()}",
+        UiDrawKind.Text => $"the text \"{item.Text}\"",
+        UiDrawKind.Glyph => $"the \"{item.Text}\" badge",
+        _ => $"the picture {item.Graphic?.transform.GetPath()}",
     };
 }

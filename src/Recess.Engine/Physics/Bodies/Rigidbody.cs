@@ -316,7 +316,7 @@ public sealed class Rigidbody : Component
 
     public sealed override void OnEnable()
     {
-        System = (gameObject.runtime ?? Runtime.Current) is { } rt ? PhysicsSystem.For(rt) : null;
+        System = (gameObject.Runtime ?? Runtime.Current) is { } rt ? PhysicsSystem.For(rt) : null;
         System?.AddRigidbody(this);
     }
 

@@ -12,10 +12,10 @@ namespace Recess.Engine.Physics.Character;
 
 /// <summary>
 /// Runs a character on a <see cref="Rigidbody"/> and a <see cref="CapsuleCollider"/> (added in Awake when
-/// missing): every physics step it turns the planar <see cref="input"/> into movement relative to the
+/// missing): every physics step it turns the planar <see cref="Input"/> into movement relative to the
 /// main camera, turns the character towards where it goes, checks the ground below it and jumps when
 /// asked while grounded. It writes its animation parameters — "Forward" (0..1), "Turn" (−1..1),
-/// "OnGround" and "Jump" (vertical speed) — to the first <see cref="Animator"/> on the object or below it.
+/// "OnGround" and "Jump" (vertical speed) — to the first <see cref="Animation.Animator"/> on the object or below it.
 /// A kinematic body stops it.
 /// </summary>
 public sealed class ThirdPersonController : Behaviour
@@ -33,59 +33,59 @@ public sealed class ThirdPersonController : Behaviour
     ];
 
     /// <summary>Running speed at full input, units per second.</summary>
-    public float moveSpeed = 4f;
+    public float MoveSpeed = 4f;
 
     /// <summary>How fast the character turns to face its way, degrees per second.</summary>
-    public float turnSpeed = 720f;
+    public float TurnSpeed = 720f;
 
     /// <summary>Upward speed at take-off.</summary>
-    public float jumpSpeed = 5f;
+    public float JumpSpeed = 5f;
 
     /// <summary>Gravity while airborne, as a multiple of the world's (heavier falls feel snappier).</summary>
-    public float gravityMultiplier = 2f;
+    public float GravityMultiplier = 2f;
 
     /// <summary>How quickly the ground speed follows the input, units per second squared.</summary>
-    public float acceleration = 30f;
+    public float Acceleration = 30f;
 
-    /// <summary>Share of <see cref="acceleration"/> left in the air.</summary>
-    public float airControl = 0.5f;
+    /// <summary>Share of <see cref="Acceleration"/> left in the air.</summary>
+    public float AirControl = 0.5f;
 
     /// <summary>How far below the feet the ground still counts.</summary>
-    public float groundCheckDistance = 0.15f;
+    public float GroundCheckDistance = 0.15f;
 
     /// <summary>Layers that count as ground.</summary>
-    public int groundMask = Physics.DefaultRaycastLayers;
+    public int GroundMask = Physics.DefaultRaycastLayers;
 
     /// <summary>Input is read relative to the main camera (else to the world axes).</summary>
-    public bool moveRelativeToCamera = true;
+    public bool MoveRelativeToCamera = true;
 
     /// <summary>Planar input: x to the right, z forward, each −1..1 (y is ignored). Set it every frame.</summary>
-    public Vector3 input;
+    public Vector3 Input;
 
     [NonSerialized] private Rigidbody? _body;
     [NonSerialized] private Animator? _animator;
     [NonSerialized] private bool _jumpRequested;
 
     /// <summary>The feet touched ground at the last physics step.</summary>
-    public bool isGrounded { get; private set; }
+    public bool IsGrounded { get; private set; }
 
     /// <summary>Normal of the ground under the feet (up when airborne).</summary>
-    public Vector3 groundNormal { get; private set; } = Vector3.UnitY;
+    public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
 
     /// <summary>Input strength along the facing, 0..1, as written to "Forward".</summary>
-    public float forwardAmount { get; private set; }
+    public float ForwardAmount { get; private set; }
 
     /// <summary>Turn still to make, −1..1 (right positive), as written to "Turn".</summary>
-    public float turnAmount { get; private set; }
+    public float TurnAmount { get; private set; }
 
     /// <summary>The world direction the input asks for at the last step (length 0..1).</summary>
-    public Vector3 moveDirection { get; private set; }
+    public Vector3 MoveDirection { get; private set; }
 
     /// <summary>The character's animation controller, where the parameters above are written (null when it has none).</summary>
-    public Animator? animator => _animator is { } a && a.IsAlive ? a : null;
+    public Animator? Animator => _animator is { } a && a.IsAlive ? a : null;
 
     /// <summary>Sets the planar input: <paramref name="x"/> to the right, <paramref name="z"/> forward.</summary>
-    public void SetInput(float x, float z) => input = new Vector3(x, 0f, z);
+    public void SetInput(float x, float z) => Input = new Vector3(x, 0f, z);
 
     /// <summary>Asks for a jump at the next physics step; it happens only if the character is grounded then.</summary>
     public void Jump() => _jumpRequested = true;
@@ -117,30 +117,30 @@ public sealed class ThirdPersonController : Behaviour
 
         if (body.isKinematic)
         {
-            moveDirection = Vector3.Zero;
-            forwardAmount = turnAmount = 0f;
+            MoveDirection = Vector3.Zero;
+            ForwardAmount = TurnAmount = 0f;
             _jumpRequested = false;
             WriteAnimator(0f);
             return;
         }
 
         var move = WorldMove();
-        moveDirection = move;
+        MoveDirection = move;
         Turn(body, move, dt);
 
         var flat = new Vector3(v.X, 0f, v.Z);
-        float accel = acceleration * (isGrounded ? 1f : airControl);
-        flat = Vec3.MoveTowards(flat, move * moveSpeed, accel * dt);
+        float accel = Acceleration * (IsGrounded ? 1f : AirControl);
+        flat = Vec3.MoveTowards(flat, move * MoveSpeed, accel * dt);
         v = new Vector3(flat.X, v.Y, flat.Z);
-        if (_jumpRequested && isGrounded)
+        if (_jumpRequested && IsGrounded)
         {
-            v.Y = jumpSpeed;
-            isGrounded = false;
+            v.Y = JumpSpeed;
+            IsGrounded = false;
         }
         _jumpRequested = false;
         body.velocity = v;
-        if (!isGrounded && gravityMultiplier != 1f && body.useGravity)
-            body.AddForce(Physics.gravity * (gravityMultiplier - 1f), ForceMode.Acceleration);
+        if (!IsGrounded && GravityMultiplier != 1f && body.useGravity)
+            body.AddForce(Physics.gravity * (GravityMultiplier - 1f), ForceMode.Acceleration);
         WriteAnimator(v.Y);
     }
 
@@ -149,8 +149,8 @@ public sealed class ThirdPersonController : Behaviour
         // Rising from a jump is never grounded, even while the feet are still near the floor.
         if (velocity.Y > 0.5f)
         {
-            isGrounded = false;
-            groundNormal = Vector3.UnitY;
+            IsGrounded = false;
+            GroundNormal = Vector3.UnitY;
             return;
         }
         const float lift = 0.1f;
@@ -163,17 +163,17 @@ public sealed class ThirdPersonController : Behaviour
             // A ray that lands exactly on an edge or a corner of a mesh's triangles can slip between
             // them; a few rays just beside the first keep a character on a tiled floor grounded.
             for (int i = 0; i < GroundProbes.Length && !hit; i++)
-                hit = system.RaycastIgnoring(origin + GroundProbes[i], -Vector3.UnitY, out info, lift + groundCheckDistance, groundMask, QueryTriggerInteraction.Ignore, b.JitterBody);
+                hit = system.RaycastIgnoring(origin + GroundProbes[i], -Vector3.UnitY, out info, lift + GroundCheckDistance, GroundMask, QueryTriggerInteraction.Ignore, b.JitterBody);
         }
-        isGrounded = hit;
-        groundNormal = hit ? info.normal : Vector3.UnitY;
+        IsGrounded = hit;
+        GroundNormal = hit ? info.normal : Vector3.UnitY;
     }
 
     private Vector3 WorldMove()
     {
-        var flatInput = new Vector3(input.X, 0f, input.Z);
+        var flatInput = new Vector3(Input.X, 0f, Input.Z);
         if (flatInput.LengthSquared() > 1f) flatInput = Vector3.Normalize(flatInput);
-        if (!moveRelativeToCamera || Camera.main is not { } cam) return flatInput;
+        if (!MoveRelativeToCamera || Camera.main is not { } cam) return flatInput;
         var ct = cam.transform;
         var forward = Flatten(ct.forward);
         if (forward == Vector3.Zero) forward = Flatten(ct.up);
@@ -194,27 +194,27 @@ public sealed class ThirdPersonController : Behaviour
         float strength = move.Length();
         if (strength < 1e-4f)
         {
-            forwardAmount = 0f;
-            turnAmount = 0f;
+            ForwardAmount = 0f;
+            TurnAmount = 0f;
             return;
         }
         var current = body.rotation;
         var facing = Flatten(Vector3.Transform(Vector3.UnitZ, current));
         var dir = move / strength;
         float angle = facing == Vector3.Zero ? 0f : Vec3.SignedAngle(facing, dir, Vector3.UnitY);
-        turnAmount = Math.Clamp(angle / 180f, -1f, 1f);
-        forwardAmount = Math.Clamp(strength * MathF.Max(0f, MathF.Cos(angle * Mathf.Deg2Rad)), 0f, 1f);
+        TurnAmount = Math.Clamp(angle / 180f, -1f, 1f);
+        ForwardAmount = Math.Clamp(strength * MathF.Max(0f, MathF.Cos(angle * Mathf.Deg2Rad)), 0f, 1f);
         var target = Rot.LookRotation(dir, Vector3.UnitY);
-        body.rotation = Rot.RotateTowards(current, target, turnSpeed * dt);
+        body.rotation = Rot.RotateTowards(current, target, TurnSpeed * dt);
     }
 
     private void WriteAnimator(float verticalSpeed)
     {
         var a = _animator;
         if (a is null || !a.IsAlive) return;
-        a.SetFloat(ForwardId, forwardAmount);
-        a.SetFloat(TurnId, turnAmount);
-        a.SetBool(OnGroundId, isGrounded);
-        a.SetFloat(JumpId, isGrounded ? 0f : verticalSpeed);
+        a.SetFloat(ForwardId, ForwardAmount);
+        a.SetFloat(TurnId, TurnAmount);
+        a.SetBool(OnGroundId, IsGrounded);
+        a.SetFloat(JumpId, IsGrounded ? 0f : verticalSpeed);
     }
 }

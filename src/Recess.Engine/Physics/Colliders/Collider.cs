@@ -111,7 +111,7 @@ public abstract class Collider : Behaviour
 
     public sealed override void OnEnable()
     {
-        System = (gameObject.runtime ?? Runtime.Current) is { } rt ? PhysicsSystem.For(rt) : null;
+        System = (gameObject.Runtime ?? Runtime.Current) is { } rt ? PhysicsSystem.For(rt) : null;
         System?.AddCollider(this);
     }
 

@@ -96,7 +96,7 @@ public sealed partial class PhysicsSystem
     {
         for (var t = c.transform; t is not null; t = t.parent)
         {
-            var comps = t.gameObject.components;
+            var comps = t.gameObject.Components;
             for (int i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is Rigidbody rb && !rb.IsDestroyed && rb.EnableCalled) return rb;
@@ -141,7 +141,7 @@ public sealed partial class PhysicsSystem
             if (rb.Body is not { } body) return false;
             body.Colliders.Add(c);
             c.Body = body;
-            c.SyncedVersion = c.transform.poseVersion;
+            c.SyncedVersion = c.transform.PoseVersion;
             body.ShapesDirty = true;
             return true;
         }
@@ -346,7 +346,7 @@ public sealed partial class PhysicsSystem
     {
         if (b.Dead) return;
         var t = b.Transform;
-        bool moved = t.poseVersion != b.SyncedVersion;
+        bool moved = t.PoseVersion != b.SyncedVersion;
         bool dirty = b.ShapesDirty;
         bool refit = false;
         var cols = b.Colliders;
@@ -356,8 +356,8 @@ public sealed partial class PhysicsSystem
             if (c.NeedsRebuild) dirty = true;
             else if (c.NeedsRefit) refit = true;
             var ct = c.transform;
-            if (ct.poseVersion == c.SyncedVersion) continue;
-            c.SyncedVersion = ct.poseVersion;
+            if (ct.PoseVersion == c.SyncedVersion) continue;
+            c.SyncedVersion = ct.PoseVersion;
             if (b.Kind != BodyKind.Character)
             {
                 bool ownOwnerChanged = b.Kind == BodyKind.Static
@@ -389,10 +389,10 @@ public sealed partial class PhysicsSystem
             return;
         }
         if (!moved) return;
-        if (b.Kind == BodyKind.Character && t.poseVersion == b.Character!.MovedVersion)
+        if (b.Kind == BodyKind.Character && t.PoseVersion == b.Character!.MovedVersion)
         {
             // Moved by its own Move: the stand-in catches up by velocity in the next step.
-            b.SyncedVersion = t.poseVersion;
+            b.SyncedVersion = t.PoseVersion;
             return;
         }
         Teleport(b);
@@ -456,8 +456,8 @@ public sealed partial class PhysicsSystem
         // step in between is checked by overlap so that a body turned in place keeps touching.
         b.PoseSetStep = _inStep ? _step : _step + 1;
         _lastPoseSetStep = b.PoseSetStep;
-        b.SyncedVersion = b.Transform.poseVersion;
-        foreach (var c in b.Colliders) c.SyncedVersion = c.transform.poseVersion;
+        b.SyncedVersion = b.Transform.PoseVersion;
+        foreach (var c in b.Colliders) c.SyncedVersion = c.transform.PoseVersion;
     }
 
     private static void RelativeFrame(PhysicsBody b, Transform ct, out Vector3 position, out Quaternion rotation)
@@ -517,10 +517,10 @@ public sealed partial class PhysicsSystem
         j.Position = p;
         j.Orientation = q;
         b.ShapesDirty = false;
-        b.SyncedVersion = b.Transform.poseVersion;
+        b.SyncedVersion = b.Transform.PoseVersion;
         foreach (var c in b.Colliders)
         {
-            c.SyncedVersion = c.transform.poseVersion;
+            c.SyncedVersion = c.transform.PoseVersion;
             _pairs.Hold(c, _step + 2);
         }
         WakeAround(b);

@@ -59,7 +59,7 @@ public sealed partial class PhysicsSystem
         PushOut(ref mover, ref pos);
 
         t.position = pos - cc.CenterOffset;
-        cc.MovedVersion = t.poseVersion;
+        cc.MovedVersion = t.PoseVersion;
         cc.velocity = dt > 0f ? (pos - start) / dt : Vector3.Zero;
         cc.collisionFlags = flags;
         cc.isGrounded = (flags & CollisionFlags.Below) != 0;

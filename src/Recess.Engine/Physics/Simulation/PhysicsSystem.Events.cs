@@ -264,7 +264,7 @@ public sealed partial class PhysicsSystem
     {
         // An object switched off gets no callbacks; the others still hear that it left.
         if (go.IsDestroyed || !go.activeInHierarchy) return;
-        var comps = go.components;
+        var comps = go.Components;
         var list = _sendDepth == 0 ? _receivers : new List<Component>(comps.Count);
         int start = list.Count;
         for (int i = 0; i < comps.Count; i++)

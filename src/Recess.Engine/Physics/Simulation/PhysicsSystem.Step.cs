@@ -163,9 +163,9 @@ public sealed partial class PhysicsSystem
                 b.TransformPose(out var p, out var q);
                 t.SetPositionAndRotation(p, q);
             }
-            b.SyncedVersion = t.poseVersion;
+            b.SyncedVersion = t.PoseVersion;
             var cols = b.Colliders;
-            for (int k = 0; k < cols.Count; k++) cols[k].SyncedVersion = cols[k].transform.poseVersion;
+            for (int k = 0; k < cols.Count; k++) cols[k].SyncedVersion = cols[k].transform.PoseVersion;
         }
     }
 }

@@ -10,7 +10,7 @@ public static class EventSystem
         Runtime.Require().GetSystem<UiSystem>() ?? throw new InvalidOperationException("No UI system is installed in this runtime: call UiSystem.Install(runtime).");
 
     /// <summary>True when the pointer is over a UI graphic that takes the pointer (false without a UI system).</summary>
-    public static bool IsPointerOverGameObject() => UiSystem.current?.IsPointerOverUi() ?? false;
+    public static bool IsPointerOverGameObject() => UiSystem.Current?.IsPointerOverUi() ?? false;
 
-    public static bool IsPointerOverGameObject(int pointerId) => UiSystem.current?.IsPointerOverGameObject(pointerId) ?? false;
+    public static bool IsPointerOverGameObject(int pointerId) => UiSystem.Current?.IsPointerOverGameObject(pointerId) ?? false;
 }

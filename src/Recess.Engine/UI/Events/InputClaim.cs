@@ -11,17 +11,17 @@ namespace Recess.Engine.UI.Events;
 public sealed class InputClaim : Behaviour
 {
     /// <summary>Ids of the actions whose keys and buttons the game reads here.</summary>
-    public string[] actions = [];
+    public string[] Actions = [];
 
     public override void OnEnable()
     {
-        var rt = gameObject.runtime;
+        var rt = gameObject.Runtime;
         if (rt is not null) UiRegistry.For(rt).Add(this);
     }
 
     public override void OnDisable()
     {
-        var rt = gameObject.runtime;
+        var rt = gameObject.Runtime;
         if (rt is not null) UiRegistry.For(rt).Remove(this);
     }
 }

@@ -14,7 +14,7 @@ public sealed class UiEvent : IFieldCloneable
     // never allocates.
     private Action[] _listeners = [];
 
-    public int listenerCount => _listeners.Length;
+    public int ListenerCount => _listeners.Length;
 
     public void AddListener(Action listener)
     {
@@ -67,7 +67,7 @@ public sealed class UiEvent<T> : IFieldCloneable
 {
     private Action<T>[] _listeners = [];
 
-    public int listenerCount => _listeners.Length;
+    public int ListenerCount => _listeners.Length;
 
     public void AddListener(Action<T> listener)
     {

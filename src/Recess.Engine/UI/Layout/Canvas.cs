@@ -34,7 +34,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>The size of the canvas in canvas units.</summary>
-    public Vector2 canvasSize
+    public Vector2 CanvasSize
     {
         get
         {
@@ -44,7 +44,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>True when no object above this one holds a canvas.</summary>
-    public bool isRootCanvas
+    public bool IsRootCanvas
     {
         get
         {
@@ -56,7 +56,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    public RectTransform rectTransform => UiObjects.RectOf(gameObject);
+    public RectTransform RectTransform => UiObjects.RectOf(gameObject);
 
     internal float ScaleFor(Vector2 screen)
     {
@@ -67,19 +67,19 @@ public sealed class Canvas : Behaviour
 
     private Vector2 ScreenSize()
     {
-        var rt = gameObject.runtime ?? Runtime.Require();
+        var rt = gameObject.Runtime ?? Runtime.Require();
         return new Vector2(rt.Platform.ScreenWidth, rt.Platform.ScreenHeight);
     }
 
     public override void OnEnable()
     {
-        var rt = gameObject.runtime;
+        var rt = gameObject.Runtime;
         if (rt is not null) UiRegistry.For(rt).Add(this);
     }
 
     public override void OnDisable()
     {
-        var rt = gameObject.runtime;
+        var rt = gameObject.Runtime;
         if (rt is not null) UiRegistry.For(rt).Remove(this);
     }
 }

@@ -2,7 +2,7 @@ namespace Recess.Engine.UI.Layout;
 
 /// <summary>
 /// Text metrics for wrapping and best fit. The window installs one that measures with its real font
-/// (<see cref="UiSystem.textMeasurer"/>); headless runs use <see cref="ApproximateTextMeasurer"/>.
+/// (<see cref="UiSystem.TextMeasurer"/>); headless runs use <see cref="ApproximateTextMeasurer"/>.
 /// Sizes and widths are in the same units (canvas units).
 /// </summary>
 public interface ITextMeasurer

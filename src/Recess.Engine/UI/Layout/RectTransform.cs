@@ -166,7 +166,7 @@ public sealed class RectTransform : Component
 
     private Vector2 ScreenSize()
     {
-        var rt = gameObject.runtime ?? Runtime.Require();
+        var rt = gameObject.Runtime ?? Runtime.Require();
         return new Vector2(rt.Platform.ScreenWidth, rt.Platform.ScreenHeight);
     }
 

@@ -66,7 +66,7 @@ internal static class TextLayout
         if (scratch.Count * m.LineHeight(size) * spacing > height + 1e-3f) return false;
         foreach (var line in scratch)
         {
-            if (line.widthEm * size > width + 1e-3f) return false;
+            if (line.WidthEm * size > width + 1e-3f) return false;
         }
         return true;
     }

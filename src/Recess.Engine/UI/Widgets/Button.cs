@@ -18,7 +18,7 @@ public class Button : Selectable, IPointerClickHandler
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {
-        if (!IsActive() || !IsInteractable() || !pressWasAccepted) return;
+        if (!IsActive() || !IsInteractable() || !PressWasAccepted) return;
         _onClick.InvokeFor(this, "onClick");
     }
 }

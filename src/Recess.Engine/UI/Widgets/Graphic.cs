@@ -47,7 +47,7 @@ public abstract class Graphic : Behaviour
     public int depth => DrawOrder;
 
     /// <summary>The colour a selectable's state multiplies in (white when none).</summary>
-    public Color stateTint => Tint;
+    public Color StateTint => Tint;
 
     // Set by the selectable that targets this graphic, read when the draw list is made.
     [NonSerialized] internal Color Tint = Color.white;

@@ -5,7 +5,7 @@ namespace Recess.Engine.UI.Widgets;
 
 /// <summary>
 /// A sprite (or, without one, a flat colour) over the rectangle: simple, nine-sliced, or filled part
-/// of the way (bars, countdown rings). <see cref="cornerRadius"/> rounds a flat panel without a sprite.
+/// of the way (bars, countdown rings). <see cref="CornerRadius"/> rounds a flat panel without a sprite.
 /// A panel is an Image.
 /// </summary>
 public sealed class Image : Graphic
@@ -14,7 +14,7 @@ public sealed class Image : Graphic
     {
         Simple,
 
-        /// <summary>Nine-slice: the <see cref="border"/> keeps its size, the middle stretches.</summary>
+        /// <summary>Nine-slice: the <see cref="Border"/> keeps its size, the middle stretches.</summary>
         Sliced,
 
         /// <summary>Only <see cref="fillAmount"/> of the picture shows, by <see cref="fillMethod"/>.</summary>
@@ -80,15 +80,15 @@ public sealed class Image : Graphic
     public int fillOrigin { get; set; }
 
     /// <summary>Nine-slice border in sprite pixels: left, bottom, right, top.</summary>
-    public Vector4 border { get; set; }
+    public Vector4 Border { get; set; }
 
     /// <summary>Canvas units per sprite pixel of the border are 1 / this.</summary>
     public float pixelsPerUnitMultiplier { get; set; } = 1f;
 
     /// <summary>Rounded corners for flat panels, in canvas units.</summary>
-    public float cornerRadius { get; set; }
+    public float CornerRadius { get; set; }
 
     /// <summary>The sprite drawn now: the selectable's swap sprite for its state, else <see cref="sprite"/>.</summary>
-    public Sprite? activeSprite => SwapSprite ?? sprite;
+    public Sprite? ActiveSprite => SwapSprite ?? sprite;
 
 }

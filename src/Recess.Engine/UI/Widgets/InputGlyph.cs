@@ -30,9 +30,9 @@ public enum GlyphShape
 
 /// <summary>
 /// Shows a key or a pad button as a drawn glyph inside this object's rectangle (as tall as it, as wide as
-/// its name needs, placed by <see cref="alignment"/>). Following a <see cref="hotkey"/>, it shows what
+/// its name needs, placed by <see cref="Alignment"/>). Following a <see cref="Hotkey"/>, it shows what
 /// works the control with the device used last: the key after a key, the pad button after a pad, nothing
-/// after the pointer. Without one it shows <see cref="key"/>, or <see cref="pad"/> when <see cref="showPad"/>.
+/// after the pointer. Without one it shows <see cref="Key"/>, or <see cref="Pad"/> when <see cref="ShowPad"/>.
 /// </summary>
 public sealed class InputGlyph : Behaviour
 {
@@ -42,23 +42,23 @@ public sealed class InputGlyph : Behaviour
     /// <summary>Canvas units from a control's right edge to its badge.</summary>
     public const float BadgeInset = 26f;
 
-    public Hotkey? hotkey;
+    public Hotkey? Hotkey;
 
-    public KeyCode key;
+    public KeyCode Key;
 
-    public GamepadButton pad;
+    public GamepadButton Pad;
 
-    public bool showPad;
+    public bool ShowPad;
 
     /// <summary>Where the glyph sits across its rectangle: 0 left, 0.5 middle, 1 right.</summary>
-    public float alignment = 0.5f;
+    public float Alignment = 0.5f;
 
     /// <summary>What the glyph shows now (its form and the key's or button's name); false when nothing shows.</summary>
     public bool TryShow(out GlyphShape shape, out string label)
     {
         shape = GlyphShape.None;
         label = "";
-        var rt = gameObject.runtime;
+        var rt = gameObject.Runtime;
         return rt is not null && isActiveAndEnabled && Resolve(rt.Input, out shape, out label, out _);
     }
 
@@ -70,20 +70,20 @@ public sealed class InputGlyph : Behaviour
         button = GamepadButton.None;
         bool usePad;
         KeyCode k;
-        if (hotkey is { } h)
+        if (Hotkey is { } h)
         {
-            if (!h.isActiveAndEnabled || input.lastDevice == InputDevice.Pointer) return false;
+            if (!h.isActiveAndEnabled || input.LastDevice == InputDevice.Pointer) return false;
             // The press key shows on the focus ring, wherever the focus is.
-            if (h.action == UiActions.Press) return false;
-            usePad = input.lastDevice == InputDevice.Gamepad;
-            k = usePad ? KeyCode.None : h.shownKey;
-            button = usePad ? h.shownPad : GamepadButton.None;
+            if (h.Action == UiActions.Press) return false;
+            usePad = input.LastDevice == InputDevice.Gamepad;
+            k = usePad ? KeyCode.None : h.ShownKey;
+            button = usePad ? h.ShownPad : GamepadButton.None;
         }
         else
         {
-            usePad = showPad;
-            k = key;
-            button = usePad ? pad : GamepadButton.None;
+            usePad = ShowPad;
+            k = Key;
+            button = usePad ? Pad : GamepadButton.None;
         }
         if (!usePad)
         {

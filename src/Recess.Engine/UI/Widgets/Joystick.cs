@@ -11,7 +11,7 @@ namespace Recess.Engine.UI.Widgets;
 /// on the base the direction follows it — x to the right, y up, each −1..1, length at most 1 — and the
 /// handle shows it; on release the handle goes back to the centre and the input to zero. Games extend the
 /// finger-down and finger-up handling by overriding <see cref="OnPointerDown"/> and <see cref="OnPointerUp"/>.
-/// With <see cref="keyboardControl"/> on, the four move actions while the stick is shown (the arrows or
+/// With <see cref="KeyboardControl"/> on, the four move actions while the stick is shown (the arrows or
 /// W A S D, a pad's d-pad) are a finger holding it pushed fully that way, and a pad's left stick a finger
 /// holding it as far as the stick is pushed; they go through the same two handlers.
 /// </summary>
@@ -27,7 +27,7 @@ public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUp
     public float deadZone;
 
     /// <summary>The move actions and a pad's left stick drive the stick while it is shown.</summary>
-    public bool keyboardControl = true;
+    public bool KeyboardControl = true;
 
     [NonSerialized] private Vector2 _input;
     [NonSerialized] private bool _fingerDown;
@@ -99,7 +99,7 @@ public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUp
 
     public override void Update()
     {
-        if (!keyboardControl) return;
+        if (!KeyboardControl) return;
         var keys = KeyDirection();
         bool any = keys != Vector2.Zero;
         if (_keysUpFirst)
@@ -139,14 +139,14 @@ public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUp
         var input = Runtime.Require().Input;
         float x = Held(input, UiActions.MoveRight) - Held(input, UiActions.MoveLeft);
         float y = Held(input, UiActions.MoveUp) - Held(input, UiActions.MoveDown);
-        var v = new Vector2(x, y) + input.leftStick;
+        var v = new Vector2(x, y) + input.LeftStick;
         return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
     }
 
     // A key or a pad button of the action; the left stick counts by how far it is pushed, not as a button.
     private static float Held(InputState input, string action)
     {
-        var b = input.bindings;
+        var b = input.Bindings;
         int i = b.IndexOf(action);
         foreach (var k in b.KeysOf(i)) if (input.GetKey(k)) return 1f;
         foreach (var p in b.PadsOf(i))

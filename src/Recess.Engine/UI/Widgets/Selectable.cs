@@ -41,19 +41,19 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     public Transition transition { get; set; } = Transition.ColorTint;
 
     /// <summary>The focus of the keys and the pad can land on it (ads and displays are left out).</summary>
-    public bool focusable { get; set; } = true;
+    public bool Focusable { get; set; } = true;
 
     /// <summary>Where the focus goes first when its screen shows (else a control on the press key, else the first in reading order).</summary>
-    public bool focusFirst { get; set; }
+    public bool FocusFirst { get; set; }
 
     /// <summary>
     /// The focus lands here only when the player moves it (a pause button in play: a Space meant for the
     /// match, once its own control is gone, must not pause it).
     /// </summary>
-    public bool neverFocusFirst { get; set; }
+    public bool NeverFocusFirst { get; set; }
 
     /// <summary>With the focus, the press key shows on its edge (off where the control's own content is a key).</summary>
-    public bool showsPressKey { get; set; } = true;
+    public bool ShowsPressKey { get; set; } = true;
 
     public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
 
@@ -69,13 +69,13 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         set => targetGraphic = value;
     }
 
-    public RectTransform rectTransform => UiObjects.RectOf(gameObject);
+    public RectTransform RectTransform => UiObjects.RectOf(gameObject);
 
     /// <summary>Held down by the pointer, which is still over it, and interactable: the pressed look.</summary>
-    public bool isPressed => _pointerDown && (_pointerInside || _heldByKey) && IsInteractable() && isActiveAndEnabled;
+    public bool IsPressed => _pointerDown && (_pointerInside || _heldByKey) && IsInteractable() && isActiveAndEnabled;
 
     /// <summary>Held down by a hotkey (the pressed look while the key is down).</summary>
-    internal bool heldByKey
+    internal bool HeldByKey
     {
         get => _heldByKey;
         set => _heldByKey = value;
@@ -89,7 +89,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         get
         {
             if (!IsInteractable()) return SelectionState.Disabled;
-            if (isPressed) return SelectionState.Pressed;
+            if (IsPressed) return SelectionState.Pressed;
             if (_pointerInside) return SelectionState.Highlighted;
             return SelectionState.Normal;
         }
@@ -101,7 +101,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     public bool IsActive() => isActiveAndEnabled;
 
     /// <summary>The last press came while it was interactable (a click needs that).</summary>
-    protected bool pressWasAccepted => _pressAccepted;
+    protected bool PressWasAccepted => _pressAccepted;
 
     public override void Awake()
     {
@@ -110,7 +110,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     public override void OnEnable()
     {
-        var rt = gameObject.runtime;
+        var rt = gameObject.Runtime;
         if (rt is not null) UiRegistry.For(rt).Add(this);
         _tintStarted = false;
         UpdateLook(0f);
@@ -118,7 +118,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     public override void OnDisable()
     {
-        var rt = gameObject.runtime;
+        var rt = gameObject.Runtime;
         if (rt is not null) UiRegistry.For(rt).Remove(this);
         _pointerDown = false;
         _pointerInside = false;

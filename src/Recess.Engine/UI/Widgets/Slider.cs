@@ -128,7 +128,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (IsActive() && IsInteractable() && pressWasAccepted) SetFromPointer(eventData.position);
+        if (IsActive() && IsInteractable() && PressWasAccepted) SetFromPointer(eventData.position);
     }
 
     private void SetFromPointer(Vector2 screenPoint)
@@ -149,7 +149,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     {
         var parent = (_handleRect ?? _fillRect)?.transform.parent;
         var area = parent?.gameObject.GetComponent<RectTransform>();
-        return area ?? rectTransform;
+        return area ?? RectTransform;
     }
 
     private void Set(float input, bool notify)

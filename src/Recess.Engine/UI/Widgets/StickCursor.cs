@@ -7,35 +7,35 @@ namespace Recess.Engine.UI.Widgets;
 
 /// <summary>
 /// A cursor on screen that the left stick and the four move actions steer, for a game that is played
-/// by pointing: it moves within its parent's rectangle, and <see cref="pressAction"/> presses a finger
+/// by pointing: it moves within its parent's rectangle, and <see cref="PressAction"/> presses a finger
 /// where it is (lifted when the action comes up), the same finger as the mouse's. Its look shows
 /// while the last device is a pad or the keyboard and hides after the pointer; it keeps its place.
 /// </summary>
 public sealed class StickCursor : Behaviour
 {
     /// <summary>Canvas units a second at full push.</summary>
-    public float speed = 1100f;
+    public float Speed = 1100f;
 
     /// <summary>The action that presses a finger at the cursor; none leaves pressing to others.</summary>
-    public string pressAction = "";
+    public string PressAction = "";
 
     /// <summary>What shows the cursor (hidden after the pointer).</summary>
-    public GameObject? look;
+    public GameObject? Look;
 
     [NonSerialized] private bool _pressing;
     [NonSerialized] private bool _moved;
     [NonSerialized] private bool _steered;
 
     /// <summary>The cursor moved this frame.</summary>
-    public bool moved => _moved;
+    public bool Moved => _moved;
 
     /// <summary>The cursor has been moved since it was last shown.</summary>
-    public bool steered => _steered;
+    public bool Steered => _steered;
 
     public override void OnEnable() => _steered = false;
 
     /// <summary>Where the cursor points, in screen pixels (origin bottom left).</summary>
-    public Vector2 screenPosition
+    public Vector2 ScreenPosition
     {
         get
         {
@@ -49,7 +49,7 @@ public sealed class StickCursor : Behaviour
     public override void Update()
     {
         var input = Runtime.Require().Input;
-        var push = input.leftStick;
+        var push = input.LeftStick;
         if (input.GetAction(UiActions.MoveRight)) push.X += 1f;
         if (input.GetAction(UiActions.MoveLeft)) push.X -= 1f;
         if (input.GetAction(UiActions.MoveUp)) push.Y += 1f;
@@ -59,27 +59,27 @@ public sealed class StickCursor : Behaviour
         if (_moved)
         {
             _steered = true;
-            Move(push * (speed * Time.deltaTime));
+            Move(push * (Speed * Time.deltaTime));
         }
 
-        bool shown = input.lastDevice != InputDevice.Pointer;
-        if (look is not null && look.activeSelf != shown) look.SetActive(shown);
+        bool shown = input.LastDevice != InputDevice.Pointer;
+        if (Look is not null && Look.activeSelf != shown) Look.SetActive(shown);
 
         // A paused game takes no presses from the cursor: the card over it has the keys.
-        if (pressAction.Length == 0 || (Time.timeScale == 0f && !_pressing)) return;
-        if (!_pressing && input.GetActionDown(pressAction))
+        if (PressAction.Length == 0 || (Time.timeScale == 0f && !_pressing)) return;
+        if (!_pressing && input.GetActionDown(PressAction))
         {
             _pressing = true;
-            input.PressCursor(screenPosition);
+            input.PressCursor(ScreenPosition);
         }
-        else if (_pressing && !input.GetAction(pressAction))
+        else if (_pressing && !input.GetAction(PressAction))
         {
             _pressing = false;
             input.ReleaseCursor();
         }
         else if (_pressing && _moved)
         {
-            input.MoveCursor(screenPosition);
+            input.MoveCursor(ScreenPosition);
         }
     }
 

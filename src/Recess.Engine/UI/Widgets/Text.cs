@@ -30,16 +30,16 @@ public sealed class Text : Graphic
     }
 
     /// <summary>What is drawn: the text as set (key hints are badges of their own, never part of a label).</summary>
-    public string shownText => _text;
+    public string ShownText => _text;
 
     public int fontSize { get; set; } = 14;
 
     public FontStyle fontStyle { get; set; } = FontStyle.Normal;
 
-    public bool bold
+    public bool Bold
     {
         get => fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
-        set => fontStyle = (value, italic) switch
+        set => fontStyle = (value, Italic) switch
         {
             (true, true) => FontStyle.BoldAndItalic,
             (true, false) => FontStyle.Bold,
@@ -48,7 +48,7 @@ public sealed class Text : Graphic
         };
     }
 
-    public bool italic => fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
+    public bool Italic => fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
 
     public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
 
@@ -66,21 +66,21 @@ public sealed class Text : Graphic
     public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Truncate;
 
     /// <summary>The font size the last layout chose (the best fit, or <see cref="fontSize"/>).</summary>
-    public int fittedFontSize => _hasLayout ? _fittedSize : fontSize;
+    public int FittedFontSize => _hasLayout ? _fittedSize : fontSize;
 
     /// <summary>The lines of the last layout (the draw list lays texts out).</summary>
-    public IReadOnlyList<TextLine> lines => _lines;
+    public IReadOnlyList<TextLine> Lines => _lines;
 
     /// <summary>Lays the text out for a rectangle of the given size; cached while nothing changes.</summary>
     internal void Layout(float width, float height, ITextMeasurer measurer)
     {
-        var key = new LayoutKey(_text, fontSize, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, bold,
+        var key = new LayoutKey(_text, fontSize, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, Bold,
             width, height, horizontalOverflow, verticalOverflow, lineSpacing, measurer);
         if (_hasLayout && key.Equals(_laidOut)) return;
         _laidOut = key;
         _hasLayout = true;
         _fittedSize = resizeTextForBestFit ? BestFit(width, height, measurer) : fontSize;
-        TextLayout.Break(_text, _fittedSize, bold, horizontalOverflow == HorizontalWrapMode.Wrap ? width : float.PositiveInfinity, measurer, _lines);
+        TextLayout.Break(_text, _fittedSize, Bold, horizontalOverflow == HorizontalWrapMode.Wrap ? width : float.PositiveInfinity, measurer, _lines);
         if (verticalOverflow == VerticalWrapMode.Truncate)
         {
             float step = measurer.LineHeight(_fittedSize) * lineSpacing;
@@ -95,7 +95,7 @@ public sealed class Text : Graphic
         int max = Math.Max(min, resizeTextMaxSize);
         for (int size = max; size > min; size--)
         {
-            if (TextLayout.Fits(_text, size, bold, width, height, lineSpacing, horizontalOverflow == HorizontalWrapMode.Wrap, measurer, _lines)) return size;
+            if (TextLayout.Fits(_text, size, Bold, width, height, lineSpacing, horizontalOverflow == HorizontalWrapMode.Wrap, measurer, _lines)) return size;
         }
         return min;
     }

@@ -72,7 +72,7 @@ public class Toggle : Selectable, IPointerClickHandler
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {
-        if (!IsActive() || !IsInteractable() || !pressWasAccepted) return;
+        if (!IsActive() || !IsInteractable() || !PressWasAccepted) return;
         isOn = !_isOn;
     }
 

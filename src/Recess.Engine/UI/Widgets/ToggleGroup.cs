@@ -9,7 +9,7 @@ public sealed class ToggleGroup : Behaviour
 
     public bool allowSwitchOff { get; set; }
 
-    public IReadOnlyList<Toggle> toggles => _toggles;
+    public IReadOnlyList<Toggle> Toggles => _toggles;
 
     internal bool AnyOtherOn(Toggle except)
     {

@@ -18,19 +18,19 @@ public sealed class CharacterAnimation : Behaviour
     private const float GetUpSeconds = 0.5f;
 
     /// <summary>How long a switch between poses takes.</summary>
-    public float crossFadeSeconds = 0.2f;
+    public float CrossFadeSeconds = 0.2f;
 
     /// <summary>Full strides (left and right step) per second while running.</summary>
-    public float strideRate = 1.6f;
+    public float StrideRate = 1.6f;
 
     /// <summary>Length of a jump started by the "Jump" trigger.</summary>
-    public float jumpSeconds = 0.6f;
+    public float JumpSeconds = 0.6f;
 
     /// <summary>How long the fall to the ground takes.</summary>
-    public float deathSeconds = 0.8f;
+    public float DeathSeconds = 0.8f;
 
     /// <summary>An extra turn of the head about its up axis, in degrees (the doll looking round).</summary>
-    public float headYaw;
+    public float HeadYaw;
 
     // Set by the factory and re-pointed by Instantiate, so copies pose their own parts.
     private Transform? _rig, _body, _head, _armL, _armR, _legL, _legR;
@@ -44,19 +44,19 @@ public sealed class CharacterAnimation : Behaviour
     [NonSerialized] private float _deathTime;
     [NonSerialized] private bool _posed;
 
-    public Transform? rig => _rig;
-    public Transform? body => _body;
-    public Transform? head => _head;
-    public Transform? armL => _armL;
-    public Transform? armR => _armR;
-    public Transform? legL => _legL;
-    public Transform? legR => _legR;
+    public Transform? Rig => _rig;
+    public Transform? Body => _body;
+    public Transform? Head => _head;
+    public Transform? ArmL => _armL;
+    public Transform? ArmR => _armR;
+    public Transform? LegL => _legL;
+    public Transform? LegR => _legR;
 
     /// <summary>The death fall has played to the end and the character lies on the ground.</summary>
-    public bool isDown => _deathWeight >= 1f && _deathTime >= deathSeconds;
+    public bool IsDown => _deathWeight >= 1f && _deathTime >= DeathSeconds;
 
     /// <summary>Dead: a death trigger was taken (down until <see cref="Revive"/>) or a death bool is held.</summary>
-    public bool isDead => _deathLatched || _deathHeld;
+    public bool IsDead => _deathLatched || _deathHeld;
 
     /// <summary>Names the parts to pose and records where they rest.</summary>
     public void Bind(Transform rig, Transform body, Transform head, Transform armL, Transform armR, Transform legL, Transform legR)
@@ -109,7 +109,7 @@ public sealed class CharacterAnimation : Behaviour
         // A stopped clock holds the pose; the first frame still poses a character spawned during a pause.
         if (dt <= 0f && _posed) return;
 
-        Evaluate(a.parameters, a.Time, dt, out var pose);
+        Evaluate(a.Parameters, a.Time, dt, out var pose);
         Apply(in pose);
         _posed = true;
     }
@@ -135,7 +135,7 @@ public sealed class CharacterAnimation : Behaviour
             }
         }
 
-        float fade = crossFadeSeconds > 0f ? dt / crossFadeSeconds : 1f;
+        float fade = CrossFadeSeconds > 0f ? dt / CrossFadeSeconds : 1f;
         _runWeight = Toward(_runWeight, running, fade);
         _pullWeight = Toward(_pullWeight, pulling, fade);
         _victoryWeight = Toward(_victoryWeight, winning, fade);
@@ -143,7 +143,7 @@ public sealed class CharacterAnimation : Behaviour
         _deathWeight = Toward(_deathWeight, dead, dt / (dead ? DeathFadeInSeconds : GetUpSeconds));
 
         // Cycles restart when their pose has faded out, so each begins from its neutral point.
-        _stridePhase = _runWeight > 0f ? (_stridePhase + dt * strideRate * Tau) % Tau : 0f;
+        _stridePhase = _runWeight > 0f ? (_stridePhase + dt * StrideRate * Tau) % Tau : 0f;
         _pullTime = _pullWeight > 0f ? _pullTime + dt : 0f;
         _victoryTime = _victoryWeight > 0f ? _victoryTime + dt : 0f;
         if (dead) _deathTime += dt;
@@ -154,16 +154,16 @@ public sealed class CharacterAnimation : Behaviour
         if (_jumpTime >= 0f)
         {
             _jumpTime += dt;
-            if (_jumpTime >= jumpSeconds)
+            if (_jumpTime >= JumpSeconds)
             {
                 _jumpTime = -1f;
             }
             else
             {
                 // Into the tuck quickly, out of it just before landing.
-                float envelope = MathF.Min(Smooth(_jumpTime / 0.1f), Smooth((jumpSeconds - _jumpTime) / 0.15f));
+                float envelope = MathF.Min(Smooth(_jumpTime / 0.1f), Smooth((JumpSeconds - _jumpTime) / 0.15f));
                 jumpWeight = MathF.Max(jumpWeight, envelope);
-                lift = CharacterPoses.HopHeight * MathF.Sin(MathF.PI * _jumpTime / jumpSeconds);
+                lift = CharacterPoses.HopHeight * MathF.Sin(MathF.PI * _jumpTime / JumpSeconds);
             }
         }
 
@@ -190,7 +190,7 @@ public sealed class CharacterAnimation : Behaviour
         }
         if (_deathWeight > 0f)
         {
-            CharacterPoses.Death(_deathTime, deathSeconds, out var death);
+            CharacterPoses.Death(_deathTime, DeathSeconds, out var death);
             pose.BlendTo(in death, Smooth(_deathWeight));
         }
     }
@@ -209,7 +209,7 @@ public sealed class CharacterAnimation : Behaviour
         float scale = _rig!.localScale.Y;
         _rig.SetLocalPositionAndRotation(_rigRest + new Vector3(0f, pose.RigLift * scale, 0f), Rot.Euler(pose.RigPitch, 0f, 0f));
         _body!.SetLocalPositionAndRotation(_bodyRest + new Vector3(0f, pose.BodyLift, 0f), Rot.Euler(pose.BodyPitch, pose.BodyYaw, pose.BodyRoll));
-        _head!.localRotation = Rot.Euler(pose.HeadPitch, pose.HeadYaw + headYaw, pose.HeadRoll);
+        _head!.localRotation = Rot.Euler(pose.HeadPitch, pose.HeadYaw + HeadYaw, pose.HeadRoll);
         // A positive roll swings a hanging limb toward +X: outward on the right, inward on the left.
         _armL!.localRotation = Rot.Euler(pose.ArmLPitch, 0f, -pose.ArmLOut);
         _armR!.localRotation = Rot.Euler(pose.ArmRPitch, 0f, pose.ArmROut);

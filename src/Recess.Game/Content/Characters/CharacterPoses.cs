@@ -108,11 +108,11 @@ internal static class CharacterPoses
         float f = duration > 0f ? Math.Clamp(elapsed / duration, 0f, 1f) : 1f;
         float fall = f * f;
         float angle = -90f * fall;
-        const float Settle = 0.3f;
+        const float settle = 0.3f;
         float after = elapsed - duration;
-        if (after > 0f && after < Settle)
+        if (after > 0f && after < settle)
         {
-            float k = after / Settle;
+            float k = after / settle;
             angle += 7f * MathF.Sin(k * MathF.PI) * (1f - k);
         }
         p.RigPitch = angle;

@@ -17,8 +17,8 @@ public static class CharacterShowcase
     public static void Build()
     {
         RenderSettings.ambientLight = new Color(0.42f, 0.42f, 0.48f);
-        RenderSettings.skyTopColor = Color.FromHex("#3F7FE0");
-        RenderSettings.skyHorizonColor = Color.FromHex("#CFE6FA");
+        RenderSettings.SkyTopColor = Color.FromHex("#3F7FE0");
+        RenderSettings.SkyHorizonColor = Color.FromHex("#CFE6FA");
 
         var sun = new GameObject("Sun");
         sun.transform.rotation = Rot.Euler(45f, -35f, 0f);
@@ -36,10 +36,10 @@ public static class CharacterShowcase
         {
             float x = (i - (row.Length - 1) * 0.5f) * 0.95f;
             var c = CharacterFactory.Create(row[i], null, new Vector3(x, 0f, 0f), Rot.Euler(0f, 180f, 0f));
-            c.AddComponent<CharacterShowcaseCycle>().startStep = i;
+            c.AddComponent<CharacterShowcaseCycle>().StartStep = i;
         }
         var doll = CharacterFactory.Create(CharacterLook.Doll, null, new Vector3(0f, 0f, 6f), Rot.Euler(0f, 180f, 0f));
-        doll.AddComponent<CharacterShowcaseCycle>().dollOnly = true;
+        doll.AddComponent<CharacterShowcaseCycle>().DollOnly = true;
 
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camera.transform.position = new Vector3(0f, 2.6f, -10.5f);

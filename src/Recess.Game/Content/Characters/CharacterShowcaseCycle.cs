@@ -8,11 +8,11 @@ public sealed class CharacterShowcaseCycle : Behaviour
 {
     private const int Steps = 6;
 
-    public float secondsPerStep = 2.5f;
-    public int startStep;
+    public float SecondsPerStep = 2.5f;
+    public int StartStep;
 
     /// <summary>The doll only turns its head to look round, as it does in its game.</summary>
-    public bool dollOnly;
+    public bool DollOnly;
 
     [NonSerialized] private Animator? _animator;
     [NonSerialized] private CharacterAnimation? _animation;
@@ -29,13 +29,13 @@ public sealed class CharacterShowcaseCycle : Behaviour
     {
         if (_animator is null || _animation is null) return;
         _elapsed += Time.deltaTime;
-        if (dollOnly)
+        if (DollOnly)
         {
             float cycle = _elapsed % 8f;
-            _animation.headYaw = cycle < 4f ? 0f : 180f * MathF.Min(1f, (cycle - 4f) * 1.5f) * MathF.Min(1f, (8f - cycle) * 1.5f);
+            _animation.HeadYaw = cycle < 4f ? 0f : 180f * MathF.Min(1f, (cycle - 4f) * 1.5f) * MathF.Min(1f, (8f - cycle) * 1.5f);
             return;
         }
-        int step = (startStep + (int)(_elapsed / secondsPerStep)) % Steps;
+        int step = (StartStep + (int)(_elapsed / SecondsPerStep)) % Steps;
         if (step == _step) return;
         _step = step;
         _animator.SetBool(CharacterParameters.Run, step == 1);

@@ -21,8 +21,8 @@ internal sealed partial class HubUi
         var retryDim = UiKit.Dim("RetryDim", panel.transform).gameObject;
         retryDim.SetActive(false);
         var follow = panel.AddComponent<Modes.Doll.Panels.ShowWith>();
-        follow.target = _hub.gamePlayPanel_GameObject;
-        follow.shown = retryDim;
+        follow.Target = _hub.gamePlayPanel_GameObject;
+        follow.Shown = retryDim;
         var card = UiKit.Card("Card", panel.transform, new Vector2(920f, 900f), new Vector2(0f, -300f), UiPalette.Card);
         var c = card.transform;
         var ribbon = UiKit.Shape("Ribbon", c, new Vector2(520f, 120f), new Vector2(0f, 450f), UiPalette.Coral, 60f);
@@ -46,7 +46,7 @@ internal sealed partial class HubUi
     {
         var back = MenuButton("backButton", parent, "Back", new Vector2(400f, 120f), Vector2.Zero, UiPalette.Slate, SpriteFactory.ArrowLeft,
             _hub.mainMenu_Button, fontSize: 46).Keys(UiActions.Back);
-        UiKit.Pin(back.rectTransform, x, y).anchoredPosition = offset;
+        UiKit.Pin(back.RectTransform, x, y).anchoredPosition = offset;
     }
 
     /// <summary>Canvas units from the top to the in-match bar: below the banner's strip.</summary>
@@ -88,7 +88,7 @@ internal sealed partial class HubUi
         // A ball that falls off the board says so before the next shot is aimed.
         var outWord = UiKit.Title("Out_Text", _canvas, "Out!", 130, UiPalette.Coral, new Vector2(900f, 200f), new Vector2(0f, 320f));
         outWord.gameObject.SetActive(false);
-        _hub.MarbleMode_GameObject!.AddComponent<Modes.Marbles.MarbleOutNotice>().word = outWord;
+        _hub.MarbleMode_GameObject!.AddComponent<Modes.Marbles.MarbleOutNotice>().Word = outWord;
 
         var finger = UiKit.Picture("FingerImg", _canvas, SpriteFactory.HandPointer, new Vector2(160f, 160f), new Vector2(0f, -200f));
         finger.gameObject.SetActive(false);
@@ -105,15 +105,15 @@ internal sealed partial class HubUi
     {
         var cut = UiKit.StickCursor("CutCursor", _canvas, GameActions.Cut, [GameActions.Cut, .. Moves]);
         var cutting = _canvas.gameObject.AddComponent<MatchCursor>();
-        cutting.modeRoot = _hub.HoneyCombMode_GameObject;
-        cutting.cursor = cut;
+        cutting.ModeRoot = _hub.HoneyCombMode_GameObject;
+        cutting.Cursor = cut;
 
         var aim = UiKit.StickCursor("AimCursor", _canvas, "", Moves);
         var aiming = _canvas.gameObject.AddComponent<MatchCursor>();
-        aiming.modeRoot = _hub.MarbleMode_GameObject;
-        aiming.cursor = aim;
-        aiming.start = new Vector2(0.5f, 0.55f);
-        if (_hub.MarbleMode_GameObject?.GetComponentInChildren<Modes.Marbles.ProjectileController>(includeInactive: true) is { } shooter) shooter.aimCursor = aim;
+        aiming.ModeRoot = _hub.MarbleMode_GameObject;
+        aiming.Cursor = aim;
+        aiming.StartAt = new Vector2(0.5f, 0.55f);
+        if (_hub.MarbleMode_GameObject?.GetComponentInChildren<Modes.Marbles.ProjectileController>(includeInactive: true) is { } shooter) shooter.AimCursor = aim;
     }
 
     // The end cards sit low and the dim over the whole view is light: what ended the match (the

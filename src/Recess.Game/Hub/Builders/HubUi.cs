@@ -121,7 +121,7 @@ internal sealed partial class HubUi(Transform canvas, mainmenuManager hub, SfxMa
         // The focus starts on Stay: a stray Enter or Space keeps the player in the game.
         var stay = MenuButton("exitStay", c, "Stay", new Vector2(330f, 150f), new Vector2(185f, -140f), UiPalette.Go, null, () => panel.SetActive(false), fontSize: 56)
             .Keys(UiActions.Back);
-        stay.focusFirst = true;
+        stay.FocusFirst = true;
         panel.SetActive(false);
         return panel;
     }
@@ -138,11 +138,11 @@ internal sealed partial class HubUi(Transform canvas, mainmenuManager hub, SfxMa
         button.targetGraphic = image;
         button.On(_sfx.UISound, flip);
         var follow = column.gameObject.AddComponent<SwitchIcon>();
-        follow.icon = picture;
-        follow.onIcon = icon;
-        follow.offIcon = offIcon;
-        follow.switchImage = image;
-        follow.switchOff = SpriteFactory.ToggleOff;
+        follow.Icon = picture;
+        follow.OnIcon = icon;
+        follow.OffIcon = offIcon;
+        follow.SwitchImage = image;
+        follow.SwitchOff = SpriteFactory.ToggleOff;
         return button;
     }
 }

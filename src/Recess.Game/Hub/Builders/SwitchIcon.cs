@@ -10,18 +10,18 @@ namespace Recess.Game.Hub.Builders;
 /// </summary>
 public sealed class SwitchIcon : Behaviour
 {
-    public Image? icon;
-    public Sprite? onIcon;
-    public Sprite? offIcon;
+    public Image? Icon;
+    public Sprite? OnIcon;
+    public Sprite? OffIcon;
 
     /// <summary>The switch's own picture, and the picture it shows when off.</summary>
-    public Image? switchImage;
-    public Sprite? switchOff;
+    public Image? SwitchImage;
+    public Sprite? SwitchOff;
 
     public override void LateUpdate()
     {
-        if (icon is null || switchImage is null) return;
-        var want = ReferenceEquals(switchImage.sprite, switchOff) ? offIcon : onIcon;
-        if (!ReferenceEquals(icon.sprite, want)) icon.sprite = want;
+        if (Icon is null || SwitchImage is null) return;
+        var want = ReferenceEquals(SwitchImage.sprite, SwitchOff) ? OffIcon : OnIcon;
+        if (!ReferenceEquals(Icon.sprite, want)) Icon.sprite = want;
     }
 }

@@ -26,7 +26,7 @@ public class DollPause : Behaviour
     public override void Awake() => Instance = this;
 
     /// <summary>The pause button and the card's Resume: pauses, or resumes when paused.</summary>
-    public void pauseGame_Button()
+    public void TogglePause()
     {
         if (_paused) Resume();
         else Pause();

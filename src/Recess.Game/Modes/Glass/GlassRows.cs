@@ -21,10 +21,10 @@ public static class GlassRows
     public static readonly Color Steel = Color.FromHex("#4A5568");
 
     // Clear, slightly blue-green glass with a faint sheen of its own.
-    private static readonly Material Glass = new(new Color(0.62f, 0.92f, 1f, 0.42f), "Glass") { emissionColor = new Color(0.05f, 0.12f, 0.14f, 1f) };
+    private static readonly Material Glass = new(new Color(0.62f, 0.92f, 1f, 0.42f), "Glass") { EmissionColor = new Color(0.05f, 0.12f, 0.14f, 1f) };
 
     // The hint's glint: the same pane lit warm and bright from within.
-    private static readonly Material Glint = new(new Color(1f, 0.95f, 0.6f, 0.9f), "GlassGlint") { emissionColor = new Color(0.9f, 0.75f, 0.3f, 1f) };
+    private static readonly Material Glint = new(new Color(1f, 0.95f, 0.6f, 0.9f), "GlassGlint") { EmissionColor = new Color(0.9f, 0.75f, 0.3f, 1f) };
 
     /// <summary>What every pane looks like, the holding and the breaking alike.</summary>
     public static Material GlassMaterial => Glass;
@@ -34,7 +34,7 @@ public static class GlassRows
     private static readonly Material FrameMaterial = new(Steel, "GlassFrame");
 
     // Cracked glass goes milky, so the falling shards stand out against the drop.
-    private static readonly Material Cracked = new(new Color(0.9f, 0.98f, 1f, 0.85f), "CrackedGlass") { emissionColor = new Color(0.25f, 0.3f, 0.32f, 1f) };
+    private static readonly Material Cracked = new(new Color(0.9f, 0.98f, 1f, 0.85f), "CrackedGlass") { EmissionColor = new Color(0.25f, 0.3f, 0.32f, 1f) };
 
     // Where the tiles are cut, as fractions of the panel: uneven, like a pane about to crack.
     private static readonly float[] CutsAlong = [0f, 0.36f, 0.7f, 1f];
@@ -61,7 +61,7 @@ public static class GlassRows
     private static void Panel(string name, Transform row, float laneZ, bool breaking)
     {
         var panel = WorldKit.Node(name, row, new Vector3(0f, 0f, laneZ));
-        if (breaking) panel.AddComponent<GlassShatter>().crackedMaterial = Cracked;
+        if (breaking) panel.AddComponent<GlassShatter>().CrackedMaterial = Cracked;
         else
         {
             var whole = panel.AddComponent<BoxCollider>();

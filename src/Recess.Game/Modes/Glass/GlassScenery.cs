@@ -174,7 +174,7 @@ internal static class GlassScenery
         var character = CharacterFactory.Create(CharacterLook.Player, root.transform, "PlayerCharacter");
         character.transform.localScale = new Vector3(0.9f);
         // The tuck lasts as long as a jump's flight.
-        character.GetComponent<CharacterAnimation>()!.jumpSeconds = 0.8f;
+        character.GetComponent<CharacterAnimation>()!.JumpSeconds = 0.8f;
         return root;
     }
 }

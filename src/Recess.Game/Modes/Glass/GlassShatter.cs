@@ -13,13 +13,13 @@ namespace Recess.Game.Modes.Glass;
 public sealed class GlassShatter : Behaviour
 {
     /// <summary>What a piece looks like once the pane has cracked.</summary>
-    public Material? crackedMaterial;
+    public Material? CrackedMaterial;
 
     /// <summary>Sideways speed of a piece away from the middle, per unit of distance.</summary>
-    public float spread = 1.5f;
+    public float Spread = 1.5f;
 
     /// <summary>Tumbling speed in radians per second.</summary>
-    public float tumble = 7f;
+    public float Tumble = 7f;
 
     public override void FixedUpdate()
     {
@@ -35,11 +35,11 @@ public sealed class GlassShatter : Behaviour
             if (body is null) continue;
             var away = piece.position - panel.position;
             away.Y = 0f;
-            body.velocity += away * spread;
+            body.velocity += away * Spread;
             // Each piece turns about its own axis, alternating in sense, so no two fall alike.
             var axis = away.LengthSquared() > 1e-6f ? Vector3.Normalize(new Vector3(away.Z, 0f, -away.X)) : Vector3.UnitX;
-            body.angularVelocity = axis * (tumble * (i % 2 == 0 ? 1f : -0.7f)) + new Vector3(0f, 1.5f * (i % 3 - 1), 0f);
-            if (crackedMaterial is not null && piece.GetComponent<MeshRenderer>() is { } renderer) renderer.sharedMaterial = crackedMaterial;
+            body.angularVelocity = axis * (Tumble * (i % 2 == 0 ? 1f : -0.7f)) + new Vector3(0f, 1.5f * (i % 3 - 1), 0f);
+            if (CrackedMaterial is not null && piece.GetComponent<MeshRenderer>() is { } renderer) renderer.sharedMaterial = CrackedMaterial;
         }
     }
 }

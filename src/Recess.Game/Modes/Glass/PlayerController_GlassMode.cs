@@ -171,17 +171,17 @@ public class PlayerController_GlassMode : Behaviour
         {
             wait = null;
             var p = _player;
-            switch (step)
+            switch (Step)
             {
                 case 0:
                     p.moveLeft = false;
                     p.moveRight = false;
-                    step = 1;
+                    Step = 1;
                     wait = Shared.JumpDelay;
                     return true;
                 case 1:
                     p.Launch();
-                    step = p.onLeftSide ? 2 : 3;
+                    Step = p.onLeftSide ? 2 : 3;
                     return Resume(out wait);
                 case 2:
                     if (p.transform.position.Z > LeftLaneZ)
@@ -190,11 +190,11 @@ public class PlayerController_GlassMode : Behaviour
                         return true;
                     }
                     p.SetZ(LeftLaneZ);
-                    step = 3;
+                    Step = 3;
                     return Resume(out wait);
                 case 3:
                     if (!p.onRightSide) return false;
-                    step = 4;
+                    Step = 4;
                     return Resume(out wait);
                 default:
                     if (p.transform.position.Z < RightLaneZ)
@@ -216,9 +216,9 @@ public class PlayerController_GlassMode : Behaviour
         protected override bool Resume(out object? wait)
         {
             wait = null;
-            if (step == 0)
+            if (Step == 0)
             {
-                step = 1;
+                Step = 1;
                 wait = Shared.ButtonsBack;
                 return true;
             }

@@ -13,7 +13,7 @@ namespace Recess.Game.Modes.Glass;
 public sealed class SafeGlassGlint : Behaviour
 {
     /// <summary>How long each row's safe panel shines; the six rows fit in the hint's two seconds.</summary>
-    public float secondsPerRow = 2f / GlassLayout.RowCount;
+    public float SecondsPerRow = 2f / GlassLayout.RowCount;
 
     [NonSerialized] private float _elapsed;
     [NonSerialized] private int _lit = -1;
@@ -29,7 +29,7 @@ public sealed class SafeGlassGlint : Behaviour
             if (_lit >= 0) Light(-1);
             return;
         }
-        int row = (int)(_elapsed / secondsPerRow);
+        int row = (int)(_elapsed / SecondsPerRow);
         if (row >= transform.childCount) row = -1;
         if (row != _lit) Light(row);
         _elapsed += Time.deltaTime;

@@ -27,7 +27,7 @@ public class glassHint : Behaviour
     public override void Update()
     {
         // One routine for the whole request: it stands until that routine ends.
-        if (!mainmenuManager.Instance.showHint || _shown is { isRunning: true }) return;
+        if (!mainmenuManager.Instance.showHint || _shown is { IsRunning: true }) return;
         _shown = TakeRoutine<HintShown>().For(this);
         StartCoroutine(_shown);
     }
@@ -53,10 +53,10 @@ public class glassHint : Behaviour
         protected override bool Resume(out object? wait)
         {
             var hint = _owner.hint_GameObject!;
-            if (step == 0)
+            if (Step == 0)
             {
                 hint.SetActive(true);
-                step = 1;
+                Step = 1;
                 wait = _owner._wait;
                 return true;
             }

@@ -12,15 +12,15 @@ namespace Recess.Game.Modes.Honeycomb;
 public class CandyBreakEffect : Behaviour
 {
     /// <summary>Pooled copies of broken pieces (each with a mesh filter and a renderer).</summary>
-    public GameObject[] pieces = [];
+    public GameObject[] Pieces = [];
 
     /// <summary>Pooled crumbs, sprayed a few per tap.</summary>
-    public GameObject[] crumbs = [];
+    public GameObject[] Crumbs = [];
 
-    public int crumbsPerBreak = 5;
-    public float pieceLife = 0.55f;
-    public float crumbLife = 0.45f;
-    public float gravity = 9f;
+    public int CrumbsPerBreak = 5;
+    public float PieceLife = 0.55f;
+    public float CrumbLife = 0.45f;
+    public float Gravity = 9f;
 
     [NonSerialized] private Particle[]? _pieceState;
     [NonSerialized] private Particle[]? _crumbState;
@@ -44,13 +44,13 @@ public class CandyBreakEffect : Behaviour
 
     public override void Awake()
     {
-        _pieceState = new Particle[pieces.Length];
-        _crumbState = new Particle[crumbs.Length];
-        _pieceMaterials = Materials(pieces);
-        _crumbMaterials = Materials(crumbs);
+        _pieceState = new Particle[Pieces.Length];
+        _crumbState = new Particle[Crumbs.Length];
+        _pieceMaterials = Materials(Pieces);
+        _crumbMaterials = Materials(Crumbs);
         // A crumb reused mid-flight starts again at the size it was made with.
-        _crumbSizes = new Vector3[crumbs.Length];
-        for (int i = 0; i < crumbs.Length; i++) _crumbSizes[i] = crumbs[i].transform.localScale;
+        _crumbSizes = new Vector3[Crumbs.Length];
+        for (int i = 0; i < Crumbs.Length; i++) _crumbSizes[i] = Crumbs[i].transform.localScale;
     }
 
     private static Material[] Materials(GameObject[] pool)
@@ -67,7 +67,7 @@ public class CandyBreakEffect : Behaviour
     /// <summary>Starts the crack of <paramref name="piece"/>; a red piece throws more crumbs.</summary>
     public void Play(GameObject piece, bool fatal)
     {
-        if (_pieceState is null || pieces.Length == 0) return;
+        if (_pieceState is null || Pieces.Length == 0) return;
         var t = piece.transform;
         var colour = piece.GetComponent<MeshRenderer>()?.sharedMaterial?.color ?? Color.white;
         var centre = t.parent is { } p ? p.position : t.position;
@@ -76,8 +76,8 @@ public class CandyBreakEffect : Behaviour
         outward = outward.LengthSquared() > 1e-6f ? Vector3.Normalize(outward) : Vector3.UnitX;
 
         int i = _nextPiece;
-        _nextPiece = (_nextPiece + 1) % pieces.Length;
-        var copy = pieces[i];
+        _nextPiece = (_nextPiece + 1) % Pieces.Length;
+        var copy = Pieces[i];
         copy.GetComponent<MeshFilter>()!.sharedMesh = piece.GetComponent<MeshFilter>()?.sharedMesh;
         _pieceMaterials![i].color = colour;
         var ct = copy.transform;
@@ -88,15 +88,15 @@ public class CandyBreakEffect : Behaviour
         Revive(ref _pieceState[i], t.position, outward * 0.45f + new Vector3(0f, 1.1f, 0f), t.lossyScale, t.rotation,
             Vector3.Cross(Vector3.UnitY, outward));
 
-        int count = fatal ? crumbsPerBreak * 2 : crumbsPerBreak;
-        for (int k = 0; k < count && crumbs.Length > 0; k++)
+        int count = fatal ? CrumbsPerBreak * 2 : CrumbsPerBreak;
+        for (int k = 0; k < count && Crumbs.Length > 0; k++)
         {
             int c = _nextCrumb;
-            _nextCrumb = (_nextCrumb + 1) % crumbs.Length;
+            _nextCrumb = (_nextCrumb + 1) % Crumbs.Length;
             float a = MathF.PI * 2f * k / count + _nextCrumb * 0.7f;
             var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 0.5f + outward * 0.6f;
             _crumbMaterials![c].color = colour;
-            var crumb = crumbs[c];
+            var crumb = Crumbs[c];
             crumb.transform.position = t.position;
             crumb.SetActive(true);
             Revive(ref _crumbState![c], t.position, dir + new Vector3(0f, 1.6f + 0.15f * (k % 3), 0f), _crumbSizes![c],
@@ -120,8 +120,8 @@ public class CandyBreakEffect : Behaviour
     {
         if (_live == 0) return;
         float dt = Time.deltaTime;
-        Step(pieces, _pieceState!, pieceLife, dt, tipDegrees: 80f, endScale: 0.35f);
-        Step(crumbs, _crumbState!, crumbLife, dt, tipDegrees: 540f, endScale: 0.2f);
+        Step(Pieces, _pieceState!, PieceLife, dt, tipDegrees: 80f, endScale: 0.35f);
+        Step(Crumbs, _crumbState!, CrumbLife, dt, tipDegrees: 540f, endScale: 0.2f);
     }
 
     private void Step(GameObject[] pool, Particle[] state, float life, float dt, float tipDegrees, float endScale)
@@ -141,7 +141,7 @@ public class CandyBreakEffect : Behaviour
             float a = p.Age;
             float k = a / life;
             var t = pool[i].transform;
-            t.position = p.Start + p.Velocity * a + new Vector3(0f, -0.5f * gravity * a * a, 0f);
+            t.position = p.Start + p.Velocity * a + new Vector3(0f, -0.5f * Gravity * a * a, 0f);
             t.rotation = Quaternion.CreateFromAxisAngle(p.TipAxis, tipDegrees * k * (MathF.PI / 180f)) * p.Rotation;
             t.localScale = p.Scale * (1f - (1f - endScale) * k);
         }

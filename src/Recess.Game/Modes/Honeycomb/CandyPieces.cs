@@ -12,7 +12,7 @@ namespace Recess.Game.Modes.Honeycomb;
 /// </summary>
 public class CandyPieces : Behaviour
 {
-    public CandyShape shape;
+    public CandyShape Shape;
 
     [NonSerialized]
     private Collider[] _colliders = [];
@@ -56,6 +56,6 @@ public class CandyPieces : Behaviour
             : hub.TriangleShape ? CandyShape.Triangle
             : hub.UmbrellaShape ? CandyShape.Umbrella
             : (CandyShape?)null;
-        return chosen == shape;
+        return chosen == Shape;
     }
 }

@@ -209,7 +209,7 @@ internal static class HoneycombScenery
             piece.AddComponent<successChunk>();
         }
         var red = WorldKit.Node("RedArea", tr).transform;
-        root.AddComponent<CandyPieces>().shape = shape;
+        root.AddComponent<CandyPieces>().Shape = shape;
         for (int i = 0; i < layout.OuterChunks.Count; i++)
         {
             var piece = Piece(red, label + "RedChunk" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture),
@@ -250,7 +250,7 @@ internal static class HoneycombScenery
             var puff = WorldKit.Solid("Puff" + i, tr, WorldKit.Sphere(0.24f), i % 3 == 1 ? SmokeShade : Smoke,
                 new Vector3(MathF.Cos(a) * r, 0.12f + (i % 3) * 0.1f, MathF.Sin(a) * r), scale: new Vector3(size, size, size));
             // Flat, soft cartoon puffs rather than shiny balls.
-            puff.GetComponent<MeshRenderer>()!.sharedMaterial!.unlit = true;
+            puff.GetComponent<MeshRenderer>()!.sharedMaterial!.Unlit = true;
         }
         root.AddComponent<SmokePuff>();
         return root;
@@ -271,8 +271,8 @@ internal static class HoneycombScenery
             float s = 0.7f + 0.15f * (i % 4);
             crumbs[i] = WorldKit.Solid("Crumb" + i, pool, crumbMesh, Honey, Vector3.Zero, scale: new Vector3(s, s, s));
         }
-        effect.pieces = pieces;
-        effect.crumbs = crumbs;
+        effect.Pieces = pieces;
+        effect.Crumbs = crumbs;
     }
 
     private static CandyLayout Layout(CandyShape shape) => Layouts[(int)shape].Value;

@@ -12,7 +12,7 @@ namespace Recess.Game.Modes.Honeycomb;
 /// </summary>
 public sealed class RedPieceMark : Behaviour
 {
-    public Color glow = new(1f, 0.08f, 0.04f);
+    public Color Glow = new(1f, 0.08f, 0.04f);
 
     // A red piece is destroyed on its own only by the press that loses the match; with the whole candy
     // (a retry, the menu) its parents go too, and then nothing is left to mark.
@@ -30,9 +30,9 @@ public sealed class RedPieceMark : Behaviour
         mark.transform.rotation = transform.rotation;
         mark.transform.localScale = transform.lossyScale * 1.1f;
         mark.AddComponent<MeshFilter>().sharedMesh = mesh;
-        var material = new Material(glow, "RedPieceMark") { emissionColor = new Color(0.75f, 0.04f, 0f) };
+        var material = new Material(Glow, "RedPieceMark") { EmissionColor = new Color(0.75f, 0.04f, 0f) };
         mark.AddComponent<MeshRenderer>().sharedMaterial = material;
-        mark.AddComponent<Pulse>().material = material;
+        mark.AddComponent<Pulse>().Material = material;
     }
 
     public const string MarkName = "RedPieceMark";
@@ -40,16 +40,16 @@ public sealed class RedPieceMark : Behaviour
     /// <summary>Breathes the mark's glow in real time (an ad break may pause the game under it).</summary>
     public sealed class Pulse : Behaviour
     {
-        public Material? material;
+        public Material? Material;
 
         [NonSerialized] private float _t;
 
         public override void Update()
         {
-            if (material is null) return;
+            if (Material is null) return;
             _t += Time.unscaledDeltaTime;
             float k = 0.7f + 0.3f * MathF.Sin(_t * 6f);
-            material.emissionColor = new Color(0.75f * k, 0.04f * k, 0f);
+            Material.EmissionColor = new Color(0.75f * k, 0.04f * k, 0f);
         }
     }
 }

@@ -10,10 +10,10 @@ namespace Recess.Game.Modes.Honeycomb;
 /// </summary>
 public class SmokePuff : Behaviour
 {
-    public float duration = 0.9f;
-    public float spread = 1.1f;
-    public float rise = 0.9f;
-    public float peakOpacity = 0.85f;
+    public float Duration = 0.9f;
+    public float Spread = 1.1f;
+    public float Rise = 0.9f;
+    public float PeakOpacity = 0.85f;
 
     [NonSerialized] private Transform[]? _balls;
     [NonSerialized] private Vector3[]? _starts;
@@ -44,7 +44,7 @@ public class SmokePuff : Behaviour
     {
         if (_balls is null) return;
         _elapsed += Time.deltaTime;
-        float k = _elapsed / duration;
+        float k = _elapsed / Duration;
         if (k >= 1f)
         {
             for (int i = 0; i < _balls.Length; i++) _balls[i].gameObject.SetActive(false);
@@ -53,11 +53,11 @@ public class SmokePuff : Behaviour
         }
         float outward = 1f - (1f - k) * (1f - k);
         float swell = 0.5f + outward;
-        float fade = peakOpacity * (1f - k * k);
+        float fade = PeakOpacity * (1f - k * k);
         for (int i = 0; i < _balls.Length; i++)
         {
             var start = _starts![i];
-            _balls[i].localPosition = start * (1f + spread * outward) + new Vector3(0f, rise * k, 0f);
+            _balls[i].localPosition = start * (1f + Spread * outward) + new Vector3(0f, Rise * k, 0f);
             _balls[i].localScale = _sizes![i] * swell;
             _materials![i].color = _materials[i].color.WithAlpha(fade);
         }

@@ -28,10 +28,10 @@ internal static class TinChoicePanel
                 () => TinChoiceScreen.Pick(tin), fontSize: 40, labelColor: UiPalette.Ink);
             button.Keys(GameActions.Tins[i]);
             // The first tin has the focus: Enter (or A) takes it, the arrows go through the others.
-            button.focusFirst = i == 0;
-            UiKit.Pin(button.rectTransform, 0.5f, 0f).anchoredPosition = new Vector2((i - 1.5f) * (size.X + 20f), 90f);
+            button.FocusFirst = i == 0;
+            UiKit.Pin(button.RectTransform, 0.5f, 0f).anchoredPosition = new Vector2((i - 1.5f) * (size.X + 20f), 90f);
         }
         controls.SetActive(false);
-        ui.Canvas.gameObject.AddComponent<TinChoiceScreen>().controls = controls;
+        ui.Canvas.gameObject.AddComponent<TinChoiceScreen>().Controls = controls;
     }
 }

@@ -9,14 +9,14 @@ namespace Recess.Game.Modes.Honeycomb;
 /// </summary>
 public sealed class TinChoiceScreen : Behaviour
 {
-    public GameObject? controls;
+    public GameObject? Controls;
 
     public override void LateUpdate()
     {
         var hub = mainmenuManager.Instance;
-        if (controls is null || hub is null || hub.notify_Text is null) return;
+        if (Controls is null || hub is null || hub.notify_Text is null) return;
         bool choosing = hub.notify_Text.gameObject.activeSelf && hub.HoneyCombMode_GameObject is { activeSelf: true };
-        if (controls.activeSelf != choosing) controls.SetActive(choosing);
+        if (Controls.activeSelf != choosing) Controls.SetActive(choosing);
     }
 
     /// <summary>Presses and lifts a finger on the tin: what a tap on it does.</summary>

@@ -9,11 +9,11 @@ namespace Recess.Game.Modes.Honeycomb;
 /// </summary>
 public sealed class TinGlow : Behaviour
 {
-    public Color glow = new(0.45f, 0.32f, 0.05f);
+    public Color Glow = new(0.45f, 0.32f, 0.05f);
 
     [NonSerialized] private Material? _lit;
 
-    public bool isLit => _lit is not null && _lit.emissionColor == glow;
+    public bool IsLit => _lit is not null && _lit.EmissionColor == Glow;
 
     public override void OnMouseDown() => Light();
 
@@ -22,6 +22,6 @@ public sealed class TinGlow : Behaviour
         var r = GetComponent<MeshRenderer>();
         if (r is null) return;
         _lit ??= r.material;
-        _lit.emissionColor = glow;
+        _lit.EmissionColor = Glow;
     }
 }

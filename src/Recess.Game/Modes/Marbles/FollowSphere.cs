@@ -54,14 +54,14 @@ public partial class FollowSphere : Behaviour
         protected override bool Resume(out object? wait)
         {
             wait = null;
-            if (step == 1) return false;
+            if (Step == 1) return false;
             var c = _camera;
             var t = c.transform;
             if (t.localPosition.X == c.initialPosition.X)
             {
                 t.localPosition = c.initialPosition;
                 t.localRotation = c.initialRotation;
-                step = 1;
+                Step = 1;
                 return true;
             }
             float f = Mathf.Clamp01(HomeRate * Time.deltaTime);

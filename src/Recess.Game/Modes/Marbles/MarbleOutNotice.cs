@@ -12,12 +12,12 @@ public sealed class MarbleOutNotice : Behaviour
     /// <summary>Seconds the word stays up.</summary>
     public const float ShowSeconds = 1.2f;
 
-    public Text? word;
+    public Text? Word;
 
     public void Show()
     {
-        if (!word) return;
-        var go = word!.gameObject;
+        if (!Word) return;
+        var go = Word!.gameObject;
         go.SetActive(false);
         go.SetActive(true);
         CancelInvoke(nameof(Hide));
@@ -27,6 +27,6 @@ public sealed class MarbleOutNotice : Behaviour
     public void Hide()
     {
         CancelInvoke(nameof(Hide));
-        if (word) word!.gameObject.SetActive(false);
+        if (Word) Word!.gameObject.SetActive(false);
     }
 }

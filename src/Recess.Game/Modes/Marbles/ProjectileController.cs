@@ -58,13 +58,13 @@ public class ProjectileController : Behaviour
     private bool isShooted;
 
     /// <summary>The cursor the stick (or the arrows) aims with: where it points is a held finger's aim.</summary>
-    [NonSerialized] public StickCursor? aimCursor;
+    [NonSerialized] public StickCursor? AimCursor;
 
     // Where the finger last was: a mouse hovering over the court is not a touch.
-    [NonSerialized] private Vector2 lastTouch;
-    [NonSerialized] private bool touched;
-    [NonSerialized] private bool touchBeganOnUi;
-    [NonSerialized] private Text? hintLabel;
+    [NonSerialized] private Vector2 _lastTouch;
+    [NonSerialized] private bool _touched;
+    [NonSerialized] private bool _touchBeganOnUi;
+    [NonSerialized] private Text? _hintLabel;
 
     public override void Awake() => instance = this;
 
@@ -133,7 +133,7 @@ public class ProjectileController : Behaviour
     {
         TrackTouch();
         var hub = mainmenuManager.Instance;
-        var ray = cam!.ScreenPointToRay(lastTouch);
+        var ray = cam!.ScreenPointToRay(_lastTouch);
         bool inPlay = BallInPlay;
         if (inPlay)
         {
@@ -144,7 +144,7 @@ public class ProjectileController : Behaviour
             refShootingWeaponBall!.SetActive(true);
             TextChange(TapToSelectText);
             lineRenderer!.enabled = true;
-            if (touched && Physics.Raycast(ray, out var hit, AimReach, layer) && !IsPointerOverUi())
+            if (_touched && Physics.Raycast(ray, out var hit, AimReach, layer) && !IsPointerOverUi())
             {
                 targetPoint!.SetActive(true);
                 targetPoint.transform.position = hit.point + MarkerLift * Vector3.UnitY;
@@ -183,19 +183,19 @@ public class ProjectileController : Behaviour
     private void TrackTouch()
     {
         // A player who steers the cursor aims where it is, also after a shot, until the pointer is used.
-        if (aimCursor is { isActiveAndEnabled: true, steered: true } && (aimCursor.moved || Input.lastDevice != InputDevice.Pointer))
+        if (AimCursor is { isActiveAndEnabled: true, Steered: true } && (AimCursor.Moved || Input.LastDevice != InputDevice.Pointer))
         {
-            lastTouch = aimCursor.screenPosition;
-            touched = true;
-            touchBeganOnUi = false;
+            _lastTouch = AimCursor.ScreenPosition;
+            _touched = true;
+            _touchBeganOnUi = false;
             return;
         }
         if (Input.touchCount == 0) return;
         var touch = Input.GetTouch(0);
         if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) return;
-        if (touch.phase == TouchPhase.Began) touchBeganOnUi = UiSystem.current?.RaycastTop(touch.position) is not null;
-        lastTouch = touch.position;
-        touched = true;
+        if (touch.phase == TouchPhase.Began) _touchBeganOnUi = UiSystem.Current?.RaycastTop(touch.position) is not null;
+        _lastTouch = touch.position;
+        _touched = true;
     }
 
     /// <summary>The velocity that carries a ball from <paramref name="origin"/> to <paramref name="target"/> in <paramref name="time"/> seconds.</summary>
@@ -224,11 +224,11 @@ public class ProjectileController : Behaviour
         line.SetPosition(lineSegment, end);
     }
 
-    private bool IsPointerOverUi() => touchBeganOnUi || UiSystem.current?.RaycastTop(lastTouch) is not null;
+    private bool IsPointerOverUi() => _touchBeganOnUi || UiSystem.Current?.RaycastTop(_lastTouch) is not null;
 
     private void TextChange(string text)
     {
-        hintLabel ??= mainmenuManager.Instance.DragBallText!.GetComponent<Text>();
-        hintLabel!.text = text;
+        _hintLabel ??= mainmenuManager.Instance.DragBallText!.GetComponent<Text>();
+        _hintLabel!.text = text;
     }
 }

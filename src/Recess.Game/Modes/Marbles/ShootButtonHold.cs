@@ -10,11 +10,11 @@ namespace Recess.Game.Modes.Marbles;
 /// </summary>
 public sealed class ShootButtonHold : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
-    [NonSerialized] private bool held;
+    [NonSerialized] private bool _held;
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        held = true;
+        _held = true;
         ProjectileController.instance?.CanShoot(true);
     }
 
@@ -22,15 +22,15 @@ public sealed class ShootButtonHold : Behaviour, IPointerDownHandler, IPointerUp
 
     public override void OnDisable()
     {
-        if (!held || ProjectileController.instance is not { } shooter || !shooter.isActiveAndEnabled) return;
-        held = false;
+        if (!_held || ProjectileController.instance is not { } shooter || !shooter.isActiveAndEnabled) return;
+        _held = false;
         shooter.StartCoroutine(shooter.TakeRoutine<ResetAimNextFrame>().For(shooter));
     }
 
     private void Release()
     {
-        if (!held) return;
-        held = false;
+        if (!_held) return;
+        _held = false;
         ProjectileController.instance?.CanShoot(false);
     }
 
@@ -48,12 +48,12 @@ public sealed class ShootButtonHold : Behaviour, IPointerDownHandler, IPointerUp
         protected override bool Resume(out object? wait)
         {
             wait = null;
-            if (step == 1)
+            if (Step == 1)
             {
                 _shooter.ResetDefaultPositionOfBall();
                 return false;
             }
-            step = 1;
+            Step = 1;
             return true;
         }
     }

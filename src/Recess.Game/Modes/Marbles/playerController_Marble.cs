@@ -43,18 +43,18 @@ public partial class playerController_Marble : Behaviour
 
     // One throw gives one result: a ball already reported (stopped by the brake, or out of play) that
     // then lies still is only cleared away, not counted as a second miss.
-    [NonSerialized] private bool resultReported;
+    [NonSerialized] private bool _resultReported;
 
     // The shooter's ball is parked between shots instead of destroyed; a ball of no shooter is destroyed.
-    [NonSerialized] private ProjectileController? shooter;
+    [NonSerialized] private ProjectileController? _shooter;
 
     /// <summary>Hidden and still, waiting for the shooter's next shot.</summary>
     public bool Parked { get; private set; }
 
     private void Report(mainmenuManager hub, bool potted)
     {
-        if (resultReported) return;
-        resultReported = true;
+        if (_resultReported) return;
+        _resultReported = true;
         if (potted) hub.onPot_MarbleGame();
         else hub.onFailed_PotGame();
     }
@@ -89,7 +89,7 @@ public partial class playerController_Marble : Behaviour
     /// <summary>Makes this ball the shooter's own and parks it.</summary>
     public void ParkFor(ProjectileController owner)
     {
-        shooter = owner;
+        _shooter = owner;
         Park();
     }
 
@@ -110,7 +110,7 @@ public partial class playerController_Marble : Behaviour
     {
         CancelInvoke(nameof(Park));
         Parked = false;
-        resultReported = false;
+        _resultReported = false;
         deaccelerate = false;
         stopped = false;
         timerStayInPot = 0f;
@@ -129,14 +129,14 @@ public partial class playerController_Marble : Behaviour
         GetComponent<BlobShadow>()?.SetShown(shown);
     }
 
-    [NonSerialized] private MeshRenderer[]? renderers;
+    [NonSerialized] private MeshRenderer[]? _renderers;
 
-    private MeshRenderer[] Renderers => renderers ??= GetComponentsInChildren<MeshRenderer>();
+    private MeshRenderer[] Renderers => _renderers ??= GetComponentsInChildren<MeshRenderer>();
 
     // The end of a throw: the shooter's ball is parked (after the delay), any other ball destroyed.
     private void Finish(float delay = 0f)
     {
-        if (shooter is null)
+        if (_shooter is null)
         {
             Destroy(gameObject, delay);
             return;
@@ -194,7 +194,7 @@ public partial class playerController_Marble : Behaviour
         if (!other.CompareTag(PotTag)) return;
         // A throw leaves the pot only after it has been counted; an exit before that is the last
         // shot's, arriving late at the parked ball brought out again.
-        if (shooter is not null && !resultReported) return;
+        if (_shooter is not null && !_resultReported) return;
         timerStayInPot = 0f;
         Finish();
     }

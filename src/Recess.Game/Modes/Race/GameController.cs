@@ -186,11 +186,11 @@ public sealed class GameController : Behaviour
         protected override bool Resume(out object? wait)
         {
             wait = null;
-            if (step == 0)
+            if (Step == 0)
             {
                 _start = _runner.position;
                 _elapsed = 0f;
-                step = 1;
+                Step = 1;
             }
             if (_elapsed < _duration)
             {

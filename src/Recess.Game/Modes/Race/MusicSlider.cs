@@ -16,16 +16,16 @@ public sealed class MusicSlider : Behaviour
 
     public Slider? slider;
 
-    /// <summary>The note at the bar's left: <see cref="playingIcon"/> while it plays, <see cref="stoppedIcon"/> in a stop.</summary>
-    public Image? noteIcon;
+    /// <summary>The note at the bar's left: <see cref="PlayingIcon"/> while it plays, <see cref="StoppedIcon"/> in a stop.</summary>
+    public Image? NoteIcon;
 
     /// <summary>The word over the full bar in a stop.</summary>
-    public Text? stopText;
+    public Text? StopText;
 
-    public Sprite? playingIcon;
-    public Sprite? stoppedIcon;
-    public Color playingColor = Color.white;
-    public Color stoppedColor = Color.white;
+    public Sprite? PlayingIcon;
+    public Sprite? StoppedIcon;
+    public Color PlayingColor = Color.white;
+    public Color StoppedColor = Color.white;
 
     [NonSerialized] private bool _showingStop;
     [NonSerialized] private Image? _fill;
@@ -55,8 +55,8 @@ public sealed class MusicSlider : Behaviour
     private void ShowStop(bool stop)
     {
         _showingStop = stop;
-        if (_fill is not null) _fill.color = stop ? stoppedColor : playingColor;
-        if (noteIcon is not null) noteIcon.sprite = stop ? stoppedIcon : playingIcon;
-        stopText?.gameObject.SetActive(stop);
+        if (_fill is not null) _fill.color = stop ? StoppedColor : PlayingColor;
+        if (NoteIcon is not null) NoteIcon.sprite = stop ? StoppedIcon : PlayingIcon;
+        StopText?.gameObject.SetActive(stop);
     }
 }

@@ -13,11 +13,11 @@ public sealed class RaceCount : Behaviour
     public const string GoText = "Go!";
 
     /// <summary>How long "Go!" stays up once the music has started.</summary>
-    public float goSeconds = 0.6f;
+    public float GoSeconds = 0.6f;
 
-    public Text? label;
+    public Text? Label;
 
-    public GameController? controller;
+    public GameController? Controller;
 
     [NonSerialized] private double _endsAt;
     [NonSerialized] private float _seconds;
@@ -36,14 +36,14 @@ public sealed class RaceCount : Behaviour
     public override void Update()
     {
         double now = Time.timeAsDouble;
-        if (controller!.HasStarted)
+        if (Controller!.HasStarted)
         {
             if (_goAt < 0)
             {
                 _goAt = now;
                 Show(GoText);
             }
-            else if (now - _goAt >= goSeconds)
+            else if (now - _goAt >= GoSeconds)
             {
                 gameObject.SetActive(false);
             }
@@ -57,6 +57,6 @@ public sealed class RaceCount : Behaviour
     // The texts are made once; the label is touched only when the count moves on.
     private void Show(string text)
     {
-        if (!ReferenceEquals(label!.text, text)) label.text = text;
+        if (!ReferenceEquals(Label!.text, text)) Label.text = text;
     }
 }

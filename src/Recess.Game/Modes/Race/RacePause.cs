@@ -13,57 +13,57 @@ namespace Recess.Game.Modes.Race;
 /// </summary>
 public sealed class RacePause : Behaviour
 {
-    public GameObject? pausePanel_GameObject;
+    public GameObject? PausePanel;
 
-    public GameObject? pauseGame_Button;
+    public GameObject? PauseButton;
 
-    public MyCharacterController? player;
+    public MyCharacterController? Player;
 
-    private bool isPaused;
+    private bool _isPaused;
 
     [NonSerialized] private AudioSource? _music;
     [NonSerialized] private bool _musicHeld;
 
-    public bool IsPaused => isPaused;
+    public bool IsPaused => _isPaused;
 
     /// <summary>The race is on and undecided: from "Play" to the catch or the finish.</summary>
-    public bool CanPause => player is { IsPlaying: true, IsOver: false };
+    public bool CanPause => Player is { IsPlaying: true, IsOver: false };
 
     public override void Start() => _music = GetComponent<AudioSource>();
 
     public override void Update()
     {
         // The button shows only while it would do something.
-        var button = pauseGame_Button!;
-        bool show = isPaused || CanPause;
+        var button = PauseButton!;
+        bool show = _isPaused || CanPause;
         if (button.activeSelf != show) button.SetActive(show);
     }
 
     /// <summary>The pause button, Esc and P: pauses, or resumes when paused.</summary>
     public void TogglePause()
     {
-        if (isPaused) Resume();
+        if (_isPaused) Resume();
         else Pause();
     }
 
     public void Pause()
     {
-        if (isPaused || !CanPause) return;
-        isPaused = true;
-        pausePanel_GameObject!.SetActive(true);
+        if (_isPaused || !CanPause) return;
+        _isPaused = true;
+        PausePanel!.SetActive(true);
         Time.timeScale = 0f;
         HoldMusic();
     }
 
     public void Resume()
     {
-        if (!isPaused) return;
-        isPaused = false;
-        pausePanel_GameObject!.SetActive(false);
+        if (!_isPaused) return;
+        _isPaused = false;
+        PausePanel!.SetActive(false);
         Time.timeScale = 1f;
         if (_musicHeld) _music!.UnPause();
         _musicHeld = false;
-        player?.ForgetHeld();
+        Player?.ForgetHeld();
     }
 
     /// <summary>Holds a playing clip until the race resumes.</summary>

@@ -10,22 +10,22 @@ namespace Recess.Game.Modes.Race;
 public sealed class RaceStart : Behaviour
 {
     /// <summary>Seconds between "Play" and the first note: time to read the hint.</summary>
-    public float readySeconds = 1.5f;
+    public float ReadySeconds = 1.5f;
 
-    public GameObject? startPanel;
+    public GameObject? StartPanel;
 
-    public MyCharacterController? player;
+    public MyCharacterController? Player;
 
-    public GameController? controller;
+    public GameController? Controller;
 
-    public RaceCount? count;
+    public RaceCount? Count;
 
     public void Play()
     {
-        if (startPanel is not null && !startPanel.activeSelf) return;
-        startPanel?.SetActive(false);
-        player!.OnPlayButtonClicked();
-        controller!.Invoke(nameof(GameController.play), readySeconds);
-        count?.Begin(readySeconds);
+        if (StartPanel is not null && !StartPanel.activeSelf) return;
+        StartPanel?.SetActive(false);
+        Player!.OnPlayButtonClicked();
+        Controller!.Invoke(nameof(GameController.play), ReadySeconds);
+        Count?.Begin(ReadySeconds);
     }
 }

@@ -11,23 +11,23 @@ namespace Recess.Game.Modes.Race;
 /// </summary>
 public sealed class ShotTracer : Behaviour
 {
-    public AudioSource? shot;
+    public AudioSource? Shot;
 
-    public LineRenderer? streak;
+    public LineRenderer? Streak;
 
-    public Transform? target;
+    public Transform? Target;
 
-    public float seconds = 0.3f;
+    public float Seconds = 0.3f;
 
-    public float chestHeight = 1.1f;
+    public float ChestHeight = 1.1f;
 
     public override void LateUpdate()
     {
-        var line = streak!;
-        bool firing = shot!.isPlaying && shot.time < seconds && target is not null;
+        var line = Streak!;
+        bool firing = Shot!.isPlaying && Shot.time < Seconds && Target is not null;
         if (line.enabled != firing) line.enabled = firing;
         if (!firing) return;
         line.SetPosition(0, transform.position);
-        line.SetPosition(1, target!.position + new Vector3(0f, chestHeight, 0f));
+        line.SetPosition(1, Target!.position + new Vector3(0f, ChestHeight, 0f));
     }
 }

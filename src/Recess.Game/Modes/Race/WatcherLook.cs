@@ -10,20 +10,20 @@ namespace Recess.Game.Modes.Race;
 public sealed class WatcherLook : Behaviour
 {
     /// <summary>Facing the runners (down the track, towards the start).</summary>
-    public float watchingYaw = 180f;
+    public float WatchingYaw = 180f;
 
     /// <summary>Back turned, while the music plays.</summary>
-    public float awayYaw;
+    public float AwayYaw;
 
-    public float turnDegreesPerSecond = 540f;
+    public float TurnDegreesPerSecond = 540f;
 
     /// <summary>Watching now: the music is silent.</summary>
     public bool IsWatching => GameController.Instance is not { musicStopped: true };
 
     public override void Update()
     {
-        float target = IsWatching ? watchingYaw : awayYaw;
+        float target = IsWatching ? WatchingYaw : AwayYaw;
         var t = transform;
-        t.localRotation = Rot.RotateTowards(t.localRotation, Rot.Euler(0f, target, 0f), turnDegreesPerSecond * Time.deltaTime);
+        t.localRotation = Rot.RotateTowards(t.localRotation, Rot.Euler(0f, target, 0f), TurnDegreesPerSecond * Time.deltaTime);
     }
 }

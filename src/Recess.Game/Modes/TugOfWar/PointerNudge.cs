@@ -10,10 +10,10 @@ namespace Recess.Game.Modes.TugOfWar;
 public sealed class PointerNudge : Behaviour
 {
     /// <summary>Canvas units the hand travels towards the button (down and to the left).</summary>
-    public Vector3 reach = new(-28f, 28f, 0f);
+    public Vector3 Reach = new(-28f, 28f, 0f);
 
     /// <summary>Taps per second.</summary>
-    public float rate = 1.6f;
+    public float Rate = 1.6f;
 
     [NonSerialized] private Vector3 _rest;
     [NonSerialized] private bool _hasRest;
@@ -32,8 +32,8 @@ public sealed class PointerNudge : Behaviour
     public override void Update()
     {
         _time += Time.unscaledDeltaTime;
-        float tap = 0.5f - 0.5f * MathF.Cos(_time * rate * MathF.PI * 2f);
-        transform.localPosition = _rest + reach * tap;
+        float tap = 0.5f - 0.5f * MathF.Cos(_time * Rate * MathF.PI * 2f);
+        transform.localPosition = _rest + Reach * tap;
     }
 
     public override void OnDisable()

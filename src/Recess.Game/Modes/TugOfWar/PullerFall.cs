@@ -13,7 +13,7 @@ namespace Recess.Game.Modes.TugOfWar;
 public sealed class PullerFall : Behaviour
 {
     /// <summary>True on the opposing team's pullers, false on the player's.</summary>
-    public bool opposingTeam;
+    public bool OpposingTeam;
 
     [NonSerialized] private Rigidbody? _body;
     [NonSerialized] private Animator? _animator;
@@ -29,7 +29,7 @@ public sealed class PullerFall : Behaviour
     {
         if (_fallen) return;
         var hub = mainmenuManager.Instance;
-        if (!(opposingTeam ? hub.pushAllies_Enemy : hub.pushAllies_Players)) return;
+        if (!(OpposingTeam ? hub.pushAllies_Enemy : hub.pushAllies_Players)) return;
         _fallen = true;
         // Upright bodies keep the fling level; the toppling is the animation's.
         if (_body is not null) _body.useGravity = true;

@@ -25,14 +25,14 @@ public sealed class RopeGauge : Behaviour
     public const float HalfTrack = 360f;
 
     /// <summary>World x of the rope assembly at the start of a match.</summary>
-    public float startX;
+    public float StartX;
 
-    public int pushesToWin = TugOfWarScenery.PushesToWin;
-    public int pushesToLose = TugOfWarScenery.PushesToLose;
+    public int PushesToWin = TugOfWarScenery.PushesToWin;
+    public int PushesToLose = TugOfWarScenery.PushesToLose;
 
-    public RectTransform? knot;
-    public Text? winLabel;
-    public Text? loseLabel;
+    public RectTransform? Knot;
+    public Text? WinLabel;
+    public Text? LoseLabel;
 
     // "N to win" and "N to fall" for every count a match can show, made once.
     [NonSerialized] private string[] _winTexts = [];
@@ -42,7 +42,7 @@ public sealed class RopeGauge : Behaviour
 
     public override void Start()
     {
-        int most = pushesToWin + pushesToLose;
+        int most = PushesToWin + PushesToLose;
         _winTexts = new string[most + 1];
         _loseTexts = new string[most + 1];
         for (int i = 0; i <= most; i++)
@@ -59,29 +59,29 @@ public sealed class RopeGauge : Behaviour
         get
         {
             var rope = mainmenuManager.Instance.Rope_GameObject;
-            return rope ? (startX - rope!.transform.position.X) / mainmenuManager.RopeStep : 0f;
+            return rope ? (StartX - rope!.transform.position.X) / mainmenuManager.RopeStep : 0f;
         }
     }
 
-    public int PushesLeftToWin => Math.Clamp(pushesToWin - (int)MathF.Round(NetPushes), 0, pushesToWin + pushesToLose);
+    public int PushesLeftToWin => Math.Clamp(PushesToWin - (int)MathF.Round(NetPushes), 0, PushesToWin + PushesToLose);
 
-    public int PushesLeftToFall => Math.Clamp(pushesToLose + (int)MathF.Round(NetPushes), 0, pushesToWin + pushesToLose);
+    public int PushesLeftToFall => Math.Clamp(PushesToLose + (int)MathF.Round(NetPushes), 0, PushesToWin + PushesToLose);
 
     public override void Update()
     {
         float net = NetPushes;
-        float share = net >= 0f ? MathF.Min(net / pushesToWin, 1f) : MathF.Max(net / pushesToLose, -1f);
-        if (knot) knot!.anchoredPosition = new Vector2(-share * HalfTrack, knot.anchoredPosition.Y);
+        float share = net >= 0f ? MathF.Min(net / PushesToWin, 1f) : MathF.Max(net / PushesToLose, -1f);
+        if (Knot) Knot!.anchoredPosition = new Vector2(-share * HalfTrack, Knot.anchoredPosition.Y);
         int win = PushesLeftToWin;
         int lose = PushesLeftToFall;
-        if (win != _shownWin && winLabel)
+        if (win != _shownWin && WinLabel)
         {
-            winLabel!.text = _winTexts[win];
+            WinLabel!.text = _winTexts[win];
             _shownWin = win;
         }
-        if (lose != _shownLose && loseLabel)
+        if (lose != _shownLose && LoseLabel)
         {
-            loseLabel!.text = _loseTexts[lose];
+            LoseLabel!.text = _loseTexts[lose];
             _shownLose = lose;
         }
     }
@@ -108,10 +108,10 @@ public sealed class RopeGauge : Behaviour
         UiKit.AddOutline(lose.gameObject);
 
         var gauge = group.gameObject.AddComponent<RopeGauge>();
-        gauge.startX = startX;
-        gauge.knot = knot.rectTransform;
-        gauge.winLabel = win;
-        gauge.loseLabel = lose;
+        gauge.StartX = startX;
+        gauge.Knot = knot.rectTransform;
+        gauge.WinLabel = win;
+        gauge.LoseLabel = lose;
         return gauge;
     }
 }

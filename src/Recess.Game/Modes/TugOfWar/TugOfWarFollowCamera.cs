@@ -10,18 +10,18 @@ namespace Recess.Game.Modes.TugOfWar;
 public sealed class TugOfWarFollowCamera : Behaviour
 {
     /// <summary>The camera's x minus the rope assembly's x.</summary>
-    public float offsetX;
+    public float OffsetX;
 
     /// <summary>How quickly the camera closes the distance, per second.</summary>
-    public float catchUp = 3f;
+    public float CatchUp = 3f;
 
     public override void LateUpdate()
     {
         var rope = mainmenuManager.Instance.Rope_GameObject;
         if (rope is null || !rope.IsAlive) return;
         var p = transform.position;
-        float target = rope.transform.position.X + offsetX;
-        float k = 1f - MathF.Exp(-catchUp * Time.deltaTime);
+        float target = rope.transform.position.X + OffsetX;
+        float k = 1f - MathF.Exp(-CatchUp * Time.deltaTime);
         transform.position = new System.Numerics.Vector3(p.X + (target - p.X) * k, p.Y, p.Z);
     }
 }

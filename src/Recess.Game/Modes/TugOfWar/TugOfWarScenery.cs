@@ -81,7 +81,7 @@ internal static class TugOfWarScenery
         // Aimed below the team so it stands in the upper part of its half, clear of the bar and the button.
         var camera = WorldKit.Camera("TugOfWarCamera", t, Vec(front - 1.2f, DeckTop + 4.8f, -13f), Vec(front - 1.4f, DeckTop - 1.4f, 0f), 50f);
         camera.rect = new Rect(0f, 0f, 1f, 0.5f);
-        camera.gameObject.AddComponent<TugOfWarFollowCamera>().offsetX = camera.transform.position.X - (RootPosition.X + AssemblyStartX);
+        camera.gameObject.AddComponent<TugOfWarFollowCamera>().OffsetX = camera.transform.position.X - (RootPosition.X + AssemblyStartX);
 
         BuildGround(t);
         BuildDeck(t, -1);
@@ -195,7 +195,7 @@ internal static class TugOfWarScenery
             capsule.center = new Vector3(0f, PullerHeight * 0.5f, 0f);
             if (side > 0) puller.AddComponent<success_Case>();
             else puller.AddComponent<failed_Case>();
-            puller.AddComponent<PullerFall>().opposingTeam = side > 0;
+            puller.AddComponent<PullerFall>().OpposingTeam = side > 0;
         }
     }
 

@@ -67,7 +67,7 @@ internal static class UiKit
     public static Image Card(string name, Transform parent, Vector2 size, Vector2 position, Color color, float radius = CardRadius)
     {
         var image = UiObjects.CreateImage(name, parent, size, color, null, position);
-        image.cornerRadius = radius;
+        image.CornerRadius = radius;
         AddShadow(image.gameObject, 10f);
         return image;
     }
@@ -76,7 +76,7 @@ internal static class UiKit
     public static Image Shape(string name, Transform parent, Vector2 size, Vector2 position, Color color, float radius = 0f)
     {
         var image = UiObjects.CreateImage(name, parent, size, color, null, position);
-        image.cornerRadius = radius;
+        image.CornerRadius = radius;
         image.raycastTarget = false;
         return image;
     }
@@ -99,7 +99,7 @@ internal static class UiKit
         label.fontSize = fontSize;
         label.color = color;
         label.alignment = alignment;
-        label.bold = bold;
+        label.Bold = bold;
         label.raycastTarget = false;
         return label;
     }
@@ -118,7 +118,7 @@ internal static class UiKit
     public static RectTransform Tagline(string name, Transform parent, string text, Vector2 position, Color color)
     {
         var pill = UiObjects.CreateImage(name, parent, new Vector2(text.Length * 30f + 120f, 96f), color, null, position);
-        pill.cornerRadius = 48f;
+        pill.CornerRadius = 48f;
         pill.raycastTarget = false;
         AddShadow(pill.gameObject, 6f);
         Label(name + "Text", pill.transform, text, 50, UiPalette.White, new Vector2(text.Length * 30f + 80f, 90f), Vector2.Zero, TextAnchor.MiddleCenter, bold: true);
@@ -133,7 +133,7 @@ internal static class UiKit
         Sprite? icon = null, int fontSize = 54, Color? labelColor = null)
     {
         var image = UiObjects.CreateImage(name, parent, size, color, null, position);
-        image.cornerRadius = MathF.Min(ButtonRadius, size.Y * 0.5f);
+        image.CornerRadius = MathF.Min(ButtonRadius, size.Y * 0.5f);
         AddShadow(image.gameObject, 8f);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
@@ -157,7 +157,7 @@ internal static class UiKit
     public static Button IconButton(string name, Transform parent, Sprite? icon, float diameter, Vector2 position, Color color)
     {
         var image = UiObjects.CreateImage(name, parent, new Vector2(diameter, diameter), color, null, position);
-        image.cornerRadius = diameter * 0.5f;
+        image.CornerRadius = diameter * 0.5f;
         AddShadow(image.gameObject, 8f);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
@@ -190,9 +190,9 @@ internal static class UiKit
     public static Button PauseButton(Transform parent, float top, Badge badge, params Action[] actions)
     {
         var pause = IconButton("pauseGame_Button", parent, SpriteFactory.IconPause, 130f, Vector2.Zero, UiPalette.Sky);
-        Pin(pause.rectTransform, 0f, 1f).anchoredPosition = new Vector2(40f, -top);
+        Pin(pause.RectTransform, 0f, 1f).anchoredPosition = new Vector2(40f, -top);
         // Space meant for the match never pauses it: the focus comes here only when moved.
-        pause.neverFocusFirst = true;
+        pause.NeverFocusFirst = true;
         return pause.On(actions).Keys(Controls.GameActions.Pause, badge: badge);
     }
 
@@ -224,8 +224,8 @@ internal static class UiKit
     public static Button Keys(this Button button, string action, bool play = false, Badge badge = Badge.TopRight)
     {
         var h = button.gameObject.AddComponent<Hotkey>();
-        h.action = action;
-        h.play = play;
+        h.Action = action;
+        h.Play = play;
         switch (badge)
         {
             case Badge.TopRight:
@@ -247,7 +247,7 @@ internal static class UiKit
     /// </summary>
     public static Button PadPicks(this Button button)
     {
-        foreach (var h in button.GetComponents<Hotkey>()) h.padPicks = true;
+        foreach (var h in button.GetComponents<Hotkey>()) h.PadPicks = true;
         return button;
     }
 
@@ -268,8 +268,8 @@ internal static class UiKit
                 return button.Keys(UiActions.Back);
         }
         var h = button.gameObject.AddComponent<Hotkey>();
-        h.key = key;
-        h.alternateKey = alternate;
+        h.Key = key;
+        h.AlternateKey = alternate;
         UiObjects.CreateBadge(h, new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-InputGlyph.BadgeInset, 0f), BadgeHeight, 260f);
         return button;
     }
@@ -281,7 +281,7 @@ internal static class UiKit
     public static InputClaim Claim(GameObject go, params string[] actions)
     {
         var claim = go.AddComponent<InputClaim>();
-        claim.actions = actions;
+        claim.Actions = actions;
         return claim;
     }
 
@@ -295,9 +295,9 @@ internal static class UiKit
         var area = Fill(name + "Area", parent);
         var rt = Group(name, area.transform, new Vector2(110f, 110f));
         var cursor = rt.gameObject.AddComponent<StickCursor>();
-        cursor.pressAction = pressAction;
+        cursor.PressAction = pressAction;
         var look = Group("Look", rt.transform, new Vector2(110f, 110f)).gameObject;
-        cursor.look = look;
+        cursor.Look = look;
         // Four ticks round a dot, dark-rimmed, readable on candy and sand alike.
         Shape("Rim", look.transform, new Vector2(34f, 34f), Vector2.Zero, UiPalette.Ink, 17f);
         Shape("Dot", look.transform, new Vector2(22f, 22f), Vector2.Zero, UiPalette.White, 11f);

@@ -94,8 +94,8 @@ internal static class WorldKit
 
     public static void SunnySky()
     {
-        RenderSettings.skyTopColor = Color.FromHex("#4FB6F2");
-        RenderSettings.skyHorizonColor = Color.FromHex("#D8F1FF");
+        RenderSettings.SkyTopColor = Color.FromHex("#4FB6F2");
+        RenderSettings.SkyHorizonColor = Color.FromHex("#D8F1FF");
         RenderSettings.ambientLight = Color.FromHex("#B9C8E6");
         RenderSettings.ambientIntensity = 0.55f;
         RenderSettings.fog = true;

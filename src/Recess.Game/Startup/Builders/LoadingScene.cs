@@ -74,7 +74,7 @@ internal static class LoadingScene
         var fill = UiKit.Fill("Fill", area.transform);
         var fillImage = fill.gameObject.AddComponent<Engine.UI.Widgets.Image>();
         fillImage.color = UiPalette.Sun;
-        fillImage.cornerRadius = 20f;
+        fillImage.CornerRadius = 20f;
         fillImage.raycastTarget = false;
 
         var slider = root.gameObject.AddComponent<Slider>();
@@ -82,7 +82,7 @@ internal static class LoadingScene
         slider.interactable = false;
         slider.transition = Selectable.Transition.None;
         slider.SetValueWithoutNotify(0f);
-        root.gameObject.AddComponent<LoadingBar>().slider = slider;
+        root.gameObject.AddComponent<LoadingBar>().Slider = slider;
         return slider;
     }
 

@@ -35,8 +35,8 @@ internal static class TitleScene
         loader.SceneIndex = SceneManagement.SplashSceneIndex;
 
         var card = canvas.gameObject.AddComponent<TitleCard>();
-        card.title = title.rectTransform;
-        card.tagline = tagline;
-        card.bell = SoundKit.Effect(canvas.gameObject, SoundEffect.SchoolBell);
+        card.Title = title.rectTransform;
+        card.Tagline = tagline;
+        card.Bell = SoundKit.Effect(canvas.gameObject, SoundEffect.SchoolBell);
     }
 }

@@ -20,7 +20,7 @@ public class CharacterAnimationTests
         using var host = Host(() => c = CharacterFactory.Create(CharacterLook.Player, null, Vector3.Zero, Rot.Euler(0f, 140f, 0f)));
         host.Frames(10);
         var rig = Rig(c);
-        Assert.InRange(Swing(c, rig.legL!), -0.5f, 0.5f);
+        Assert.InRange(Swing(c, rig.LegL!), -0.5f, 0.5f);
 
         if (parameter != CharacterParameters.Speed) Animator(c).SetBool(parameter, true);
         else Animator(c).SetFloat(parameter, value);
@@ -30,8 +30,8 @@ public class CharacterAnimationTests
         for (int i = 0; i < 90; i++)
         {
             host.Frame();
-            float l = Swing(c, rig.legL!), r = Swing(c, rig.legR!);
-            float al = Swing(c, rig.armL!);
+            float l = Swing(c, rig.LegL!), r = Swing(c, rig.LegR!);
+            float al = Swing(c, rig.ArmL!);
             minL = MathF.Min(minL, l);
             maxL = MathF.Max(maxL, l);
             if (MathF.Abs(l) > 10f)
@@ -44,7 +44,7 @@ public class CharacterAnimationTests
         Assert.True(minL < -25f && maxL > 25f, $"left leg swung only from {minL:F1} to {maxL:F1}");
         Assert.True(opposed > 30);
         // Leaning into the run.
-        var up = c.transform.InverseTransformDirection(rig.body!.up);
+        var up = c.transform.InverseTransformDirection(rig.Body!.up);
         Assert.True(up.Z > 0.1f, $"torso up {up}");
     }
 
@@ -62,7 +62,7 @@ public class CharacterAnimationTests
         for (int i = 0; i < 120; i++)
         {
             host.Frame();
-            maxLeg = MathF.Max(maxLeg, MathF.Abs(Swing(c, rig.legL!)));
+            maxLeg = MathF.Max(maxLeg, MathF.Abs(Swing(c, rig.LegL!)));
         }
         Assert.True(maxLeg < 1f, $"the leg swung by {maxLeg:F1} degrees");
 
@@ -70,7 +70,7 @@ public class CharacterAnimationTests
         for (int i = 0; i < 60; i++)
         {
             host.Frame();
-            maxLeg = MathF.Max(maxLeg, MathF.Abs(Swing(c, rig.legL!)));
+            maxLeg = MathF.Max(maxLeg, MathF.Abs(Swing(c, rig.LegL!)));
         }
         Assert.True(maxLeg > 25f, "letting go of Idle did not start the run");
     }
@@ -86,9 +86,9 @@ public class CharacterAnimationTests
         for (int i = 0; i < 240; i++)
         {
             host.Frame();
-            low = MathF.Min(low, rig.body!.position.Y);
-            high = MathF.Max(high, rig.body.position.Y);
-            maxLeg = MathF.Max(maxLeg, MathF.Abs(Swing(c, rig.legL!)));
+            low = MathF.Min(low, rig.Body!.position.Y);
+            high = MathF.Max(high, rig.Body.position.Y);
+            maxLeg = MathF.Max(maxLeg, MathF.Abs(Swing(c, rig.LegL!)));
         }
         Assert.True(maxLeg < 1f);
         Assert.InRange(high - low, 0.01f, 0.05f);
@@ -107,12 +107,12 @@ public class CharacterAnimationTests
         host.Seconds(0.5);
         animator.SetTrigger(parameter);
         host.Frames(12);
-        float partWay = AngleFromUp(rig.body!.up);
+        float partWay = AngleFromUp(rig.Body!.up);
         Assert.InRange(partWay, 3f, 60f);
 
         host.Seconds(1.2);
         Assert.False(animator.GetTrigger(parameter));
-        Assert.True(rig.isDead && rig.isDown);
+        Assert.True(rig.IsDead && rig.IsDown);
         AssertLyingOnTheBack(c);
 
         // Staying down through more running, and a new trigger does not restart the fall.
@@ -124,15 +124,15 @@ public class CharacterAnimationTests
         rig.Revive();
         animator.SetBool(CharacterParameters.Run, false);
         host.Seconds(1.5);
-        Assert.InRange(AngleFromUp(rig.body.up), 0f, 5f);
+        Assert.InRange(AngleFromUp(rig.Body.up), 0f, 5f);
     }
 
     private static void AssertLyingOnTheBack(GameObject c)
     {
         var rig = Rig(c);
-        Assert.InRange(AngleFromUp(rig.body!.up), 80f, 100f);
+        Assert.InRange(AngleFromUp(rig.Body!.up), 80f, 100f);
         // Backwards: the head ends behind where the feet stood.
-        var headLocal = c.transform.InverseTransformPoint(rig.head!.position);
+        var headLocal = c.transform.InverseTransformPoint(rig.Head!.position);
         Assert.True(headLocal.Z < -1.1f, $"head at {headLocal}");
         // On the ground: nothing under it, nothing standing up.
         var b = DrawnBounds(c);
@@ -148,13 +148,13 @@ public class CharacterAnimationTests
         var animator = Animator(c);
         animator.SetBool(CharacterParameters.Death, true);
         host.Seconds(1.5);
-        Assert.InRange(AngleFromUp(Rig(c).body!.up), 80f, 100f);
-        Assert.True(Rig(c).isDead && Rig(c).isDown);
+        Assert.InRange(AngleFromUp(Rig(c).Body!.up), 80f, 100f);
+        Assert.True(Rig(c).IsDead && Rig(c).IsDown);
 
         animator.SetBool(CharacterParameters.Death, false);
         host.Seconds(1.5);
-        Assert.False(Rig(c).isDead || Rig(c).isDown);
-        Assert.InRange(AngleFromUp(Rig(c).body!.up), 0f, 5f);
+        Assert.False(Rig(c).IsDead || Rig(c).IsDown);
+        Assert.InRange(AngleFromUp(Rig(c).Body!.up), 0f, 5f);
         var b = DrawnBounds(c);
         Assert.InRange(b.max.Y, 1.7f, 1.95f);
     }
@@ -172,13 +172,13 @@ public class CharacterAnimationTests
 
         Assert.False(animator.GetTrigger(CharacterParameters.Jump));
         Assert.True(DrawnBounds(c).min.Y > 0.15f, "feet off the ground at the top");
-        var hand = rig.armR!.Find("Hand")!;
-        Assert.True(hand.position.Y > rig.head!.position.Y, "arms up");
-        Assert.True(Swing(c, rig.legL!) > 15f, "legs tucked forward");
+        var hand = rig.ArmR!.Find("Hand")!;
+        Assert.True(hand.position.Y > rig.Head!.position.Y, "arms up");
+        Assert.True(Swing(c, rig.LegL!) > 15f, "legs tucked forward");
 
         host.Frames(24);
         Assert.InRange(DrawnBounds(c).min.Y, -0.02f, 0.02f);
-        Assert.True(hand.position.Y < rig.body!.position.Y + 0.1f, "arms down again");
+        Assert.True(hand.position.Y < rig.Body!.position.Y + 0.1f, "arms down again");
     }
 
     [Fact]
@@ -189,12 +189,12 @@ public class CharacterAnimationTests
         Animator(c).SetBool(CharacterParameters.Jump, true);
         host.Seconds(1.5);
         var rig = Rig(c);
-        Assert.True(rig.armL!.Find("Hand")!.position.Y > rig.head!.position.Y);
-        Assert.True(Swing(c, rig.legR!) > 15f);
+        Assert.True(rig.ArmL!.Find("Hand")!.position.Y > rig.Head!.position.Y);
+        Assert.True(Swing(c, rig.LegR!) > 15f);
         Assert.True(Animator(c).GetBool(CharacterParameters.Jump));
         Animator(c).SetBool(CharacterParameters.Jump, false);
         host.Seconds(0.5);
-        Assert.True(rig.armL.Find("Hand")!.position.Y < rig.body!.position.Y);
+        Assert.True(rig.ArmL.Find("Hand")!.position.Y < rig.Body!.position.Y);
     }
 
     [Fact]
@@ -209,9 +209,9 @@ public class CharacterAnimationTests
         for (int i = 0; i < 120; i++)
         {
             host.Frame();
-            var up = c.transform.InverseTransformDirection(rig.body!.up);
+            var up = c.transform.InverseTransformDirection(rig.Body!.up);
             Assert.True(up.Z < -0.2f, $"frame {i}: not leaning back ({up})");
-            foreach (var arm in new[] { rig.armL!, rig.armR! })
+            foreach (var arm in new[] { rig.ArmL!, rig.ArmR! })
             {
                 var d = LimbDirection(c, arm);
                 Assert.True(d.Z > 0.6f, $"frame {i}: {arm.name} not reaching forward ({d})");
@@ -241,9 +241,9 @@ public class CharacterAnimationTests
             float feet = DrawnBounds(c).min.Y;
             lowestFeet = MathF.Min(lowestFeet, feet);
             highestFeet = MathF.Max(highestFeet, feet);
-            Assert.True(rig.armL!.Find("Hand")!.position.Y > rig.head!.position.Y);
-            Assert.True(rig.armR!.Find("Hand")!.position.Y > rig.head.position.Y);
-            float arm = AngleFromUp(-rig.armL.up);
+            Assert.True(rig.ArmL!.Find("Hand")!.position.Y > rig.Head!.position.Y);
+            Assert.True(rig.ArmR!.Find("Hand")!.position.Y > rig.Head.position.Y);
+            float arm = AngleFromUp(-rig.ArmL.up);
             leftArmLow = MathF.Min(leftArmLow, arm);
             leftArmHigh = MathF.Max(leftArmHigh, arm);
         }
@@ -265,7 +265,7 @@ public class CharacterAnimationTests
         using var host = Host(() => c = CharacterFactory.Create(CharacterLook.Player));
         host.Seconds(1);
         var rig = Rig(c);
-        var parts = new[] { rig.body!, rig.head!, rig.armL!, rig.armR!, rig.legL!, rig.legR! };
+        var parts = new[] { rig.Body!, rig.Head!, rig.ArmL!, rig.ArmR!, rig.LegL!, rig.LegR! };
         var start = new Quaternion[parts.Length];
         for (int k = 0; k < parts.Length; k++) start[k] = parts[k].rotation;
 

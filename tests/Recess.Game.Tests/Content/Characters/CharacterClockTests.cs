@@ -34,12 +34,12 @@ public class CharacterClockTests
 
         Assert.Equal(held, Snapshot(scaled));
         Assert.NotEqual(before, Snapshot(unscaled));
-        Assert.True(Rig(unscaled).isDown, "the unscaled character played its fall during the pause");
+        Assert.True(Rig(unscaled).IsDown, "the unscaled character played its fall during the pause");
         Assert.True(Animator(scaled).GetTrigger(CharacterParameters.Death), "the trigger waits for the clock");
 
         host.Time.timeScale = 1f;
         host.Seconds(1.5);
-        Assert.True(Rig(scaled).isDown);
+        Assert.True(Rig(scaled).IsDown);
     }
 
     [Fact]
@@ -74,8 +74,8 @@ public class CharacterClockTests
             b = EngineObject.Instantiate(template, new Vector3(2f, 0f, 0f), Quaternion.Identity);
         });
         var templatePose = Snapshot(template);
-        Assert.NotSame(Rig(template).legL, Rig(a).legL);
-        Assert.True(Rig(a).legL!.IsChildOf(a.transform) && Rig(b).legL!.IsChildOf(b.transform));
+        Assert.NotSame(Rig(template).LegL, Rig(a).LegL);
+        Assert.True(Rig(a).LegL!.IsChildOf(a.transform) && Rig(b).LegL!.IsChildOf(b.transform));
 
         Animator(a).SetBool(CharacterParameters.Run, true);
         Animator(b).SetTrigger(CharacterParameters.Death);
@@ -83,14 +83,14 @@ public class CharacterClockTests
         for (int i = 0; i < 90; i++)
         {
             host.Frame();
-            maxSwingA = MathF.Max(maxSwingA, MathF.Abs(Swing(a, Rig(a).legL!)));
-            maxSwingB = MathF.Max(maxSwingB, MathF.Abs(Swing(b, Rig(b).legL!) - Swing(b, Rig(b).legR!)));
+            maxSwingA = MathF.Max(maxSwingA, MathF.Abs(Swing(a, Rig(a).LegL!)));
+            maxSwingB = MathF.Max(maxSwingB, MathF.Abs(Swing(b, Rig(b).LegL!) - Swing(b, Rig(b).LegR!)));
         }
 
         Assert.True(maxSwingA > 25f, "the runner runs");
         Assert.True(maxSwingB < 1f, "the other copy does not run");
-        Assert.True(Rig(b).isDown && !Rig(a).isDead);
-        Assert.True(MathF.Abs(Rig(a).body!.up.Y) > 0.9f, "the runner is still standing");
+        Assert.True(Rig(b).IsDown && !Rig(a).IsDead);
+        Assert.True(MathF.Abs(Rig(a).Body!.up.Y) > 0.9f, "the runner is still standing");
         Assert.Equal(templatePose, Snapshot(template));
         Assert.False(Animator(a).GetTrigger(CharacterParameters.Death));
         Assert.False(Animator(template).HasParameter(CharacterParameters.Run));

@@ -33,10 +33,10 @@ public class CharacterFactoryTests
         {
             Assert.True(t.Find(path) is not null, $"{preset} lacks {path}");
         }
-        Assert.Same(t.Find(CharacterParts.HeadPath), rig.head);
-        Assert.Same(t.Find(CharacterParts.LegRPath), rig.legR);
+        Assert.Same(t.Find(CharacterParts.HeadPath), rig.Head);
+        Assert.Same(t.Find(CharacterParts.LegRPath), rig.LegR);
 
-        foreach (var limb in new[] { rig.armL!, rig.armR!, rig.legL!, rig.legR! })
+        foreach (var limb in new[] { rig.ArmL!, rig.ArmR!, rig.LegL!, rig.LegR! })
         {
             Assert.Null(limb.GetComponent<MeshRenderer>());
             var mesh = limb.Find(CharacterParts.LimbMesh);
@@ -45,8 +45,8 @@ public class CharacterFactoryTests
             Assert.True(mesh!.GetComponent<MeshRenderer>()!.bounds.max.Y <= limb.position.Y + 0.05f * c.transform.Find(CharacterParts.Rig)!.localScale.Y);
         }
         // Left is −X when facing +Z.
-        Assert.True(rig.armL!.position.X < rig.body!.position.X && rig.armR!.position.X > rig.body.position.X);
-        Assert.True(rig.legL!.position.X < 0f && rig.legR!.position.X > 0f);
+        Assert.True(rig.ArmL!.position.X < rig.Body!.position.X && rig.ArmR!.position.X > rig.Body.position.X);
+        Assert.True(rig.LegL!.position.X < 0f && rig.LegR!.position.X > 0f);
     }
 
     [Theory]
@@ -64,11 +64,11 @@ public class CharacterFactoryTests
         Assert.InRange(b.min.Y - at.Y, -0.02f, 0.02f);
         Assert.InRange(b.max.Y - at.Y, 1.7f, 1.95f);
         var rig = Rig(c);
-        float headBottom = rig.head!.position.Y;
-        Assert.True(headBottom > rig.body!.position.Y + 0.4f);
-        foreach (var part in new[] { rig.armL!, rig.armR!, rig.legL!, rig.legR! }) Assert.True(part.position.Y < headBottom);
+        float headBottom = rig.Head!.position.Y;
+        Assert.True(headBottom > rig.Body!.position.Y + 0.4f);
+        foreach (var part in new[] { rig.ArmL!, rig.ArmR!, rig.LegL!, rig.LegR! }) Assert.True(part.position.Y < headBottom);
         // Readable from afar: a head of at least a quarter of the height.
-        var headBounds = rig.head.GetComponent<MeshRenderer>()!.bounds;
+        var headBounds = rig.Head.GetComponent<MeshRenderer>()!.bounds;
         Assert.True(headBounds.size.Y >= 0.25f * 1.8f);
     }
 
@@ -86,12 +86,12 @@ public class CharacterFactoryTests
         var dollBounds = DrawnBounds(doll);
         Assert.InRange(dollBounds.min.Y, -0.03f, 0.03f);
         Assert.True(dollBounds.max.Y > 2f * DrawnBounds(player).max.Y);
-        float dollHead = Rig(doll).head!.GetComponent<MeshRenderer>()!.bounds.size.Y / dollBounds.size.Y;
-        float playerHead = Rig(player).head!.GetComponent<MeshRenderer>()!.bounds.size.Y / DrawnBounds(player).size.Y;
+        float dollHead = Rig(doll).Head!.GetComponent<MeshRenderer>()!.bounds.size.Y / dollBounds.size.Y;
+        float playerHead = Rig(player).Head!.GetComponent<MeshRenderer>()!.bounds.size.Y / DrawnBounds(player).size.Y;
         Assert.True(dollHead > playerHead * 1.15f, $"doll head {dollHead:F2} of its height, player {playerHead:F2}");
 
         var dress = doll.transform.Find(CharacterParts.BodyPath + "/" + CharacterParts.Dress)!.GetComponent<MeshRenderer>()!;
-        var shoe = Rig(doll).legL!.Find("Shoe")!.GetComponent<MeshRenderer>()!;
+        var shoe = Rig(doll).LegL!.Find("Shoe")!.GetComponent<MeshRenderer>()!;
         Assert.True(dress.bounds.min.Y <= shoe.bounds.max.Y, "the dress hangs down to the shoes");
         Assert.Equal(CharacterLook.DollOrange, dress.sharedMaterial!.color);
         Assert.Null(player.transform.Find(CharacterParts.BodyPath + "/" + CharacterParts.Dress));
@@ -107,7 +107,7 @@ public class CharacterFactoryTests
     {
         GameObject c = null!;
         using var host = Host(() => c = CharacterFactory.Create(LookNamed(preset)));
-        var head = Rig(c).head!;
+        var head = Rig(c).Head!;
 
         Assert.Equal(accessory == CharacterParts.Hat, head.Find(CharacterParts.Hat) is not null);
         Assert.Equal(accessory == CharacterParts.Mask, head.Find(CharacterParts.Mask) is not null);
@@ -133,12 +133,12 @@ public class CharacterFactoryTests
 
         Material Of(GameObject c, Transform part) => (part.GetComponent<MeshRenderer>() ?? part.Find(CharacterParts.LimbMesh)!.GetComponent<MeshRenderer>())!.sharedMaterial!;
         var p = Rig(player);
-        Assert.Equal(CharacterLook.PlayerGreen, Of(player, p.body!).color);
-        Assert.Same(Of(player, p.body!), Of(player, p.armL!));
-        Assert.Same(Of(player, p.armL!), Of(player, p.legR!));
-        Assert.Equal(CharacterLook.Player.Skin, Of(player, p.head!).color);
-        Assert.Equal(CharacterLook.GuardPink, Of(guard, Rig(guard).body!).color);
-        Assert.NotSame(Of(player, p.body!), Of(guard, Rig(guard).body!));
+        Assert.Equal(CharacterLook.PlayerGreen, Of(player, p.Body!).color);
+        Assert.Same(Of(player, p.Body!), Of(player, p.ArmL!));
+        Assert.Same(Of(player, p.ArmL!), Of(player, p.LegR!));
+        Assert.Equal(CharacterLook.Player.Skin, Of(player, p.Head!).color);
+        Assert.Equal(CharacterLook.GuardPink, Of(guard, Rig(guard).Body!).color);
+        Assert.NotSame(Of(player, p.Body!), Of(guard, Rig(guard).Body!));
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public class CharacterFactoryTests
         host.Frames(30);
 
         Assert.Equal(before, Snapshot(original));
-        Assert.True(Rig(copied).legL!.IsChildOf(copied.transform));
-        Assert.True(MathF.Abs(Swing(copied, Rig(copied).legL!)) > 5f);
+        Assert.True(Rig(copied).LegL!.IsChildOf(copied.transform));
+        Assert.True(MathF.Abs(Swing(copied, Rig(copied).LegL!)) > 5f);
     }
 }

@@ -22,9 +22,9 @@ public class CharacterShowcaseTests
         for (int i = 0; i < 60 * 16; i++)
         {
             host.Frame();
-            playerFell |= player.isDown;
-            guardFell |= guard.isDown;
-            dollLookedBack |= host.Get<CharacterAnimation>("Doll").headYaw > 170f;
+            playerFell |= player.IsDown;
+            guardFell |= guard.IsDown;
+            dollLookedBack |= host.Get<CharacterAnimation>("Doll").HeadYaw > 170f;
         }
 
         Assert.True(playerFell && guardFell && dollLookedBack);

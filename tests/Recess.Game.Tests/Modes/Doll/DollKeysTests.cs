@@ -45,7 +45,7 @@ public class DollKeysTests
         h.Seconds(0.5);
         var label = h.Get("Jump").GetComponentInChildren<Text>()!;
         Assert.True(h.Get("Jump").GetComponentInChildren<InputGlyph>()!.TryShow(out _, out string key));
-        Assert.Equal(("Jump", "Jump", "Space"), (label.text, label.shownText, key));
+        Assert.Equal(("Jump", "Jump", "Space"), (label.text, label.ShownText, key));
 
         var player = PlayerCollision.Instance.transform;
         float ground = player.position.Y;

@@ -107,7 +107,7 @@ public class DollWatchTests
         Assert.Equal(2, lines.Length);
         Assert.All(lines, l => Assert.Equal(new Recess.Engine.Rendering.Color(1f, 0f, 0f, 1f), l.startColor));
         Assert.True(UIManager.Instance.bloodEffect__Particle!.activeSelf);
-        Assert.True(DollBehaviour.Instance.GuardLeft.GetComponent<MuzzleFlash>()!.flash!.activeSelf);
+        Assert.True(DollBehaviour.Instance.GuardLeft.GetComponent<MuzzleFlash>()!.Flash!.activeSelf);
         Assert.False(MusicManager.Instance.As!.isPlaying);
 
         Assert.True(h.RunUntil(() => UIManager.Instance.GameOverpanel!.activeSelf, 3));

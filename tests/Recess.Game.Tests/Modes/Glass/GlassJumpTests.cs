@@ -159,7 +159,7 @@ public class GlassJumpTests
         Assert.True(Position.Y < -2f);
         Assert.Equal(0f, whole.position.Y);
         Assert.Equal(cameraThen, camera.position);
-        Assert.True(player.GetComponentInChildren<CharacterAnimation>()!.isDead);
+        Assert.True(player.GetComponentInChildren<CharacterAnimation>()!.IsDead);
         Assert.Equal(1, h.Platform.VibrateCount);
         Assert.Equal(1, h.Plays(SoundNames.BreakGlass));
         Assert.Equal(1, h.Plays(SoundNames.DeathGlass));

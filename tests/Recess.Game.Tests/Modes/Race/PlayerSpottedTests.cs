@@ -80,7 +80,7 @@ public class PlayerSpottedTests
         Assert.False(h.Shown("adBreak__interstitialpanel"));
         h.Seconds(MyCharacterController.FailPanelDelay - 0.1);
         Assert.False(h.Shown("GameFailedPanel"));
-        Assert.True(Runner.GetComponent<CharacterAnimation>()!.isDown, "the fall is not over before the card");
+        Assert.True(Runner.GetComponent<CharacterAnimation>()!.IsDown, "the fall is not over before the card");
 
         h.Seconds(0.15);
         Assert.True(h.Shown("GameFailedPanel"));

@@ -22,6 +22,10 @@ public class RaceSceneTests
             Controller.GetComponent<RacePause>()!, h.Get<RaceCount>("count"),
             Engine.Rendering.Camera.main!.GetComponent<CameraController>()!,
         };
+        // Objects keep the names they had when the fields were spelt with a lower-case first letter, so
+        // a field's name counts in either case there; the pause card and button take the hub's names,
+        // which the scripts use in every scene.
+        var hubNames = new Dictionary<string, string> { ["PausePanel"] = "pausePanel_GameObject", ["PauseButton"] = "pauseGame_Button" };
         var names = new Dictionary<GameObject, HashSet<string>>();
         foreach (var component in components)
         {
@@ -37,6 +41,8 @@ public class RaceSceneTests
                 if (target is null || ReferenceEquals(target, component.gameObject) || ReferenceEquals(target, Controller.gameObject)) continue;
                 if (!names.TryGetValue(target, out var fields)) names[target] = fields = [];
                 fields.Add(field.Name);
+                fields.Add(char.ToLowerInvariant(field.Name[0]) + field.Name[1..]);
+                if (hubNames.TryGetValue(field.Name, out var hubName)) fields.Add(hubName);
             }
         }
         Assert.True(names.Count >= 9, $"only {names.Count} objects referred to");

@@ -29,7 +29,7 @@ public class TugOfWarMatchTests
         Assert.False(h.Get("DeathEdge_Opponents").activeSelf);
         Assert.Equal(1, rig.Plays("DeathScreams_TugOfWarMode"));
         h.Frame();
-        Assert.True(front.GetComponent<CharacterAnimation>()!.isDead);
+        Assert.True(front.GetComponent<CharacterAnimation>()!.IsDead);
 
         h.RunUntil(() => Controller.isLevelCompleted, 3);
         Assert.InRange(h.Time.time - fell, 1.48, 1.54);

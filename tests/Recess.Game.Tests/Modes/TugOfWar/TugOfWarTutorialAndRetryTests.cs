@@ -104,7 +104,7 @@ public class TugOfWarTutorialAndRetryTests
         rig.GoodPush();
         rig.Settle();
         Assert.Equal(start - 5f, rig.RopeX);
-        Assert.False(fresh.GetComponentInChildren<failed_Case>()!.GetComponent<CharacterAnimation>()!.isDead);
+        Assert.False(fresh.GetComponentInChildren<failed_Case>()!.GetComponent<CharacterAnimation>()!.IsDead);
         Assert.Equal(4, template.GetComponentsInChildren<failed_Case>().Length);
     }
 
@@ -209,7 +209,7 @@ public class TugOfWarCleanRetryTests
     {
         using var rig = TugOfWarRig.Open();
         var h = rig.Host;
-        var knot = h.Get(RopeGauge.GaugeName).GetComponent<RopeGauge>()!.knot!;
+        var knot = h.Get(RopeGauge.GaugeName).GetComponent<RopeGauge>()!.Knot!;
         string Win() => h.Get(RopeGauge.WinLabelName).GetComponent<Text>()!.text;
         string Fall() => h.Get(RopeGauge.LoseLabelName).GetComponent<Text>()!.text;
         h.Frame();

@@ -41,7 +41,7 @@ internal static class DollCast
         // She faces the field (−z); her body stays, only the head turns.
         var body = CharacterFactory.Create(CharacterLook.Doll, t, DollLayout.DollPosition, Rot.Euler(0f, 180f, 0f), "DollBody");
         var animation = body.GetComponent<CharacterAnimation>()!;
-        var head = animation.head!;
+        var head = animation.Head!;
         var neck = head.position;
         var dollHead = WorldKit.Node("Doll_Head", t);
         dollHead.transform.position = neck;
@@ -52,14 +52,14 @@ internal static class DollCast
         head.localPosition = Vector3.Zero;
         head.localRotation = Rot.LookRotation(Vector3.UnitY, Vector3.UnitZ);
         // The body keeps its idle; a stand-in takes the head's place in it so the pose leaves the real one alone.
-        var standIn = WorldKit.Node("HeadPose", animation.body!);
-        animation.Bind(animation.rig!, animation.body!, standIn.transform, animation.armL!, animation.armR!, animation.legL!, animation.legR!);
+        var standIn = WorldKit.Node("HeadPose", animation.Body!);
+        animation.Bind(animation.Rig!, animation.Body!, standIn.transform, animation.ArmL!, animation.ArmR!, animation.LegL!, animation.LegR!);
         doll.Doll_Head = dollHead;
 
         // Her eyes as she watches: large, lit, with a glow around them, so her look shows from across the field.
         var eyes = WorldKit.Node("EyesLit", head);
-        var lit = new Material(EyeGlow, "EyeGlow") { unlit = true, emissionColor = EyeGlow };
-        var halo = new Material(EyeHalo, "EyeHalo") { unlit = true, emissionColor = EyeHalo };
+        var lit = new Material(EyeGlow, "EyeGlow") { Unlit = true, EmissionColor = EyeGlow };
+        var halo = new Material(EyeHalo, "EyeHalo") { Unlit = true, EmissionColor = EyeHalo };
         foreach (float side in new[] { -1f, 1f })
         {
             var eye = WorldKit.Solid("Eye", eyes.transform, WorldKit.Sphere(0.06f), EyeGlow, new Vector3(side * 0.08f, 0.25f, 0.215f));
@@ -94,14 +94,14 @@ internal static class DollCast
         WorldKit.Solid(name + "Stand", t, WorldKit.Box(block), Platform, new Vector3(position.X, DollLayout.GuardStandHeight * 0.5f, position.Z));
         var guard = CharacterFactory.Create(CharacterLook.Guard, t, position, Rot.Euler(0f, 180f, 0f), name);
         guard.transform.localScale = new Vector3(1.15f);
-        var body = guard.GetComponent<CharacterAnimation>()!.body!;
+        var body = guard.GetComponent<CharacterAnimation>()!.Body!;
         var gun = WorldKit.Solid("Gun", body, WorldKit.Box(new Vector3(0.1f, 0.14f, 0.7f)), Gun, new Vector3(0.12f, 0.32f, 0.32f));
         WorldKit.Solid("Magazine", gun.transform, WorldKit.Box(new Vector3(0.08f, 0.2f, 0.1f)), Gun, new Vector3(0f, -0.14f, 0.05f));
         muzzle = WorldKit.Node(gunName, gun.transform, new Vector3(0f, 0.02f, 0.38f)).transform;
         var flash = WorldKit.Solid("Flash", muzzle, WorldKit.Sphere(0.14f), Color.FromHex("#FFE066"), Vector3.Zero);
-        flash.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Color.FromHex("#FFE066"), "Flash") { unlit = true, emissionColor = Color.FromHex("#FFE066") };
+        flash.GetComponent<MeshRenderer>()!.sharedMaterial = new Material(Color.FromHex("#FFE066"), "Flash") { Unlit = true, EmissionColor = Color.FromHex("#FFE066") };
         flash.SetActive(false);
-        guard.AddComponent<MuzzleFlash>().flash = flash;
+        guard.AddComponent<MuzzleFlash>().Flash = flash;
         BlobShadow.Attach(guard, 0.5f);
         return guard;
     }
@@ -123,7 +123,7 @@ internal static class DollCast
         capsule.center = new Vector3(0f, 0.9f, 0f);
         capsule.sharedMaterial = new PhysicsMaterial("DollPlayer") { dynamicFriction = 0f, staticFriction = 0f };
         var controller = player.AddComponent<ThirdPersonController>();
-        controller.moveSpeed = DollScene.RunSpeed;
+        controller.MoveSpeed = DollScene.RunSpeed;
         player.AddComponent<DollPlayerInput>().controller = controller;
         player.AddComponent<PlayerCollision>();
         // The shadow shows a hop's height over the ice, and goes with a fall through it.
@@ -151,7 +151,7 @@ internal static class DollCast
         var filler = WorldKit.Node("Filler", bar.transform, new Vector3(-0.5f, 0f, -0.03f));
         WorldKit.Solid("Fill", filler.transform, WorldKit.Box(new Vector3(1f, 0.1f, 0.03f)), BarFill, new Vector3(0.5f, 0f, 0f));
         root.AddComponent<KeyBehaviour>();
-        root.AddComponent<KeyFuse>().graceSeconds = DollScene.GiftGraceSeconds;
+        root.AddComponent<KeyFuse>().GraceSeconds = DollScene.GiftGraceSeconds;
         BlobShadow.Attach(root, 0.45f, strength: 0.35f);
         return root;
     }
@@ -160,7 +160,7 @@ internal static class DollCast
     {
         var root = GameObject.CreateTemplate("Doll_LineRay");
         var line = root.AddComponent<LineRenderer>();
-        line.sharedMaterial = new Material(Laser, "Laser") { unlit = true, emissionColor = Laser };
+        line.sharedMaterial = new Material(Laser, "Laser") { Unlit = true, EmissionColor = Laser };
         line.endColor = new Color(1f, 0.55f, 0.55f, 1f);
         // The widths the doll sets are a muzzle's; the multiplier makes them a beam one can see across the field.
         line.widthMultiplier = 5f;

@@ -187,8 +187,8 @@ internal static class DollField
         animator.enabled = false;
         var swing = door.AddComponent<EntranceDoor>();
         var wing = new Vector3(DollLayout.DoorGap, 2.5f, 0.12f);
-        swing.leftWing = Wing(door.transform, "LeftWing", -1f, wing);
-        swing.rightWing = Wing(door.transform, "RightWing", 1f, wing);
+        swing.LeftWing = Wing(door.transform, "LeftWing", -1f, wing);
+        swing.RightWing = Wing(door.transform, "RightWing", 1f, wing);
         return door;
     }
 
@@ -233,8 +233,8 @@ internal static class DollField
         WorldKit.Solid("Torus", spin.transform, WorldKit.Torus(1.1f, 0.09f), Portal, Vector3.Zero, new Vector3(90f, 0f, 0f));
         WorldKit.Solid("Glow", spin.transform, WorldKit.Disc(1.0f), PortalGlow, Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(1f, 1f, 1f));
         var s = spin.AddComponent<Spin>();
-        s.degreesPerSecond = 0f;
-        s.bobHeight = 0.08f;
+        s.DegreesPerSecond = 0f;
+        s.BobHeight = 0.08f;
         WorldKit.Solid("Pad", portal.transform, WorldKit.Disc(1.1f), Portal, new Vector3(0f, 0.015f, 0f));
         return portal;
     }

@@ -80,8 +80,8 @@ internal static class DollScene
         collision.CharacterSpawnSpot = DollCast.SpawnSpot(world);
         doll.ToLookAt = player.transform.Find("ToLookAt");
         var walk = player.AddComponent<IntroWalk>();
-        walk.door = door.GetComponent<Animator>();
-        walk.marker = marker;
+        walk.Door = door.GetComponent<Animator>();
+        walk.Marker = marker;
         binding.CharacterAnimator = player.GetComponent<Animator>();
         ui.pickUpEffect__Particle = DollCast.PickUpEffect(player.transform);
         ui.bloodEffect__Particle = DollCast.BloodEffect(world);
@@ -139,14 +139,14 @@ internal static class DollScene
         var cine = WorldKit.Camera("CineCamera", null, DollLayout.CineCameraPosition, DollLayout.CineCameraTarget, 58f, main: false);
         cine.depth = 0f;
         var follow = cine.gameObject.AddComponent<IntroCamera>();
-        follow.target = target;
-        follow.marker = marker;
+        follow.Target = target;
+        follow.Marker = marker;
 
         // The rig follows the player; its camera is the one the level clear switches off.
         var rig = WorldKit.Node("GameCamera", null, DollLayout.PlayerSpawn);
         var behind = rig.AddComponent<FollowCamera>();
-        behind.target = target;
-        var camera = WorldKit.Camera("PlayerCamera", rig.transform, DollLayout.PlayerSpawn + behind.offset, DollLayout.PlayerSpawn + behind.lookAhead, 60f);
+        behind.Target = target;
+        var camera = WorldKit.Camera("PlayerCamera", rig.transform, DollLayout.PlayerSpawn + behind.Offset, DollLayout.PlayerSpawn + behind.LookAhead, 60f);
         camera.depth = 1f;
         camera.transform.localPosition = Vector3.Zero;
         camera.transform.localRotation = Quaternion.Identity;
@@ -156,7 +156,7 @@ internal static class DollScene
 
         var win = WorldKit.Camera("CongratulationCamera", null, DollLayout.CongratulationCameraPosition, DollLayout.CongratulationCameraTarget, 52f, main: false);
         win.depth = 2f;
-        win.gameObject.AddComponent<WinShot>().player = target;
+        win.gameObject.AddComponent<WinShot>().Player = target;
         win.gameObject.SetActive(false);
         ui.CongratulationCamera = win.gameObject;
     }

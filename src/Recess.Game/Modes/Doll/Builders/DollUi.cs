@@ -46,7 +46,7 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
 
     private void BuildPausePanel()
     {
-        var panel = UiKit.PauseCard("PausePanel", canvas, sound.OnButtonClickSound, pause.pauseGame_Button, ui.RestartScene, ui.mainMenu);
+        var panel = UiKit.PauseCard("PausePanel", canvas, sound.OnButtonClickSound, pause.TogglePause, ui.RestartScene, ui.mainMenu);
         panel.SetActive(false);
         pause.PausePanel = panel;
     }
@@ -96,9 +96,9 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         var image = UiObjects.CreateImage(name, column, new Vector2(140f, 76f), Color.white, SpriteFactory.ToggleOn, new Vector2(48f, -36f));
         image.preserveAspect = true;
         var picture = image.gameObject.AddComponent<SwitchPicture>();
-        picture.key = key;
-        picture.on = SpriteFactory.ToggleOn;
-        picture.off = SpriteFactory.ToggleOff;
+        picture.Key = key;
+        picture.On = SpriteFactory.ToggleOn;
+        picture.Off = SpriteFactory.ToggleOff;
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         button.On(sound.OnButtonClickSound, flip, picture.Refresh);
@@ -115,7 +115,7 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
 
         // The top row: pause, level, the countdown (from level 10) and the gifts.
         // The level pill sits beside the pause button: its key's badge goes under it.
-        UiKit.PauseButton(g, TopBarY, UiKit.Badge.Below, sound.OnButtonClickSound, pause.pauseGame_Button);
+        UiKit.PauseButton(g, TopBarY, UiKit.Badge.Below, sound.OnButtonClickSound, pause.TogglePause);
         var levelPill = UiKit.Card("LevelPill", g, new Vector2(280f, 110f), Vector2.Zero, UiPalette.Card, 55f);
         UiKit.Pin(levelPill.rectTransform, 0f, 1f).anchoredPosition = new Vector2(190f, -TopBarY);
         levelPill.raycastTarget = false;
@@ -136,8 +136,8 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         var time = UiKit.Label("TimeLeftText", timePill.transform, "01:00", 56, UiPalette.Cherry, new Vector2(200f, 100f), Vector2.Zero, bold: true);
         // The pill shows with its label: the countdown switches the label on from level 10.
         var holder = UiKit.Group("TimePillHolder", g, Vector2.Zero).gameObject.AddComponent<ShowWith>();
-        holder.target = time.gameObject;
-        holder.shown = timePill.gameObject;
+        holder.Target = time.gameObject;
+        holder.Shown = timePill.gameObject;
         time.gameObject.SetActive(false);
         timePill.gameObject.SetActive(false);
         _timeLeftText = time;
@@ -171,12 +171,12 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
         ui.TutorialHandPanel = hand;
 
         var hintTimer = hint.gameObject.AddComponent<HintTimer>();
-        hintTimer.seconds = HintSeconds;
-        hintTimer.label = hint;
-        hintTimer.backing = hintBg;
-        hintTimer.replacedBy = exit;
-        hintTimer.waitFor = hand;
-        exit.AddComponent<HintTimer>().seconds = HintSeconds;
+        hintTimer.Seconds = HintSeconds;
+        hintTimer.Label = hint;
+        hintTimer.Backing = hintBg;
+        hintTimer.ReplacedBy = exit;
+        hintTimer.WaitFor = hand;
+        exit.AddComponent<HintTimer>().Seconds = HintSeconds;
     }
 
     private const int HintFont = 36;
@@ -209,7 +209,7 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
     private static Toggle KeyToggle(Transform pill)
     {
         var box = UiObjects.CreateImage("KeyToogle", pill, new Vector2(56f, 56f), UiPalette.BarBack, null, new Vector2(120f, 0f));
-        box.cornerRadius = 28f;
+        box.CornerRadius = 28f;
         box.raycastTarget = false;
         var check = UiKit.Shape("Checkmark", box.transform, new Vector2(40f, 40f), Vector2.Zero, UiPalette.Go, 20f);
         var toggle = box.gameObject.AddComponent<Toggle>();
@@ -222,7 +222,7 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
     private static GameJoystick BuildJoystick(Transform g)
     {
         var baseImage = UiObjects.CreateImage("joystick", g, new Vector2(360f, 360f), new Color(1f, 1f, 1f, 0.35f), null);
-        baseImage.cornerRadius = 180f;
+        baseImage.CornerRadius = 180f;
         UiKit.Pin(baseImage.rectTransform, 0f, 0f).anchoredPosition = new Vector2(70f, 90f);
         UiKit.Shape("Ring", baseImage.transform, new Vector2(300f, 300f), Vector2.Zero, new Color(1f, 1f, 1f, 0.3f), 150f);
         var handle = UiKit.Shape("Handle", baseImage.transform, new Vector2(160f, 160f), Vector2.Zero, UiPalette.White, 80f);
@@ -239,7 +239,7 @@ internal sealed class DollUi(Transform canvas, UIManager ui, LevelManager level,
     private Button BuildJump(Transform g)
     {
         var jump = UiKit.Button("Jump", g, "Jump", new Vector2(250f, 250f), Vector2.Zero, UiPalette.Sun, null, 64, UiPalette.Ink);
-        jump.image!.cornerRadius = 125f;
+        jump.image!.CornerRadius = 125f;
         UiKit.Pin(jump.GetComponent<RectTransform>()!, 1f, 0f).anchoredPosition = new Vector2(-80f, 140f);
         // Space (a pad's A) jumps while the button is shown and nothing covers it: an end card over it takes the key.
         jump.Keys(Controls.GameActions.Jump, play: true);

@@ -6,11 +6,11 @@ namespace Recess.Game.Modes.Doll.Field;
 /// <summary>A one-off burst: its pieces fly out from the centre and shrink away, then the effect switches itself off.</summary>
 public class BurstEffect : Behaviour
 {
-    public float seconds = 0.8f;
+    public float Seconds = 0.8f;
 
-    public float spread = 1.2f;
+    public float Spread = 1.2f;
 
-    public float rise = 0.6f;
+    public float Rise = 0.6f;
 
     [NonSerialized] private float _t;
 
@@ -23,12 +23,12 @@ public class BurstEffect : Behaviour
     public override void Update()
     {
         _t += Time.deltaTime;
-        if (_t >= seconds)
+        if (_t >= Seconds)
         {
             gameObject.SetActive(false);
             return;
         }
-        Pose(_t / seconds);
+        Pose(_t / Seconds);
     }
 
     private void Pose(float k)
@@ -41,7 +41,7 @@ public class BurstEffect : Behaviour
             float a = i * (MathF.PI * 2f / n);
             var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
             var piece = t.GetChild(i);
-            piece.localPosition = dir * spread * ease + new Vector3(0f, rise * MathF.Sin(k * MathF.PI) + 0.3f * (i % 3), 0f);
+            piece.localPosition = dir * Spread * ease + new Vector3(0f, Rise * MathF.Sin(k * MathF.PI) + 0.3f * (i % 3), 0f);
             piece.localScale = new Vector3(MathF.Max(0.001f, 1f - k));
         }
     }

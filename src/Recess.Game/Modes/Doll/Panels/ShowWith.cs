@@ -2,16 +2,16 @@ using Recess.Engine.Core;
 
 namespace Recess.Game.Modes.Doll.Panels;
 
-/// <summary>Shows <see cref="shown"/> (a label's backing) only while <see cref="target"/>, the label inside it, is switched on.</summary>
+/// <summary>Shows <see cref="Shown"/> (a label's backing) only while <see cref="Target"/>, the label inside it, is switched on.</summary>
 public class ShowWith : Behaviour
 {
-    public GameObject? target;
+    public GameObject? Target;
 
-    public GameObject? shown;
+    public GameObject? Shown;
 
     public override void LateUpdate()
     {
-        if (target is null || shown is null) return;
-        if (shown.activeSelf != target.activeSelf) shown.SetActive(target.activeSelf);
+        if (Target is null || Shown is null) return;
+        if (Shown.activeSelf != Target.activeSelf) Shown.SetActive(Target.activeSelf);
     }
 }

@@ -8,16 +8,16 @@ namespace Recess.Game.Modes.Doll.Panels;
 /// <summary>Shows a doll-scene switch's stored state (on when not 0) on its picture; refreshed at start and after each press.</summary>
 public class SwitchPicture : Behaviour
 {
-    public string key = "";
+    public string Key = "";
 
-    public Sprite? on;
+    public Sprite? On;
 
-    public Sprite? off;
+    public Sprite? Off;
 
     public override void Start() => Refresh();
 
     public void Refresh()
     {
-        if (GetComponent<Image>() is { } image) image.sprite = PlayerPrefs.GetInt(key, 1) != 0 ? on : off;
+        if (GetComponent<Image>() is { } image) image.sprite = PlayerPrefs.GetInt(Key, 1) != 0 ? On : Off;
     }
 }

@@ -18,7 +18,7 @@ public class DollPlayerInput : Behaviour
     public ThirdPersonController? controller;
 
     /// <summary>While set, the walk of the introduction drives the character instead of the joystick.</summary>
-    [NonSerialized] public Vector2? scriptedInput;
+    [NonSerialized] public Vector2? ScriptedInput;
 
     public override void Awake() => controller ??= GetComponent<ThirdPersonController>();
 
@@ -31,7 +31,7 @@ public class DollPlayerInput : Behaviour
         {
             c.SetInput(0f, 0f);
         }
-        else if (scriptedInput is { } walk)
+        else if (ScriptedInput is { } walk)
         {
             c.SetInput(walk.X, walk.Y);
         }
@@ -41,7 +41,7 @@ public class DollPlayerInput : Behaviour
             c.SetInput(stick.X, stick.Y);
         }
         // The run pose follows the feet, also on the walk in, which leaves "Run" alone.
-        c.animator?.SetFloat(SpeedId, c.forwardAmount);
+        c.Animator?.SetFloat(SpeedId, c.ForwardAmount);
     }
 
     public void JumpInput()

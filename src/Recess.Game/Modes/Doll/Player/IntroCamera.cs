@@ -11,29 +11,29 @@ namespace Recess.Game.Modes.Doll.Player;
 /// </summary>
 public class IntroCamera : Behaviour
 {
-    public Transform? target;
+    public Transform? Target;
 
-    public GameObject? marker;
+    public GameObject? Marker;
 
     /// <summary>The point looked at: above the character's feet and a little ahead, so the field shows too.</summary>
-    public Vector3 lookAt = new(0f, 1f, 1.5f);
+    public Vector3 LookAt = new(0f, 1f, 1.5f);
 
     [NonSerialized] private float _behind = float.NaN;
 
     public override void LateUpdate()
     {
-        if (target is null || !target || !marker)
+        if (Target is null || !Target || !Marker)
         {
             enabled = false;
             return;
         }
         var t = transform;
-        var at = target.position;
+        var at = Target.position;
         if (float.IsNaN(_behind)) _behind = t.position.Z - at.Z;
         // Never back past where it started: the walk goes one way, away from the camera.
         float z = MathF.Max(t.position.Z, at.Z + _behind);
         t.position = t.position with { Z = z };
-        var look = at + lookAt - t.position;
+        var look = at + LookAt - t.position;
         if (look.LengthSquared() > 1e-6f) t.rotation = Rot.LookRotation(Vector3.Normalize(look), Vector3.UnitY);
     }
 }

@@ -10,14 +10,14 @@ namespace Recess.Game.Modes.Doll.Player;
 /// </summary>
 public class IntroWalk : Behaviour
 {
-    public Animator? door;
+    public Animator? Door;
 
-    public GameObject? marker;
+    public GameObject? Marker;
 
     /// <summary>Seconds between the door starting to open and the first step.</summary>
-    public float delay = 0.6f;
+    public float Delay = 0.6f;
 
-    public Vector2 direction = new(0f, 1f);
+    public Vector2 Direction = new(0f, 1f);
 
     [NonSerialized] private float _waited;
     [NonSerialized] private bool _walking;
@@ -26,19 +26,19 @@ public class IntroWalk : Behaviour
     {
         var input = GetComponent<DollPlayerInput>();
         if (input is null) return;
-        if (!marker)
+        if (!Marker)
         {
-            input.scriptedInput = null;
-            if (input.controller is { } done) done.moveRelativeToCamera = true;
+            input.ScriptedInput = null;
+            if (input.controller is { } done) done.MoveRelativeToCamera = true;
             enabled = false;
             return;
         }
-        if (_walking || door is null || !door.isActiveAndEnabled) return;
+        if (_walking || Door is null || !Door.isActiveAndEnabled) return;
         _waited += Time.deltaTime;
-        if (_waited < delay) return;
+        if (_waited < Delay) return;
         _walking = true;
         // The walk goes along the world's axes, whichever camera films it.
-        if (input.controller is { } c) c.moveRelativeToCamera = false;
-        input.scriptedInput = direction;
+        if (input.controller is { } c) c.MoveRelativeToCamera = false;
+        input.ScriptedInput = Direction;
     }
 }

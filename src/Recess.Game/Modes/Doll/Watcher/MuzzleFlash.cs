@@ -8,18 +8,18 @@ public class MuzzleFlash : Behaviour
 {
     private static readonly int KillId = Animator.StringToHash("Kill");
 
-    public GameObject? flash;
+    public GameObject? Flash;
 
     /// <summary>Seconds after "Kill" when the blinking starts (the shots come 0.3 s after the catch) and how long it lasts.</summary>
-    public float delay = 0.3f;
+    public float Delay = 0.3f;
 
-    public float seconds = 0.8f;
+    public float Seconds = 0.8f;
 
     [NonSerialized] private float _t = -1f;
 
     public override void Update()
     {
-        if (flash is null) return;
+        if (Flash is null) return;
         var a = GetComponent<Animator>();
         if (_t < 0f)
         {
@@ -28,8 +28,8 @@ public class MuzzleFlash : Behaviour
         }
         // The catch freezes the game later; the flash keeps to real time like the death fall.
         _t += Time.unscaledDeltaTime;
-        float k = _t - delay;
-        bool on = k >= 0f && k < seconds && (int)(k * 12f) % 2 == 0;
-        if (flash.activeSelf != on) flash.SetActive(on);
+        float k = _t - Delay;
+        bool on = k >= 0f && k < Seconds && (int)(k * 12f) % 2 == 0;
+        if (Flash.activeSelf != on) Flash.SetActive(on);
     }
 }

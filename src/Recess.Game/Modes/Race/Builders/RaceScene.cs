@@ -51,7 +51,7 @@ internal static class RaceScene
 
         var runner = BuildPlayer(music, shot);
         tape.lineCollider = runner.GetComponent<CharacterController>();
-        tracer.target = runner.transform;
+        tracer.Target = runner.transform;
 
         var start = RaceLayout.PlayerStart;
         var cam = WorldKit.Camera("Main Camera", null, start + RaceLayout.CameraOffset, start + RaceLayout.CameraLookAhead, RaceLayout.CameraFieldOfView);
@@ -65,8 +65,8 @@ internal static class RaceScene
         new RaceUi(canvas.transform, controller, runner, click).Build();
 
         var sounds = controllerGo.AddComponent<SoundSwitches>();
-        sounds.music = music;
-        sounds.effects = [shot, click];
+        sounds.Music = music;
+        sounds.Effects = [shot, click];
     }
 
     private static GameObject[] BuildRunners()

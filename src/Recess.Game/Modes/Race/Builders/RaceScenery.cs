@@ -153,7 +153,7 @@ internal static class RaceScenery
         line.startWidth = line.endWidth = 0.14f;
         line.startColor = Tape;
         line.endColor = Chalk;
-        line.sharedMaterial = new Material(Tape, "Tape") { unlit = true };
+        line.sharedMaterial = new Material(Tape, "Tape") { Unlit = true };
         const int points = 16;
         line.positionCount = points;
         for (int i = 0; i < points; i++)
@@ -200,11 +200,11 @@ internal static class RaceScenery
         // Hot yellow to near white: bright against the red track.
         streak.startColor = ArchYellow;
         streak.endColor = ShotGlow;
-        streak.sharedMaterial = new Material(Tape, "Shot") { unlit = true };
+        streak.sharedMaterial = new Material(Tape, "Shot") { Unlit = true };
         streak.enabled = false;
         var tracer = gun.AddComponent<ShotTracer>();
-        tracer.shot = shot;
-        tracer.streak = streak;
+        tracer.Shot = shot;
+        tracer.Streak = streak;
 
         var s = speakers.transform;
         s.position = new Vector3(0f, 0f, towerAt.Z);

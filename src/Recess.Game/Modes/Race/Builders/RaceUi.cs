@@ -45,11 +45,11 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
     private void BuildPause(GameObject pauseButton)
     {
         _pause = _controller.gameObject.AddComponent<RacePause>();
-        _pause.player = _runner;
-        _pause.pauseGame_Button = pauseButton;
+        _pause.Player = _runner;
+        _pause.PauseButton = pauseButton;
         var card = UiKit.PauseCard("pausePanel_GameObject", _canvas, _click.Play, _pause.Resume, _runner.ReloadScene, _controller.mainMenu_Button);
         card.SetActive(false);
-        _pause.pausePanel_GameObject = card;
+        _pause.PausePanel = card;
         // Shown from "Play" on, while the race can be paused.
         pauseButton.SetActive(false);
     }
@@ -82,7 +82,7 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
         var fill = UiKit.Fill("Fill", area.transform);
         var fillImage = fill.gameObject.AddComponent<Image>();
         fillImage.color = UiPalette.Grape;
-        fillImage.cornerRadius = 20f;
+        fillImage.CornerRadius = 20f;
         fillImage.raycastTarget = false;
         // The stop comes when the bar is full: its end is painted red.
         UiKit.Shape("StopMark", track.transform, new Vector2(16f, 76f), new Vector2(trackWidth * 0.5f - 8f, 0f), UiPalette.Cherry, 8f);
@@ -99,12 +99,12 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
         var watcher = pill.gameObject.AddComponent<MusicSlider>();
         watcher.musicSource = _controller.GetComponent<AudioSource>();
         watcher.slider = slider;
-        watcher.noteIcon = note;
-        watcher.stopText = stop;
-        watcher.playingIcon = SpriteFactory.IconMusicOn;
-        watcher.stoppedIcon = SpriteFactory.IconMusicOff;
-        watcher.playingColor = UiPalette.Grape;
-        watcher.stoppedColor = UiPalette.Cherry;
+        watcher.NoteIcon = note;
+        watcher.StopText = stop;
+        watcher.PlayingIcon = SpriteFactory.IconMusicOn;
+        watcher.StoppedIcon = SpriteFactory.IconMusicOff;
+        watcher.PlayingColor = UiPalette.Grape;
+        watcher.StoppedColor = UiPalette.Cherry;
     }
 
     /// <summary>The count from "Play" to the first note, big in the middle of the track.</summary>
@@ -112,8 +112,8 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
     {
         var label = UiKit.Title("count", _canvas, "3", 240, UiPalette.Sun, new Vector2(600f, 300f), new Vector2(0f, 120f));
         var count = label.gameObject.AddComponent<RaceCount>();
-        count.label = label;
-        count.controller = _controller;
+        count.Label = label;
+        count.Controller = _controller;
         label.gameObject.SetActive(false);
         return count;
     }
@@ -158,10 +158,10 @@ internal sealed class RaceUi(Transform canvas, GameController controller, MyChar
             46, UiPalette.Ink, new Vector2(800f, 290f), new Vector2(0f, 10f), bold: true);
         rules.lineSpacing = 1.1f;
         var start = panel.AddComponent<RaceStart>();
-        start.startPanel = panel;
-        start.player = _runner;
-        start.controller = _controller;
-        start.count = count;
+        start.StartPanel = panel;
+        start.Player = _runner;
+        start.Controller = _controller;
+        start.Count = count;
         // Space on "Play" is not yet the runner's finger: the race ignores whatever is held when it starts.
         Button("Play", c, "Play", new Vector2(540f, 170f), new Vector2(0f, -250f), UiPalette.Go, SpriteFactory.IconPlay, start.Play, 72)
             .Keys(KeyCode.Return, KeyCode.Space, "Enter");
