@@ -116,7 +116,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             if (!_floorFills[i])
             {
-                if (colour is { } c && !c.Equals(own)) return null;
+                if (colour is { } c && !SameColour(c, own)) return null;
                 colour = own;
             }
             var r = WindowRect(cam);
@@ -132,6 +132,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (area != (long)_view.Width * _view.Height) return null;
         return colour ?? RaylibConvert.ToRl(world.Look.SkyHorizonColor.WithAlpha(1f));
     }
+
+    // Raylib's colour has no typed Equals: the object one would box both every frame.
+    private static bool SameColour(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 
     /// <summary>A camera's part of the window: logical pixels, y down, rounded as it is drawn.</summary>
     private (int x, int yTop, int w, int h) WindowRect(ECamera cam)
