@@ -49,7 +49,7 @@ internal static class Program
         }
 
         // raylib aborts the process inside InitWindow without a display: say so before any native call.
-        if (!options.Headless && !DisplayCheck.HasDisplay(out string why)) return NoDisplay(why);
+        if (!options.Headless && !DisplayCheck.HasDisplay(out string why, holdConnection: true)) return NoDisplay(why);
 
         var installers = DefaultInstallers(window: !options.Headless, demo: options.Demo);
         GameDefinition game;

@@ -11,7 +11,36 @@ namespace Recess.Desktop.Hosting;
 /// </summary>
 internal static partial class DisplayCheck
 {
-    public static bool HasDisplay(out string reason) => HasDisplay(Environment.GetEnvironmentVariable, out reason) && CanConnect(Environment.GetEnvironmentVariable, out reason);
+    public static bool HasDisplay(out string reason) => HasDisplay(out reason, holdConnection: false);
+
+    /// <summary>
+    /// As <see cref="HasDisplay(out string)"/>; with <paramref name="holdConnection"/> the probe's X
+    /// connection stays open until <see cref="LetGo"/>. An X server whose last client leaves resets
+    /// itself (Xvfb does), and the window's own connection then waits for the reset: about 15 ms of
+    /// the first frame.
+    /// </summary>
+    public static bool HasDisplay(out string reason, bool holdConnection)
+    {
+        _hold = holdConnection;
+        try
+        {
+            return HasDisplay(Environment.GetEnvironmentVariable, out reason) && CanConnect(Environment.GetEnvironmentVariable, out reason);
+        }
+        finally
+        {
+            _hold = false;
+        }
+    }
+
+    /// <summary>Closes the connection a probe kept open; call once the window has its own.</summary>
+    public static void LetGo()
+    {
+        nint display = Interlocked.Exchange(ref _held, 0);
+        if (display != 0) _ = XCloseDisplay(display);
+    }
+
+    private static bool _hold;
+    private static nint _held;
 
     internal static bool HasDisplay(Func<string, string?> environment, out string reason)
     {
@@ -63,7 +92,15 @@ internal static partial class DisplayCheck
     {
         nint display = XOpenDisplay(name);
         if (display == 0) return false;
-        _ = XCloseDisplay(display);
+        if (_hold)
+        {
+            LetGo();
+            _held = display;
+        }
+        else
+        {
+            _ = XCloseDisplay(display);
+        }
         return true;
     }
 

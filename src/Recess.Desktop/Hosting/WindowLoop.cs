@@ -93,8 +93,15 @@ internal sealed class WindowLoop : IScriptTarget, IDisposable
         var placement = _placementFile is null ? new WindowPlacement() : WindowPlacement.Load(_placementFile, _session.Log);
         var flags = ShippedFlags(_scripted);
         if (_recording) flags &= ~ConfigFlags.ResizableWindow;
-        Multisampled = Multisampling.OpenWindow(placement.Width, placement.Height, "Recess", flags,
-            Multisampling.FromSettings(_session.Settings), _session.Log);
+        try
+        {
+            Multisampled = Multisampling.OpenWindow(placement.Width, placement.Height, "Recess", flags,
+                Multisampling.FromSettings(_session.Settings), _session.Log);
+        }
+        finally
+        {
+            DisplayCheck.LetGo();
+        }
         _open = true;
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
