@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -60,15 +61,30 @@ public sealed partial class PhysicsSystem
         return NarrowPhase.Overlap(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
     }
 
+    // Jitter keeps its contacts in the order their shape pairs first met, which follows object hash
+    // codes and so differs from run to run. They are read in the order of the pairs' keys instead, so
+    // a replay gets the same points in the same order (a dent, a first contact point, the summed
+    // impulse) and the same callbacks as the run it replays.
+    private readonly List<(ulong Key1, ulong Key2, int Index)> _contactOrder = new(JitterCapacity.PerWorld);
+
+    private static readonly Comparison<(ulong Key1, ulong Key2, int Index)> ByShapePair =
+        static (a, b) => a.Key1 != b.Key1 ? a.Key1.CompareTo(b.Key1) : a.Key2.CompareTo(b.Key2);
+
     /// <summary>Marks the collider pairs that have at least one contact point after the step.</summary>
     private void CollectContacts()
     {
         var contacts = _world.RawData.Contacts;
+        _contactOrder.Clear();
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
+            if ((cd.UsageMask & ContactData.MaskContactAll) != 0) _contactOrder.Add((cd.Key.Key1, cd.Key.Key2, i));
+        }
+        CollectionsMarshal.AsSpan(_contactOrder).Sort(ByShapePair);
+        for (int k = 0; k < _contactOrder.Count; k++)
+        {
+            ref var cd = ref contacts[_contactOrder[k].Index];
             uint mask = cd.UsageMask & ContactData.MaskContactAll;
-            if (mask == 0) continue;
             if (!_shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !_shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
             if (c1.isTrigger || c2.isTrigger || c1.Body is null || c2.Body is null) continue;
             int index = _pairs.Touch(c1, c2, trigger: false, _step);
