@@ -4,8 +4,8 @@ namespace Recess.Desktop.Tests.Automation;
 
 /// <summary>
 /// A script played again in a new process gives the same game: what a recorded bug report relies on.
-/// Each process draws other hash seeds and addresses, so an order that follows them (the physics'
-/// contacts, once) shows up as runs that end a few frames apart.
+/// Anything that changes from process to process (the order of the physics' contacts, once) shows up
+/// as runs that end a few frames apart; within one process it would not show.
 /// </summary>
 public class RepeatedRunTests
 {

@@ -61,9 +61,9 @@ public sealed partial class PhysicsSystem
         return NarrowPhase.Overlap(sa, sb, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
     }
 
-    // Jitter keeps its contacts in the order their shape pairs first met, which follows object hash
-    // codes and so differs from run to run. They are read in the order of the pairs' keys instead, so
-    // a replay gets the same points in the same order (a dent, a first contact point, the summed
+    // Jitter keeps its contacts in the order it made them, and that order changes from process to
+    // process (it repeats within one). They are read in the order of the pairs' keys instead, so a
+    // replay gets the same points in the same order (a dent, a first contact point, the summed
     // impulse) and the same callbacks as the run it replays.
     private readonly List<(ulong Key1, ulong Key2, int Index)> _contactOrder = new(JitterCapacity.PerWorld);
 
