@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EMesh = Recess.Engine.Rendering.Mesh;
 
@@ -13,7 +14,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>Frames a mesh may go undrawn before its GPU copy is freed.</summary>
     public const int EvictAfterFrames = 600;
 
-    private sealed class Entry
+    // A struct kept in the table: a mesh drawn for the first time (a glow first lit mid-match) makes
+    // no object.
+    private struct Entry
     {
         public Mesh Gpu;
         public int Version;
@@ -35,16 +38,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>As <see cref="TryGet(EMesh, out Mesh)"/>, with the bounding sphere of what was uploaded.</summary>
     public bool TryGet(EMesh mesh, out Mesh gpu, out Vector3 centre, out float radius)
     {
-        if (!_entries.TryGetValue(mesh, out var e))
+        ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, mesh, out bool known);
+        if (!known)
         {
-            e = new Entry();
-            _entries.Add(mesh, e);
-            Upload(mesh, e);
+            Upload(mesh, ref e);
         }
         else if (e.Version != mesh.Version)
         {
             if (e.Drawable) Raylib.UnloadMesh(e.Gpu);
-            Upload(mesh, e);
+            Upload(mesh, ref e);
         }
         e.LastUsed = _frame;
         gpu = e.Gpu;
@@ -71,7 +73,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         _evict.Clear();
     }
 
-    private static void Upload(EMesh src, Entry e)
+    private static void Upload(EMesh src, ref Entry e)
     {
         e.Version = src.Version;
         e.Drawable = false;

@@ -10,10 +10,18 @@ namespace Recess.Engine.Animation;
 public sealed class TweenSystem : EngineSystem
 {
     private readonly Runtime _runtime;
-    private readonly List<Tweener> _tweens = new(16);
-    private readonly Stack<Tweener> _pool = new(16);
+    // Tweens made with the system, enough for what a scene runs at once: the first turn of a head or
+    // pop of a card, long after the scene opened, takes one of these rather than making one.
+    private const int Pooled = 16;
 
-    private TweenSystem(Runtime runtime) => _runtime = runtime;
+    private readonly List<Tweener> _tweens = new(Pooled);
+    private readonly Stack<Tweener> _pool = new(Pooled);
+
+    private TweenSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        for (int i = 0; i < Pooled; i++) _pool.Push(new Tweener());
+    }
 
     /// <summary>Tweens that have not ended.</summary>
     public int ActiveCount

@@ -342,4 +342,24 @@ public class TweenTests
             for (int i = 0; i < 30; i++) Cycle();
         }));
     }
+
+    [Fact]
+    public void The_first_tweens_of_a_new_runtime_allocate_nothing()
+    {
+        // Once through in a runtime of its own, so the code is compiled before the one measured.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var heads = new Transform[12];
+            using var host = AnimationScene.Host(() =>
+            {
+                for (int i = 0; i < heads.Length; i++) heads[i] = NewTransform("Head" + i);
+            });
+            Action noop = static () => { };
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < heads.Length; i++) Tween.Rotate(heads[i], Rot.Euler(0f, 90f, 0f), 0.2f).OnComplete(noop).SetEase(Ease.OutBack);
+            host.Frames(2);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (pass == 1) Assert.Equal(0, bytes);
+        }
+    }
 }
