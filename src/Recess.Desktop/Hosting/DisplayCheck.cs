@@ -19,18 +19,8 @@ internal static partial class DisplayCheck
     /// itself (Xvfb does), and the window's own connection then waits for the reset: about 15 ms of
     /// the first frame.
     /// </summary>
-    public static bool HasDisplay(out string reason, bool holdConnection)
-    {
-        _hold = holdConnection;
-        try
-        {
-            return HasDisplay(Environment.GetEnvironmentVariable, out reason) && CanConnect(Environment.GetEnvironmentVariable, out reason);
-        }
-        finally
-        {
-            _hold = false;
-        }
-    }
+    public static bool HasDisplay(out string reason, bool holdConnection) =>
+        HasDisplay(Environment.GetEnvironmentVariable, out reason) && CanConnect(Environment.GetEnvironmentVariable, holdConnection, out reason);
 
     /// <summary>Closes the connection a probe kept open; call once the window has its own.</summary>
     public static void LetGo()
@@ -39,7 +29,6 @@ internal static partial class DisplayCheck
         if (display != 0) _ = XCloseDisplay(display);
     }
 
-    private static bool _hold;
     private static nint _held;
 
     internal static bool HasDisplay(Func<string, string?> environment, out string reason)
@@ -52,12 +41,12 @@ internal static partial class DisplayCheck
     }
 
     /// <summary>Connects to the named display and lets go at once; the reason names the one that refused.</summary>
-    internal static bool CanConnect(Func<string, string?> environment, out string reason)
+    internal static bool CanConnect(Func<string, string?> environment, bool holdConnection, out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux()) return true;
         string? x = environment("DISPLAY"), wayland = environment("WAYLAND_DISPLAY");
-        if (!string.IsNullOrEmpty(x) && Probe(ConnectX, x)) return true;
+        if (!string.IsNullOrEmpty(x) && Probe(name => ConnectX(name, holdConnection), x)) return true;
         if (!string.IsNullOrEmpty(wayland) && Probe(ConnectWayland, wayland)) return true;
         reason = !string.IsNullOrEmpty(x)
             ? $"the display {LogText.Excerpt(x, 40)} refused the connection"
@@ -88,11 +77,11 @@ internal static partial class DisplayCheck
     private const int ProbeAttempts = 4;
     private static readonly TimeSpan ProbePause = TimeSpan.FromMilliseconds(100);
 
-    private static bool ConnectX(string name)
+    private static bool ConnectX(string name, bool hold)
     {
         nint display = XOpenDisplay(name);
         if (display == 0) return false;
-        if (_hold)
+        if (hold)
         {
             LetGo();
             _held = display;

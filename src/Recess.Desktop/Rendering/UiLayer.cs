@@ -221,18 +221,11 @@ internal sealed class UiLayer : IDisposable
                 var b = _ui.BoundsOf(items[i]);
                 _bounds.Add(b);
                 MarkChanged(b);
-                if (items[i].Kind == UiDrawKind.Text) RequireLetters(items[i]);
-                else if (items[i].Kind == UiDrawKind.Glyph && items[i].Text is { } label) _fonts.Require(label);
+                if (items[i].Kind is UiDrawKind.Text or UiDrawKind.Glyph) _ui.RequireLetters(items[i]);
             }
         }
         _fonts.Refresh();
         return changed;
-    }
-
-    private void RequireLetters(in UiDrawItem item)
-    {
-        if (item.Lines is not { } lines) return;
-        for (int l = 0; l < lines.Count; l++) _fonts.Require(lines[l].Text);
     }
 
     // Whether item i looks as the last frame's item i did: every field that shapes its pixels.

@@ -587,7 +587,7 @@ internal sealed class UiRenderer : IDisposable
     {
         string label = item.Text ?? "";
         if (label.Length == 0) return;
-        _fonts.Require(label);
+        RequireLetters(item);
         _fonts.Refresh();
         float size = item.FontSize;
         var m = _fonts.Measure(label, size);
@@ -614,11 +614,24 @@ internal sealed class UiRenderer : IDisposable
 
     // ---- texts ----
 
+    /// <summary>Asks the font for the letters a text or a glyph's label draws; the caller refreshes it.</summary>
+    internal void RequireLetters(in UiDrawItem item)
+    {
+        if (item.Kind == UiDrawKind.Glyph)
+        {
+            if (item.Text is { } label) _fonts.Require(label);
+        }
+        else if (item.Lines is { } lines)
+        {
+            for (int i = 0; i < lines.Count; i++) _fonts.Require(lines[i].Text);
+        }
+    }
+
     private void DrawText(in UiDrawItem item, EColor color)
     {
         var lines = item.Lines;
         if (lines is null || lines.Count == 0 || item.FontSize <= 0.5f) return;
-        for (int i = 0; i < lines.Count; i++) _fonts.Require(lines[i].Text);
+        RequireLetters(item);
         _fonts.Refresh();
 
         float size = item.FontSize;
